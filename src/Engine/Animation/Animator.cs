@@ -1,0 +1,371 @@
+namespace DeadEnd.Engine;
+
+/// <summary>What a layer is playing: the state's short-name hash and its normalised time (1 = one pass; negative when played backwards).</summary>
+public readonly record struct AnimatorStateInfo(int ShortNameHash, float NormalizedTime, float Length)
+{
+    public bool IsName(string name) => Animator.StringToHash(name) == ShortNameHash;
+}
+
+/// <summary>
+/// Runs an <see cref="AnimatorController"/> on its object: parameters, layers with weights, states and
+/// transitions, normalised time, timed clip events. Each step the pose starts from the rig's default values
+/// and every layer, in order, blends its clip over it by the layer's weight. Events fire on layers whose
+/// weight is above zero (layer 0 always counts), once each time the playhead passes them, forward or back.
+/// Activation resets states, times and parameters to their defaults.
+/// </summary>
+public sealed class Animator : Component
+{
+    private AnimatorController? controller;
+    private float[] values = Array.Empty<float>();
+    private float[] weights = Array.Empty<float>();
+    private LayerRun[] layers = Array.Empty<LayerRun>();
+    private Slot[]? slots;
+    private Dictionary<AnimatorState, int[]>? stateSlots;
+
+    private struct LayerRun
+    {
+        public AnimatorState? State;
+        public float Time;
+        public AnimatorState? Next;
+        public float NextTime;
+        public float Elapsed;
+        public float Duration;
+    }
+
+    private struct Slot
+    {
+        public SceneObject? Target;
+        public SpriteRenderer? Sprite;
+        public UiImage? Image;
+        public AnimatedProperty Property;
+        public float Default;
+        public float Value;
+        public Sprite? DefaultSprite;
+        public Sprite? PendingSprite;
+    }
+
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set { controller = value; ResetToDefault(); }
+    }
+
+    /// <summary>Multiplies every state's speed (1 by default).</summary>
+    public float Speed { get; set; } = 1f;
+
+    public int LayerCount => layers.Length;
+
+    /// <summary>Deterministic hash of a state name, the same for a name and for a state of that name.</summary>
+    public static int StringToHash(string name)
+    {
+        unchecked
+        {
+            uint h = 2166136261;
+            foreach (char c in name) { h ^= c; h *= 16777619; }
+            return (int)h;
+        }
+    }
+
+    public void ResetToDefault()
+    {
+        if (controller == null) return;
+        var ps = controller.Parameters;
+        if (values.Length != ps.Count) values = new float[ps.Count];
+        for (int i = 0; i < ps.Count; i++) values[i] = ps[i].Default;
+        var ls = controller.Layers;
+        if (layers.Length != ls.Count) { layers = new LayerRun[ls.Count]; weights = new float[ls.Count]; }
+        for (int i = 0; i < ls.Count; i++)
+        {
+            layers[i] = new LayerRun { State = ls[i].DefaultState };
+            weights[i] = i == 0 ? 1f : ls[i].DefaultWeight;
+        }
+    }
+
+    // ---- parameters ----
+
+    private int ParamIndex(string name)
+    {
+        if (controller == null) return -1;
+        var ps = controller.Parameters;
+        for (int i = 0; i < ps.Count; i++) if (ps[i].Name == name) return i;
+        return -1;
+    }
+
+    public void SetBool(string name, bool value) { int i = ParamIndex(name); if (i >= 0) values[i] = value ? 1f : 0f; }
+    public bool GetBool(string name) { int i = ParamIndex(name); return i >= 0 && values[i] != 0f; }
+    public void SetFloat(string name, float value) { int i = ParamIndex(name); if (i >= 0) values[i] = value; }
+    public float GetFloat(string name) { int i = ParamIndex(name); return i >= 0 ? values[i] : 0f; }
+
+    public float GetLayerWeight(int layer) => layer >= 0 && layer < weights.Length ? weights[layer] : 0f;
+
+    public void SetLayerWeight(int layer, float weight)
+    {
+        if (layer > 0 && layer < weights.Length) weights[layer] = Math.Clamp(weight, 0f, 1f);
+    }
+
+    // ---- states ----
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
+    {
+        if (layer < 0 || layer >= layers.Length || layers[layer].State == null) return default;
+        var l = layers[layer];
+        return new AnimatorStateInfo(l.State!.ShortNameHash, l.Time, l.State.Length);
+    }
+
+    public bool IsInTransition(int layer) => layer >= 0 && layer < layers.Length && layers[layer].Next != null;
+
+    /// <summary>
+    /// Plays a state by name on a layer (-1: the first layer that has it). Without a start time the state keeps
+    /// its time when it is already current and starts at 0 otherwise. Any transition in progress is dropped.
+    /// </summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        if (controller == null) return;
+        for (int li = 0; li < controller.Layers.Count; li++)
+        {
+            if (layer >= 0 && li != layer) continue;
+            var s = controller.Layers[li].FindState(stateName);
+            if (s == null) continue;
+            ref var run = ref layers[li];
+            bool same = run.State == s;
+            run.Next = null;
+            run.State = s;
+            if (!float.IsNegativeInfinity(normalizedTime)) run.Time = normalizedTime;
+            else if (!same) run.Time = 0f;
+            return;
+        }
+    }
+
+    private float StateSpeed(AnimatorState s)
+    {
+        float v = s.Speed * Speed;
+        if (s.SpeedParameter != null) v *= GetFloat(s.SpeedParameter);
+        return v;
+    }
+
+    private bool ConditionsMet(Condition[] cs)
+    {
+        for (int i = 0; i < cs.Length; i++)
+        {
+            var c = cs[i];
+            int p = ParamIndex(c.Parameter);
+            float v = p >= 0 ? values[p] : 0f;
+            bool ok = c.Mode switch
+            {
+                ConditionMode.If => v != 0f,
+                ConditionMode.IfNot => v == 0f,
+                ConditionMode.Greater => v > c.Threshold,
+                ConditionMode.Less => v < c.Threshold,
+                _ => false,
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Advances every layer by <paramref name="dt"/> seconds, fires passed events and applies the pose.</summary>
+    public void Advance(float dt)
+    {
+        if (controller == null) return;
+        if (slots == null) Bind();
+        for (int li = 0; li < layers.Length; li++)
+        {
+            ref var run = ref layers[li];
+            if (run.State == null) continue;
+            var def = controller.Layers[li];
+            if (run.Next == null) TryStartTransition(def, ref run);
+
+            float before = run.Time;
+            run.Time += dt * StateSpeed(run.State!) / run.State!.Length;
+            if (weights[li] > 0f || li == 0) FireEvents(run.State, before, run.Time);
+
+            if (run.Next != null)
+            {
+                float nb = run.NextTime;
+                run.NextTime += dt * StateSpeed(run.Next) / run.Next.Length;
+                if (weights[li] > 0f || li == 0) FireEvents(run.Next, nb, run.NextTime);
+                run.Elapsed += dt;
+                if (run.Elapsed >= run.Duration)
+                {
+                    run.State = run.Next;
+                    run.Time = run.NextTime;
+                    run.Next = null;
+                }
+            }
+        }
+        ApplyPose();
+    }
+
+    private void TryStartTransition(AnimatorLayer def, ref LayerRun run)
+    {
+        var ts = def.Transitions;
+        for (int i = 0; i < ts.Count; i++)
+        {
+            var t = ts[i];
+            if (t.From != null && t.From != run.State) continue;
+            if (t.From == null && t.To == run.State) continue;
+            if (t.HasExitTime && run.Time < t.ExitTime) continue;
+            if (!ConditionsMet(t.Conditions)) continue;
+            if (t.Duration <= 0f) { run.State = t.To; run.Time = 0f; run.Next = null; }
+            else { run.Next = t.To; run.NextTime = 0f; run.Elapsed = 0f; run.Duration = t.Duration; }
+            return;
+        }
+    }
+
+    private void FireEvents(AnimatorState state, float from, float to)
+    {
+        var clip = state.Clip;
+        if (clip == null || clip.Events.Count == 0 || from == to) return;
+        float lo = MathF.Min(from, to), hi = MathF.Max(from, to);
+        // Event times in normalised units; a looping clip has one copy of each event per pass.
+        for (int i = 0; i < clip.Events.Count; i++)
+        {
+            var e = clip.Events[i];
+            float en = e.Time / clip.Length;
+            if (!clip.Loop)
+            {
+                if (en > lo && en <= hi || from == 0f && en == 0f && to > 0f) Fire(e);
+                continue;
+            }
+            float k = MathF.Floor(lo - en) + 1f;
+            for (float n = en + k; n <= hi; n += 1f)
+                if (n > lo || from == 0f && n == 0f) Fire(e);
+        }
+    }
+
+    private void Fire(ClipEvent e)
+    {
+        if (e.SetActive is bool on)
+        {
+            var target = e.Path.Length == 0 ? SceneObject : SceneObject.Find(e.Path);
+            target?.SetActive(on);
+        }
+        e.Action?.Invoke(this);
+    }
+
+    // ---- pose ----
+
+    private void Bind()
+    {
+        var list = new List<Slot>();
+        var index = new Dictionary<(SceneObject, AnimatedProperty), int>();
+        stateSlots = new Dictionary<AnimatorState, int[]>();
+        foreach (var layer in controller!.Layers)
+            foreach (var state in layer.States)
+            {
+                var clip = state.Clip;
+                var map = new int[clip?.Curves.Count ?? 0];
+                for (int ci = 0; ci < map.Length; ci++)
+                {
+                    var curve = clip!.Curves[ci];
+                    var target = curve.Path.Length == 0 ? SceneObject : SceneObject.Find(curve.Path);
+                    if (target == null) { map[ci] = -1; continue; }
+                    if (!index.TryGetValue((target, curve.Property), out int slot))
+                    {
+                        slot = list.Count;
+                        index[(target, curve.Property)] = slot;
+                        var sr = target.Get<SpriteRenderer>();
+                        var img = target.Get<UiImage>();
+                        var s = new Slot { Target = target, Sprite = sr, Image = img, Property = curve.Property };
+                        s.Default = Read(ref s);
+                        s.DefaultSprite = sr?.Sprite;
+                        list.Add(s);
+                    }
+                    map[ci] = slot;
+                }
+                stateSlots[state] = map;
+            }
+        slots = list.ToArray();
+    }
+
+    private static float Read(ref Slot s)
+    {
+        var o = s.Target!;
+        return s.Property switch
+        {
+            AnimatedProperty.PositionX => o.LocalPosition.X,
+            AnimatedProperty.PositionY => o.LocalPosition.Y,
+            AnimatedProperty.RotationZ => o.LocalAngle > 180f ? o.LocalAngle - 360f : o.LocalAngle,
+            AnimatedProperty.ScaleX => o.LocalScale.X,
+            AnimatedProperty.ScaleY => o.LocalScale.Y,
+            AnimatedProperty.Alpha => s.Sprite?.Colour.A ?? s.Image?.Colour.A ?? 1f,
+            AnimatedProperty.Active => o.ActiveSelf ? 1f : 0f,
+            _ => 0f,
+        };
+    }
+
+    private void ApplyPose()
+    {
+        var ss = slots!;
+        for (int i = 0; i < ss.Length; i++) { ss[i].Value = ss[i].Default; ss[i].PendingSprite = ss[i].DefaultSprite; }
+        for (int li = 0; li < layers.Length; li++)
+        {
+            float w = li == 0 ? 1f : weights[li];
+            if (w <= 0f) continue;
+            ref var run = ref layers[li];
+            if (run.State == null) continue;
+            if (run.Next == null) Blend(run.State, run.Time, w);
+            else
+            {
+                float f = run.Duration > 0f ? MathUtil.Clamp01(run.Elapsed / run.Duration) : 1f;
+                Blend(run.State, run.Time, w);
+                Blend(run.Next, run.NextTime, w * f);
+            }
+        }
+        for (int i = 0; i < ss.Length; i++) Write(ref ss[i]);
+    }
+
+    private void Blend(AnimatorState state, float normalized, float weight)
+    {
+        var clip = state.Clip;
+        if (clip == null) return;
+        var map = stateSlots![state];
+        float t = clip.Loop ? (normalized - MathF.Floor(normalized)) * clip.Length : Math.Clamp(normalized, 0f, 1f) * clip.Length;
+        for (int ci = 0; ci < map.Length; ci++)
+        {
+            int si = map[ci];
+            if (si < 0) continue;
+            var curve = clip.Curves[ci];
+            float v = curve.Sample(t);
+            ref var s = ref slots![si];
+            if (curve.Property == AnimatedProperty.SpriteFrame)
+            {
+                if (weight >= 0.5f && curve.Sprites is { Length: > 0 } frames)
+                    s.PendingSprite = frames[Math.Clamp((int)v, 0, frames.Length - 1)];
+                continue;
+            }
+            if (curve.Property == AnimatedProperty.Active) { if (weight >= 0.5f) s.Value = v; continue; }
+            s.Value += (v - s.Value) * weight;
+        }
+    }
+
+    private static void Write(ref Slot s)
+    {
+        var o = s.Target!;
+        switch (s.Property)
+        {
+            case AnimatedProperty.PositionX: { var p = o.LocalPosition; if (p.X != s.Value) o.LocalPosition = p with { X = s.Value }; break; }
+            case AnimatedProperty.PositionY: { var p = o.LocalPosition; if (p.Y != s.Value) o.LocalPosition = p with { Y = s.Value }; break; }
+            case AnimatedProperty.RotationZ: o.LocalAngle = s.Value; break;
+            case AnimatedProperty.ScaleX: o.LocalScale = o.LocalScale with { X = s.Value }; break;
+            case AnimatedProperty.ScaleY: o.LocalScale = o.LocalScale with { Y = s.Value }; break;
+            case AnimatedProperty.Alpha:
+                if (s.Sprite != null) s.Sprite.Alpha = s.Value;
+                else if (s.Image != null) s.Image.Colour = s.Image.Colour.WithAlpha(s.Value);
+                break;
+            case AnimatedProperty.SpriteFrame: if (s.Sprite != null) s.Sprite.Sprite = s.PendingSprite; break;
+            case AnimatedProperty.Active: o.SetActive(s.Value >= 0.5f); break;
+        }
+    }
+
+    protected internal override void AfterClone()
+    {
+        // Bindings point at the template's parts; the copy binds to its own on first use.
+        slots = null;
+        stateSlots = null;
+        values = (float[])values.Clone();
+        weights = (float[])weights.Clone();
+        layers = (LayerRun[])layers.Clone();
+        ResetToDefault();
+    }
+}

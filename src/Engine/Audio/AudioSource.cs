@@ -1,0 +1,64 @@
+namespace DeadEnd.Engine;
+
+/// <summary>
+/// Plays a clip. Whether it is playing is decided by the engine from the clip's length and the game clock,
+/// so game logic behaves the same with or without a sound card; the platform only mirrors it to a device.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private double startedAt = double.NegativeInfinity;
+    private bool playing;
+    private float volume = 1f;
+
+    public SoundClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public float Pitch { get; set; } = 1f;
+    public bool PlayOnActivate { get; set; }
+
+    /// <summary>Sound group the player can set a volume for ("sfx" or "music").</summary>
+    public string Group { get; set; } = "sfx";
+
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = Math.Clamp(value, 0f, 1f);
+            if (SceneObject?.World != null) Engine.Audio.SetVolume(this);
+        }
+    }
+
+    public bool IsPlaying
+    {
+        get
+        {
+            if (!playing || Clip == null) return false;
+            if (Loop) return true;
+            double elapsed = (Engine.Time.TimeSinceStart - startedAt) * Math.Abs(Pitch);
+            if (elapsed < Clip.Length) return true;
+            playing = false;
+            return false;
+        }
+    }
+
+    public void Play()
+    {
+        if (Clip == null) return;
+        startedAt = Engine.Time.TimeSinceStart;
+        playing = true;
+        Engine.Audio.Play(this);
+    }
+
+    public void Stop()
+    {
+        if (!playing) return;
+        playing = false;
+        Engine.Audio.Stop(this);
+    }
+
+    protected internal override void AfterClone()
+    {
+        playing = false;
+        startedAt = double.NegativeInfinity;
+    }
+}

@@ -1,0 +1,95 @@
+namespace DeadEnd.Engine;
+
+/// <summary>
+/// The engine: services (time, random, log, saved values, input, audio, platform), the scene registry and
+/// the frame loop. A frame runs pointer events, fixed steps from an accumulator (capped per frame), frame
+/// hooks and routines, the GUI pass, then applies a scene switch and writes saved values.
+/// </summary>
+public sealed class GameEngine
+{
+    private double accumulator;
+
+    public GameEngine(ISavedValues savedValues, IPlatform platform, GameLog? log = null, int seed = 0, IAudioOutput? audio = null)
+    {
+        SavedValues = savedValues;
+        Platform = platform;
+        Log = log ?? new GameLog();
+        Random = new GameRandom(seed);
+        Audio = audio ?? new SilentAudio();
+        Scenes = new SceneManager(this);
+    }
+
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public GameLog Log { get; }
+    public ISavedValues SavedValues { get; }
+    public InputState Input { get; } = new();
+    public PointerEvents PointerEvents { get; } = new();
+    public IPlatform Platform { get; }
+    public IAudioOutput Audio { get; set; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>The running scene, or none before the first one starts.</summary>
+    public World? World { get; private set; }
+
+    /// <summary>Raised after a scene has been entered, before its first step.</summary>
+    public event Action<World>? SceneStarted;
+
+    /// <summary>Enters a scene at once (start-up of the application).</summary>
+    public void Start(int sceneIndex)
+    {
+        SwitchTo(Scenes.BuildNow(sceneIndex));
+    }
+
+    private void SwitchTo(World next)
+    {
+        World?.End();
+        PointerEvents.Clear();
+        World = next;
+        Time.SceneTime = 0;
+        accumulator = 0;
+        SceneStarted?.Invoke(next);
+        next.Begin();
+        Log.Info($"Scene {next.Index} ({next.Name}) started");
+    }
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> seconds of real time.</summary>
+    public void RunFrame(float frameSeconds)
+    {
+        var world = World ?? throw new InvalidOperationException("no scene started");
+        frameSeconds = Math.Max(0f, frameSeconds);
+        Time.UnscaledDeltaTime = frameSeconds;
+
+        foreach (var ev in Input.Pointers) PointerEvents.Dispatch(world, Platform.ScreenWidth, Platform.ScreenHeight, ev);
+
+        accumulator += frameSeconds;
+        double step = Time.FixedDeltaTime;
+        int steps = 0;
+        while (accumulator + 1e-9 >= step && steps < Time.MaxStepsPerFrame && world == World)
+        {
+            accumulator -= step;
+            steps++;
+            Time.InFixedStep = true;
+            Time.DeltaTime = Time.FixedDeltaTime;
+            world.RunFixedStep();
+            Time.InFixedStep = false;
+            Time.FixedStepCount++;
+            Time.SceneTime += step;
+            Time.TimeSinceStart += step;
+        }
+        if (steps == Time.MaxStepsPerFrame && accumulator > step) accumulator = 0; // drop a stall instead of catching up forever
+
+        Time.DeltaTime = frameSeconds;
+        world.RunFrame();
+        world.RunGui();
+        Time.FrameCount++;
+        Input.EndFrame();
+
+        var next = Scenes.TakeNextWorld();
+        if (next != null) SwitchTo(next);
+        SavedValues.Flush();
+    }
+
+    /// <summary>Runs exactly one fixed step and one frame of the same length (tests and the headless runner).</summary>
+    public void Step() => RunFrame(Time.FixedDeltaTime);
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace DeadEnd.Engine;
+
+/// <summary>The one seedable random source of the game, so a seed replays a whole game.</summary>
+public sealed class GameRandom
+{
+    private Random rng;
+
+    public GameRandom(int seed) { Seed = seed; rng = new Random(seed); }
+
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed) { Seed = seed; rng = new Random(seed); }
+
+    /// <summary>Integer in [a, b): the upper bound is excluded; returns a when b equals a (or is below it).</summary>
+    public int Range(int a, int b) => b <= a ? a : rng.Next(a, b);
+
+    /// <summary>Real in [a, b], both bounds included; reversed bounds give a value between them.</summary>
+    public float Range(float a, float b)
+    {
+        // NextDouble is in [0, 1); stretching by a hair past 1 and clamping makes both ends reachable.
+        double t = Math.Min(1.0, rng.NextDouble() * (1.0 + 1e-7));
+        return (float)(a + (b - a) * t);
+    }
+
+    /// <summary>A point uniformly distributed inside the unit sphere.</summary>
+    public Vector3 InsideUnitSphere()
+    {
+        while (true)
+        {
+            var p = new Vector3((float)(rng.NextDouble() * 2 - 1), (float)(rng.NextDouble() * 2 - 1), (float)(rng.NextDouble() * 2 - 1));
+            if (p.LengthSquared() <= 1f) return p;
+        }
+    }
+
+    public double NextDouble() => rng.NextDouble();
+}

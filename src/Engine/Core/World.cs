@@ -1,0 +1,412 @@
+using System.Numerics;
+
+namespace DeadEnd.Engine;
+
+/// <summary>
+/// One running scene: its object tree, the lifecycle of its behaviours, deferred destruction,
+/// routines and the per-step systems (animation, triggers). Structural changes made during a step
+/// (clones, destroys) take effect at fixed points so that no list changes under a loop.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> roots = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> stepList = new();
+    private readonly List<Animator> animators = new();
+    private readonly List<Behaviour> pendingStarts = new();
+    private readonly List<Behaviour> startBatch = new();
+    private readonly List<PendingDestroy> destroyQueue = new();
+    private readonly List<SceneObject> destroyBatch = new();
+    private readonly List<(Behaviour owner, IEnumerator<object?> routine)> routines = new();
+    private readonly List<Component> componentRemovals = new();
+    private bool structureDirty = true;
+    private bool running;
+
+    private record struct PendingDestroy(SceneObject? Target, Component? Component, double Due);
+
+    internal World(GameEngine engine, int index, string name)
+    {
+        Engine = engine;
+        Index = index;
+        Name = name;
+        Triggers = new TriggerSystem(this);
+    }
+
+    public GameEngine Engine { get; }
+    public int Index { get; }
+    public string Name { get; }
+    public IReadOnlyList<SceneObject> Roots => roots;
+    public TriggerSystem Triggers { get; }
+    public Camera? MainCamera { get; private set; }
+
+    /// <summary>All behaviours in scene order (tree order, roots in creation order).</summary>
+    public IReadOnlyList<Behaviour> Behaviours { get { RefreshIndex(); return behaviours; } }
+    public IReadOnlyList<Animator> Animators { get { RefreshIndex(); return animators; } }
+
+    public SceneObject CreateRoot(string name)
+    {
+        var o = new SceneObject(name);
+        AddRoot(o);
+        return o;
+    }
+
+    public void AddRoot(SceneObject o)
+    {
+        roots.Add(o);
+        Attach(o);
+    }
+
+    internal void Attach(SceneObject o)
+    {
+        SetWorld(o, this);
+        MarkStructureChanged();
+        if (running) ActivateSubtree(o);
+    }
+
+    private static void SetWorld(SceneObject o, World? w)
+    {
+        o.World = w;
+        for (int i = 0; i < o.ChildList.Count; i++) SetWorld(o.ChildList[i], w);
+    }
+
+    internal void MarkStructureChanged() => structureDirty = true;
+
+    /// <summary>Starts the world: creation and activation hooks for every active object, in scene order.</summary>
+    internal void Begin()
+    {
+        running = true;
+        RefreshIndex();
+        for (int i = 0; i < roots.Count; i++) ActivateSubtree(roots[i]);
+    }
+
+    private void ActivateSubtree(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        OnActiveChangedCore(o, true);
+        for (int i = 0; i < o.ChildList.Count; i++) ActivateSubtree(o.ChildList[i]);
+    }
+
+    internal void OnActiveChanged(SceneObject o, bool active)
+    {
+        if (!running || o.IsDestroyed) return;
+        OnActiveChangedCore(o, active);
+    }
+
+    private void OnActiveChangedCore(SceneObject o, bool active)
+    {
+        var comps = o.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b) RunActivation(b, active);
+            else if (comps[i] is Animator a && active) a.ResetToDefault();
+        }
+        if (!active) Triggers.EndContactsOf(o);
+    }
+
+    private void RunActivation(Behaviour b, bool active)
+    {
+        if (active)
+        {
+            if (!b.created) { b.created = true; b.OnCreate(); }
+            if (b.SceneObject.ActiveInHierarchy && !b.SceneObject.IsDestroyed) b.OnActivate();
+            if (!b.started && !b.startQueued) { b.startQueued = true; pendingStarts.Add(b); }
+        }
+        else if (b.created)
+        {
+            b.OnDeactivate();
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        MarkStructureChanged();
+        if (running && c is Behaviour b && c.SceneObject.ActiveInHierarchy) RunActivation(b, true);
+    }
+
+    /// <summary>Runs start-up of every behaviour that became active since the last call and has not started yet.</summary>
+    internal void RunStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            for (int i = 0; i < startBatch.Count; i++)
+            {
+                var b = startBatch[i];
+                b.startQueued = false;
+                if (b.started || b.SceneObject.IsDestroyed) continue;
+                if (!b.SceneObject.ActiveInHierarchy) continue; // starts when it is next activated
+                b.started = true;
+                b.OnStart();
+            }
+        }
+    }
+
+    internal void RunFixedStep()
+    {
+        RunStarts();
+        SnapshotBehaviours();
+        for (int i = 0; i < stepList.Count; i++)
+        {
+            var b = stepList[i];
+            if (b.IsLive) b.FixedStep();
+        }
+        RefreshIndex();
+        float dt = Engine.Time.DeltaTime;
+        for (int i = 0; i < animators.Count; i++)
+        {
+            var a = animators[i];
+            if (a.Enabled && a.SceneObject.ActiveInHierarchy && !a.SceneObject.IsDestroyed) a.Advance(dt);
+        }
+        Triggers.Evaluate();
+        ProcessDestroys();
+    }
+
+    internal void RunFrame()
+    {
+        RunStarts();
+        SnapshotBehaviours();
+        for (int i = 0; i < stepList.Count; i++)
+        {
+            var b = stepList[i];
+            if (b.IsLive) b.Frame();
+        }
+        StepRoutines();
+        ProcessDestroys();
+    }
+
+    internal void RunGui()
+    {
+        SnapshotBehaviours();
+        for (int i = 0; i < stepList.Count; i++)
+        {
+            var b = stepList[i];
+            if (b.IsLive) b.Gui();
+        }
+        ProcessDestroys();
+    }
+
+    private void SnapshotBehaviours()
+    {
+        RefreshIndex();
+        stepList.Clear();
+        stepList.AddRange(behaviours);
+    }
+
+    internal void StartRoutine(Behaviour owner, IEnumerator<object?> routine)
+    {
+        // A routine runs its first stretch at once, like a call, then continues once per frame.
+        if (routine.MoveNext()) routines.Add((owner, routine));
+    }
+
+    private void StepRoutines()
+    {
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var (owner, r) = routines[i];
+            bool keep = !owner.SceneObject.IsDestroyed && owner.SceneObject.ActiveInHierarchy && r.MoveNext();
+            if (!keep) { routines.RemoveAt(i); i--; }
+        }
+    }
+
+    /// <summary>Destroys an object and its subtree at the end of the current step, or after a delay in scene seconds.</summary>
+    public void Destroy(SceneObject target, float delaySeconds = 0f)
+    {
+        if (target.IsDestroyed) return;
+        destroyQueue.Add(new PendingDestroy(target, null, Engine.Time.SceneTime + Math.Max(0f, delaySeconds)));
+    }
+
+    /// <summary>Removes one component at the end of the current step.</summary>
+    public void DestroyComponent(Component component) =>
+        destroyQueue.Add(new PendingDestroy(null, component, Engine.Time.SceneTime));
+
+    /// <summary>Applies every destruction that is due. This is the one point where objects leave the world.</summary>
+    internal void ProcessDestroys()
+    {
+        if (destroyQueue.Count == 0) return;
+        double now = Engine.Time.SceneTime;
+        destroyBatch.Clear();
+        componentRemovals.Clear();
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var d = destroyQueue[i];
+            if (d.Due > now + 1e-9) continue;
+            if (d.Target != null) destroyBatch.Add(d.Target); else componentRemovals.Add(d.Component!);
+            destroyQueue.RemoveAt(i);
+            i--;
+        }
+        for (int i = 0; i < componentRemovals.Count; i++)
+        {
+            var c = componentRemovals[i];
+            if (c.SceneObject.ComponentList.Remove(c))
+            {
+                if (c is Behaviour b && b.created)
+                {
+                    if (c.SceneObject.ActiveInHierarchy) b.OnDeactivate();
+                    b.OnDestroyed();
+                }
+                MarkStructureChanged();
+            }
+        }
+        for (int i = 0; i < destroyBatch.Count; i++) DestroyNow(destroyBatch[i]);
+    }
+
+    private void DestroyNow(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        Triggers.EndContactsOfSubtree(o);
+        bool wasActive = o.ActiveInHierarchy;
+        NotifyDestroyed(o, wasActive);
+        if (o.Parent != null) o.DetachFromParentList(); else roots.Remove(o);
+        MarkStructureChanged();
+    }
+
+    private void NotifyDestroyed(SceneObject o, bool active)
+    {
+        o.IsDestroyed = true;
+        var comps = o.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && b.created)
+            {
+                if (active && o.ActiveInHierarchy) b.OnDeactivate();
+                b.OnDestroyed();
+            }
+        }
+        for (int i = 0; i < o.ChildList.Count; i++) NotifyDestroyed(o.ChildList[i], active);
+    }
+
+    /// <summary>Ends the scene: every live behaviour is deactivated and destroyed.</summary>
+    internal void End()
+    {
+        for (int i = 0; i < roots.Count; i++) Triggers.EndContactsOfSubtree(roots[i], notify: false);
+        foreach (var r in roots.ToArray()) NotifyDestroyed(r, r.ActiveInHierarchy);
+        roots.Clear();
+        running = false;
+    }
+
+    /// <summary>Copies a template's subtree (see <see cref="Cloner"/>) to a position, optionally under a parent.</summary>
+    public SceneObject Clone(SceneObject template, Vector3 position, SceneObject? parent = null)
+    {
+        var copy = Cloner.CopyTree(template);
+        if (parent != null)
+        {
+            copy.SetParentRaw(parent);
+            parent.ChildList.Add(copy);
+        }
+        else roots.Add(copy);
+        bool active = copy.ActiveSelf && (parent == null || parent.ActiveInHierarchy);
+        Cloner.SetHierarchyActive(copy, active);
+        copy.Position = position;
+        Attach(copy);
+        return copy;
+    }
+
+    public SceneObject Clone(SceneObject template) =>
+        Clone(template, template.Position, template.Parent);
+
+    private void RefreshIndex()
+    {
+        if (!structureDirty) return;
+        structureDirty = false;
+        behaviours.Clear();
+        animators.Clear();
+        Triggers.Boxes.Clear();
+        MainCamera = null;
+        int order = 0;
+        for (int i = 0; i < roots.Count; i++) IndexNode(roots[i], ref order);
+    }
+
+    private void IndexNode(SceneObject o, ref int order)
+    {
+        o.Order = order++;
+        var comps = o.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Behaviour b: behaviours.Add(b); break;
+                case Animator a: animators.Add(a); break;
+                case BoxArea box: Triggers.Boxes.Add(box); break;
+                case Camera c when MainCamera == null || o.Name == "Main Camera": MainCamera = c; break;
+            }
+        }
+        for (int i = 0; i < o.ChildList.Count; i++) IndexNode(o.ChildList[i], ref order);
+    }
+
+    internal void EnsureIndexed() => RefreshIndex();
+
+    // ---- finding objects ----
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var hit = FindTag(roots[i], tag);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindTag(SceneObject o, string tag)
+    {
+        if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        for (int i = 0; i < o.ChildList.Count; i++)
+        {
+            var hit = FindTag(o.ChildList[i], tag);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>First active object with this name, in scene order.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var hit = FindName(roots[i], name, activeOnly: true);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>First object with this name, active or not.</summary>
+    public SceneObject? FindAny(string name)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var hit = FindName(roots[i], name, activeOnly: false);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindName(SceneObject o, string name, bool activeOnly)
+    {
+        if (o.Name == name && (!activeOnly || o.ActiveInHierarchy)) return o;
+        for (int i = 0; i < o.ChildList.Count; i++)
+        {
+            var hit = FindName(o.ChildList[i], name, activeOnly);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var hit = roots[i].GetInChildren<T>();
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    public List<T> FindAllComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        for (int i = 0; i < roots.Count; i++) roots[i].GetAllInChildren(list);
+        return list;
+    }
+}

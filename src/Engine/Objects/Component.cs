@@ -1,0 +1,17 @@
+namespace DeadEnd.Engine;
+
+/// <summary>Anything attached to a scene object: behaviours, renderers, trigger areas, UI widgets, audio sources.</summary>
+public abstract class Component
+{
+    public SceneObject SceneObject { get; internal set; } = null!;
+    public World World => SceneObject.World ?? throw new InvalidOperationException($"'{SceneObject.Name}' is not in a running scene");
+    public GameEngine Engine => World.Engine;
+    public bool Enabled { get; set; } = true;
+    public string Tag => SceneObject.Tag;
+
+    /// <summary>Called on the copy right after a clone; copies of run-time state that must not be shared are made here.</summary>
+    protected internal virtual void AfterClone() { }
+
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+}
+

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace DeadEnd.Engine;
+
+/// <summary>Orthographic camera. The picture always has the <see cref="Aspect"/> shape; the window letterboxes it.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Half of the visible height in world units.</summary>
+    public float OrthographicSize { get; set; } = 3.6f;
+    public float Aspect { get; set; } = 16f / 9f;
+    public Colour Background { get; set; } = Colour.Black;
+
+    public float ViewHeight => OrthographicSize * 2f;
+    public float ViewWidth => ViewHeight * Aspect;
+
+    /// <summary>Maps a world point to the viewport: (0, 0) bottom-left, (1, 1) top-right of the picture.</summary>
+    public Vector2 WorldToViewport(Vector3 world)
+    {
+        var c = SceneObject.Position;
+        return new Vector2((world.X - c.X) / ViewWidth + 0.5f, (world.Y - c.Y) / ViewHeight + 0.5f);
+    }
+
+    public Vector3 ViewportToWorld(Vector2 viewport)
+    {
+        var c = SceneObject.Position;
+        return new Vector3(c.X + (viewport.X - 0.5f) * ViewWidth, c.Y + (viewport.Y - 0.5f) * ViewHeight, 0f);
+    }
+}

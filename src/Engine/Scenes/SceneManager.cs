@@ -1,0 +1,81 @@
+namespace DeadEnd.Engine;
+
+/// <summary>Builds a scene's objects into a fresh world. Builders must not touch the running world: they may run in the background.</summary>
+public delegate void SceneBuilder(World world);
+
+/// <summary>A background scene load that the game polls once per frame.</summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(int index, Task<World> task) { Index = index; Task = task; }
+    public int Index { get; }
+    internal Task<World> Task { get; }
+    public bool IsDone => Task.IsCompleted;
+    /// <summary>Blocks until the load is done (the headless host does this to stay deterministic).</summary>
+    public void Wait() => Task.Wait();
+}
+
+/// <summary>Scenes addressed by number, loaded at once (at the end of the frame) or in the background.</summary>
+public sealed class SceneManager
+{
+    private readonly GameEngine engine;
+    private readonly List<(string Name, SceneBuilder Build)> scenes = new();
+    private int? pendingIndex;
+
+    internal SceneManager(GameEngine engine) { this.engine = engine; }
+
+    public int Count => scenes.Count;
+    public SceneLoad? BackgroundLoad { get; private set; }
+
+    public void Register(string name, SceneBuilder build) => scenes.Add((name, build));
+
+    public string NameOf(int index) => scenes[index].Name;
+
+    /// <summary>Leaves the current scene and enters scene <paramref name="index"/> at the end of this frame.</summary>
+    public void LoadScene(int index)
+    {
+        CheckIndex(index);
+        pendingIndex = index;
+    }
+
+    /// <summary>Builds scene <paramref name="index"/> on a worker thread; the engine switches to it once it is done.</summary>
+    public SceneLoad LoadSceneInBackground(int index)
+    {
+        CheckIndex(index);
+        var world = new World(engine, index, scenes[index].Name);
+        var build = scenes[index].Build;
+        var load = new SceneLoad(index, Task.Run(() => { build(world); return world; }));
+        BackgroundLoad = load;
+        return load;
+    }
+
+    private void CheckIndex(int index)
+    {
+        if (index < 0 || index >= scenes.Count) throw new ArgumentOutOfRangeException(nameof(index), $"no scene {index}");
+    }
+
+    internal World BuildNow(int index)
+    {
+        var world = new World(engine, index, scenes[index].Name);
+        scenes[index].Build(world);
+        return world;
+    }
+
+    /// <summary>Called at the end of a frame: applies a requested switch, or a finished background load.</summary>
+    internal World? TakeNextWorld()
+    {
+        if (pendingIndex is int idx)
+        {
+            pendingIndex = null;
+            BackgroundLoad = null; // a direct load supersedes a background one
+            return BuildNow(idx);
+        }
+        if (BackgroundLoad is { IsDone: true } load)
+        {
+            BackgroundLoad = null;
+            return load.Task.GetAwaiter().GetResult();
+        }
+        return null;
+    }
+
+    public bool HasPendingSwitch => pendingIndex != null || BackgroundLoad is { IsDone: true };
+}

@@ -1,0 +1,138 @@
+namespace DeadEnd.Engine;
+
+/// <summary>
+/// Finds overlapping trigger areas once per fixed step (sweep along x) and reports enter, stay and exit to the
+/// behaviours of both objects. Areas on objects that share a non-empty tag ignore each other (zombies do not
+/// touch zombies). Deactivating or destroying an object ends its contacts with an exit.
+/// </summary>
+public sealed class TriggerSystem
+{
+    private readonly World world;
+    internal readonly List<BoxArea> Boxes = new();
+    private readonly List<Entry> live = new();
+    private List<Contact> current = new();
+    private List<Contact> previous = new();
+    private readonly HashSet<long> currentKeys = new();
+    private readonly HashSet<long> previousKeys = new();
+
+    private struct Entry { public BoxArea Box; public float MinX, MinY, MaxX, MaxY; }
+    private readonly record struct Contact(BoxArea A, BoxArea B, long Key);
+
+    internal TriggerSystem(World world) { this.world = world; }
+
+    /// <summary>Number of touching pairs after the last evaluation.</summary>
+    public int ContactCount => current.Count;
+
+    internal void Evaluate()
+    {
+        world.EnsureIndexed();
+        live.Clear();
+        for (int i = 0; i < Boxes.Count; i++)
+        {
+            var b = Boxes[i];
+            if (!b.Enabled || !b.SceneObject.ActiveInHierarchy || b.SceneObject.IsDestroyed) continue;
+            b.GetBounds(out var x0, out var y0, out var x1, out var y1);
+            live.Add(new Entry { Box = b, MinX = x0, MinY = y0, MaxX = x1, MaxY = y1 });
+        }
+        // Insertion sort: the order barely changes between steps, and it allocates nothing.
+        for (int i = 1; i < live.Count; i++)
+        {
+            var e = live[i];
+            int j = i - 1;
+            while (j >= 0 && (live[j].MinX > e.MinX || live[j].MinX == e.MinX && live[j].Box.Id > e.Box.Id)) { live[j + 1] = live[j]; j--; }
+            live[j + 1] = e;
+        }
+
+        (previous, current) = (current, previous);
+        current.Clear();
+        previousKeys.Clear();
+        foreach (var c in previous) previousKeys.Add(c.Key);
+        currentKeys.Clear();
+
+        for (int i = 0; i < live.Count; i++)
+        {
+            var a = live[i];
+            for (int j = i + 1; j < live.Count; j++)
+            {
+                var b = live[j];
+                if (b.MinX > a.MaxX) break;
+                if (b.MinY > a.MaxY || b.MaxY < a.MinY) continue;
+                var ta = a.Box.SceneObject.Tag;
+                if (ta.Length > 0 && ta == b.Box.SceneObject.Tag) continue;
+                if (a.Box.SceneObject == b.Box.SceneObject) continue;
+                var (first, second) = a.Box.Id < b.Box.Id ? (a.Box, b.Box) : (b.Box, a.Box);
+                long key = ((long)first.Id << 32) | (uint)second.Id;
+                current.Add(new Contact(first, second, key));
+                currentKeys.Add(key);
+            }
+        }
+
+        for (int i = 0; i < previous.Count; i++)
+        {
+            var c = previous[i];
+            if (!currentKeys.Contains(c.Key)) ReportExit(c.A, c.B);
+        }
+        for (int i = 0; i < current.Count; i++)
+        {
+            var c = current[i];
+            bool stay = previousKeys.Contains(c.Key);
+            Report(c.A, c.B, stay);
+            if (c.A.SceneObject.IsDestroyed || c.B.SceneObject.IsDestroyed) continue;
+            Report(c.B, c.A, stay);
+        }
+    }
+
+    private static void Report(BoxArea self, BoxArea other, bool stay)
+    {
+        var comps = self.SceneObject.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.IsLive) continue;
+            if (stay) b.TriggerStay(other); else b.TriggerEnter(other);
+        }
+    }
+
+    private static void ReportExit(BoxArea a, BoxArea b)
+    {
+        Notify(a, b);
+        Notify(b, a);
+    }
+
+    private static void Notify(BoxArea self, BoxArea other)
+    {
+        if (!self.SceneObject.ActiveInHierarchy || self.SceneObject.IsDestroyed) return;
+        var comps = self.SceneObject.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && b.created && b.Enabled) b.TriggerExit(other);
+    }
+
+    /// <summary>Ends the contacts of one object (it was deactivated): the other side gets an exit now.</summary>
+    internal void EndContactsOf(SceneObject o)
+    {
+        for (int i = 0; i < current.Count; i++)
+        {
+            var c = current[i];
+            if (c.A.SceneObject != o && c.B.SceneObject != o) continue;
+            current.RemoveAt(i); i--;
+            currentKeys.Remove(c.Key);
+            var other = c.A.SceneObject == o ? c.B : c.A;
+            Notify(other, c.A.SceneObject == o ? c.A : c.B);
+        }
+    }
+
+    /// <summary>Ends every contact of a subtree that is being destroyed, reporting exits to the objects that stay.</summary>
+    internal void EndContactsOfSubtree(SceneObject root, bool notify = true)
+    {
+        for (int i = 0; i < current.Count; i++)
+        {
+            var c = current[i];
+            bool aIn = c.A.SceneObject.IsDescendantOf(root), bIn = c.B.SceneObject.IsDescendantOf(root);
+            if (!aIn && !bIn) continue;
+            current.RemoveAt(i); i--;
+            currentKeys.Remove(c.Key);
+            if (!notify) continue;
+            if (!aIn) Notify(c.A, c.B);
+            if (!bIn) Notify(c.B, c.A);
+        }
+    }
+}

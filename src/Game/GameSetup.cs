@@ -1,0 +1,30 @@
+using DeadEnd.Engine;
+using DeadEnd.Game.Scenes;
+using DeadEnd.Game.Screens;
+
+namespace DeadEnd.Game;
+
+/// <summary>Registers the game's four scenes with an engine. The desktop program and the headless host both start here.</summary>
+public static class GameSetup
+{
+    public static void Register(GameEngine engine, GameSettings settings)
+    {
+        engine.Scenes.Register("Loading", LoadingSceneBuilder.Build);
+        engine.Scenes.Register("Gameplay", w => GameplaySceneBuilder.Build(w, settings));
+        engine.Scenes.Register("Menu", w => MenuSceneBuilder.Build(w, settings));
+        engine.Scenes.Register("Summary", w => SummarySceneBuilder.Build(w, settings));
+    }
+
+    /// <summary>A headless host with the game's scenes, not yet started.</summary>
+    public static HeadlessHost CreateHeadless(ISavedValues? saved = null, int seed = 1, GameSettings? settings = null)
+    {
+        return new HeadlessHost(e => Register(e, settings ?? new GameSettings()), saved, seed);
+    }
+
+    /// <summary>Starts the game the way the application does: the loading scene, heading for <paramref name="firstScene"/>.</summary>
+    public static void Launch(GameEngine engine, int firstScene = SceneNumbers.Menu)
+    {
+        LoadingScript.sceneIndex = firstScene;
+        engine.Start(SceneNumbers.Loading);
+    }
+}

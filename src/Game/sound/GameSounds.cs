@@ -1,0 +1,21 @@
+using DeadEnd.Engine;
+
+namespace DeadEnd.Game.Sound;
+
+/// <summary>Every sound of the game, synthesised by code on first use and cached for the process.</summary>
+public static partial class GameSounds
+{
+    public const int SampleRate = 44100;
+
+    private static readonly Dictionary<string, SoundClip> Cache = new();
+    private static readonly object Gate = new();
+
+    public static SoundClip Cached(string key, float seconds, Func<float[]> make)
+    {
+        lock (Gate)
+        {
+            if (!Cache.TryGetValue(key, out var c)) { c = new SoundClip(key, seconds, SampleRate, make); Cache[key] = c; }
+            return c;
+        }
+    }
+}
