@@ -19,10 +19,12 @@ public sealed class WorldRenderer : IDisposable
     private readonly Font font;
     private int sequence;
 
-    private readonly record struct WorldDraw(int SortingOrder, int Order, Component Item, Matrix4x4 Matrix)
+    private readonly record struct WorldDraw(int Primary, int Secondary, int Order, Component Item, Matrix4x4 Matrix, Colour Colour)
     {
         public static int Compare(WorldDraw a, WorldDraw b) =>
-            a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Order.CompareTo(b.Order);
+            a.Primary != b.Primary ? a.Primary.CompareTo(b.Primary)
+            : a.Secondary != b.Secondary ? a.Secondary.CompareTo(b.Secondary)
+            : a.Order.CompareTo(b.Order);
     }
 
     public WorldRenderer()
@@ -69,7 +71,7 @@ public sealed class WorldRenderer : IDisposable
                     else BeginBlendMode(BlendMode.Additive);
                     additive = s.Additive;
                 }
-                DrawSprite(s, d.Matrix, frame);
+                DrawSprite(s, d.Matrix, d.Colour, frame);
             }
             else if (d.Item is TextLabel label)
             {
@@ -92,13 +94,23 @@ public sealed class WorldRenderer : IDisposable
         {
             var comp = comps[i];
             if (!comp.Enabled) continue;
-            if (comp is SpriteRenderer { Sprite: not null } s && s.Colour.A > 0f) draws.Add(new WorldDraw(s.SortingOrder, order, s, world));
-            else if (comp is TextLabel { Text.Length: > 0 } t) draws.Add(new WorldDraw(t.SortingOrder, order, t, world));
+            if (comp is SpriteRenderer { Sprite: not null } s) AddSprite(s, order);
+            else if (comp is TextLabel { Text.Length: > 0 } t) draws.Add(new WorldDraw(t.SortingOrder, int.MinValue, order, t, world, t.Colour));
         }
         for (int i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i), world);
     }
 
-    private void DrawSprite(SpriteRenderer s, in Matrix4x4 world, in PictureFrame frame)
+    // A sprite inside a group (a character rig) sorts, tints and mirrors with its group; the engine resolves that.
+    private void AddSprite(SpriteRenderer s, int order)
+    {
+        var group = s.FindGroup();
+        var (primary, secondary) = s.SortKey(group);
+        s.Resolve(out var world, out var colour);
+        if (colour.A <= 0f) return;
+        draws.Add(new WorldDraw(primary, secondary, order, s, world, colour));
+    }
+
+    private void DrawSprite(SpriteRenderer s, in Matrix4x4 world, Colour colour, in PictureFrame frame)
     {
         var sprite = s.Sprite!;
         var p = SpritePlacement.Compute(world, sprite.WorldSize, sprite.Pivot, s.FlipX, frame);
@@ -106,7 +118,7 @@ public sealed class WorldRenderer : IDisposable
         var tex = textures.Get(sprite);
         var src = new Rectangle(0, 0, p.Mirrored ? -sprite.Width : sprite.Width, sprite.Height);
         var dst = new Rectangle(p.Pivot.X, p.Pivot.Y, p.Size.X, p.Size.Y);
-        DrawTexturePro(tex, src, dst, p.Origin, p.RotationDegrees, s.Colour.ToColor());
+        DrawTexturePro(tex, src, dst, p.Origin, p.RotationDegrees, colour.ToColor());
     }
 
     private void DrawLabel(TextLabel label, in Matrix4x4 world, in PictureFrame frame)
