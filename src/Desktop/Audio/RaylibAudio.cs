@@ -48,9 +48,16 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         SetSoundVolume(voice, source.Volume);
         SetSoundPitch(voice, Math.Clamp(Math.Abs(source.Pitch), 0.05f, 8f));
         PlaySound(voice);
+        // A reused voice no longer belongs to whoever played it before, so their Stop must not cut this sound.
+        finished.Clear();
+        foreach (var (other, v) in playing)
+            if (other != source && SameVoice(v, voice)) finished.Add(other);
+        foreach (var other in finished) playing.Remove(other);
         // A new play of the same source lets the previous one ring out; the source now drives the new voice.
         playing[source] = voice;
     }
+
+    private static bool SameVoice(Sound a, Sound b) => a.Stream.Buffer == b.Stream.Buffer;
 
     public void Stop(AudioSource source)
     {
