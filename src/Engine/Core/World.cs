@@ -146,18 +146,20 @@ public sealed class World
     internal void RunFixedStep()
     {
         RunStarts();
-        SnapshotBehaviours();
-        for (int i = 0; i < stepList.Count; i++)
-        {
-            var b = stepList[i];
-            if (b.IsLive) b.FixedStep();
-        }
+        // Animation advances first, so a step's logic sees what input and clicks since the last step set in motion
+        // (a state played backwards has already left its end), and clip events land before the logic that reads them.
         RefreshIndex();
         float dt = Engine.Time.DeltaTime;
         for (int i = 0; i < animators.Count; i++)
         {
             var a = animators[i];
             if (a.Enabled && a.SceneObject.ActiveInHierarchy && !a.SceneObject.IsDestroyed) a.Advance(dt);
+        }
+        SnapshotBehaviours();
+        for (int i = 0; i < stepList.Count; i++)
+        {
+            var b = stepList[i];
+            if (b.IsLive) b.FixedStep();
         }
         Triggers.Evaluate();
         ProcessDestroys();
