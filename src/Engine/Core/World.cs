@@ -162,7 +162,9 @@ public sealed class World
             if (b.IsLive) b.FixedStep();
         }
         Triggers.Evaluate();
-        ProcessDestroys();
+        // Delayed destroys are due by the clock at the end of this step, so they land on the same step
+        // however many steps a frame runs.
+        ProcessDestroys(Engine.Time.SceneTime + Engine.Time.FixedDeltaTime);
     }
 
     internal void RunFrame()
@@ -175,7 +177,7 @@ public sealed class World
             if (b.IsLive) b.Frame();
         }
         StepRoutines();
-        ProcessDestroys();
+        ProcessDestroys(Engine.Time.SceneTime);
     }
 
     internal void RunGui()
@@ -186,7 +188,7 @@ public sealed class World
             var b = stepList[i];
             if (b.IsLive) b.Gui();
         }
-        ProcessDestroys();
+        ProcessDestroys(Engine.Time.SceneTime);
     }
 
     private void SnapshotBehaviours()
@@ -224,16 +226,15 @@ public sealed class World
         destroyQueue.Add(new PendingDestroy(null, component, Engine.Time.SceneTime));
 
     /// <summary>Applies every destruction that is due. This is the one point where objects leave the world.</summary>
-    internal void ProcessDestroys()
+    internal void ProcessDestroys(double now)
     {
         if (destroyQueue.Count == 0) return;
-        double now = Engine.Time.SceneTime;
         destroyBatch.Clear();
         componentRemovals.Clear();
         for (int i = 0; i < destroyQueue.Count; i++)
         {
             var d = destroyQueue[i];
-            if (d.Due > now + 1e-9) continue;
+            if (d.Due > now + 1e-6) continue; // float step sums must not push a due destroy to the next step
             if (d.Target != null) destroyBatch.Add(d.Target); else componentRemovals.Add(d.Component!);
             destroyQueue.RemoveAt(i);
             i--;
