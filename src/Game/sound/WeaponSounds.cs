@@ -101,7 +101,7 @@ internal static class WeaponSounds
             float v = roar.Low(n) * (1.8f + f * 5f) + hiss.Band(n) * 0.12f;
             float pop = rng.Chance(0.0012f) ? rng.Range(2f, 6f) : 0f;
             v += crackle.Band(pop);
-            b[i] = soften.Low(Fx.SoftClip(v * 1.6f)) * Env.Smooth(t, 0f, 0.04f) * (1f - Env.Smooth(t, seconds - 0.07f, seconds));
+            b[i] = soften.Low(Fx.SoftClip(v * 1.6f)) * Env.Smooth(t, 0f, 0.015f) * (1f - Env.Smooth(t, seconds - 0.025f, seconds));
         }
         return Mix.Finish(b, 0.7f, 0.005f, 0.01f);
     }
