@@ -26,10 +26,10 @@ internal static class WeaponSounds
         return kind switch
         {
             WeaponSound.Pistol => Gun(s, new GunShape(2600f, 0.008f, 200f, 70f, 0.04f, 1800f, 0.07f, 2.2f, 101), 0.09f, 0.2f),
-            WeaponSound.Smg => Gun(s, new GunShape(3400f, 0.005f, 260f, 110f, 0.022f, 2400f, 0.035f, 2.6f, 202), 0f, 0f),
+            WeaponSound.Smg => Gun(s, new GunShape(3400f, 0.005f, 260f, 110f, 0.022f, 2400f, 0.035f, 2.6f, 202), 0f, 0f, 0.85f),
             WeaponSound.Shotgun => Shotgun(s),
             WeaponSound.Rifle => Rifle(s),
-            WeaponSound.Minigun => Gun(s, new GunShape(2000f, 0.004f, 150f, 85f, 0.018f, 1500f, 0.02f, 3f, 505), 0f, 0f, 0.9f),
+            WeaponSound.Minigun => Gun(s, new GunShape(2000f, 0.004f, 150f, 85f, 0.018f, 1500f, 0.02f, 3f, 505), 0f, 0f, 0.72f),
             WeaponSound.Flamethrower => Flame(s),
             _ => Swoosh(s),
         };
