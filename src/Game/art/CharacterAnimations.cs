@@ -103,19 +103,19 @@ internal static class CharacterAnimations
 
     private static AnimationClip Death(CharacterLook l)
     {
-        float y = l.HipY, ground = l.TorsoW * 0.5f + 0.02f;
+        float y = l.HipY, ground = l.TorsoW * 0.5f + 0.05f;
         var clip = new AnimationClip("death", 1.0f, false);
         Curve K(string path, AnimatedProperty prop, params (float t, float v)[] keys) =>
             new(path, prop, keys.Select(k => new Keyframe(k.t, k.v)).ToArray());
         var rz = AnimatedProperty.RotationZ;
         return clip
-            .With(K(Body, rz, (0f, 0f), (0.12f, -10f), (0.5f, 80f), (0.62f, 94f), (0.74f, 86f), (0.86f, 90f)))
+            .With(K(Body, rz, (0f, 0f), (0.12f, -10f), (0.5f, 78f), (0.62f, 91f), (0.74f, 84f), (0.86f, 88f)))
             .With(K(Body, AnimatedProperty.PositionY, (0f, y), (0.12f, y - 0.06f), (0.5f, ground + 0.05f), (0.62f, ground - 0.01f), (0.74f, ground + 0.06f), (0.86f, ground)))
             .With(K(Body, AnimatedProperty.PositionX, (0f, 0f), (0.5f, -0.32f), (0.86f, -0.38f)))
             .With(K(Torso, rz, (0f, 0f), (0.12f, -12f), (0.5f, 4f), (0.86f, 2f)))
-            .With(K(Head, rz, (0f, 0f), (0.12f, 18f), (0.5f, -14f), (0.62f, 10f), (0.86f, 6f)))
-            .With(K(ArmFront, rz, (0f, 0f), (0.12f, 60f), (0.5f, 150f), (0.62f, 168f), (0.86f, 160f)))
-            .With(K(ForearmFront, rz, (0f, 10f), (0.5f, 40f), (0.86f, 12f)))
+            .With(K(Head, rz, (0f, 0f), (0.12f, 18f), (0.5f, -14f), (0.62f, 4f), (0.86f, -10f)))
+            .With(K(ArmFront, rz, (0f, 0f), (0.12f, 60f), (0.5f, 50f), (0.62f, 4f), (0.86f, -4f)))
+            .With(K(ForearmFront, rz, (0f, 10f), (0.5f, 40f), (0.86f, 24f)))
             .With(K(ArmBack, rz, (0f, 0f), (0.12f, 40f), (0.5f, 120f), (0.62f, 138f), (0.86f, 130f)))
             .With(K(ForearmBack, rz, (0f, 10f), (0.5f, 30f), (0.86f, 20f)))
             .With(K(LegFront, rz, (0f, 8f), (0.12f, 20f), (0.5f, 10f), (0.62f, 0f), (0.86f, -6f)))

@@ -38,7 +38,7 @@ internal sealed record CharacterLook
     public float HipY => ThighL + ShinL + AnkleH - 0.01f;
     public Vector2 FrontShoulder => new(0.03f, TorsoH - 0.1f);
     public Vector2 BackShoulder => new(-0.06f, TorsoH - 0.08f);
-    public Vector2 Neck => new(0.03f, TorsoH - 0.05f);
+    public Vector2 Neck => new(0.03f, TorsoH - 0.09f);
     public Vector2 FrontHip => new(0.04f, 0f);
     public Vector2 BackHip => new(-0.05f, 0.01f);
 
@@ -53,9 +53,9 @@ internal sealed record CharacterLook
     // Lean street kid: red cap, mustard hoodie, jeans, white sneakers.
     private static readonly CharacterLook Jack = new()
     {
-        Index = 0, TorsoW = 0.40f, TorsoH = 0.64f,
-        UpperArmL = 0.34f, UpperArmW = 0.145f, ForearmL = 0.31f, ForearmW = 0.13f, HandR = 0.068f,
-        ThighL = 0.47f, ThighW = 0.18f, ShinL = 0.45f, ShinW = 0.15f, FootL = 0.25f, HeadScale = 1f,
+        Index = 0, TorsoW = 0.46f, TorsoH = 0.62f,
+        UpperArmL = 0.33f, UpperArmW = 0.165f, ForearmL = 0.3f, ForearmW = 0.145f, HandR = 0.076f,
+        ThighL = 0.45f, ThighW = 0.2f, ShinL = 0.42f, ShinW = 0.17f, FootL = 0.26f, HeadScale = 1.2f,
         Skin = Colour.Hex("#f0c29a"), Hair = Colour.Hex("#6b3f22"), Top = Colour.Hex("#e39b2d"), TopTrim = Colour.Hex("#b06a18"),
         Under = Colour.Hex("#f4efe4"), Trousers = Colour.Hex("#3b5d9c"), Shoe = Colour.Hex("#ecebe6"), ShoeTrim = Colour.Hex("#d8342c"),
         Hand = Colour.Hex("#f0c29a"), Accent = Colour.Hex("#d8342c"),
@@ -64,9 +64,9 @@ internal sealed record CharacterLook
     // Quick and tough: black ponytail, dark leather jacket over a red top, olive cargo trousers, boots.
     private static readonly CharacterLook Rosa = new()
     {
-        Index = 1, TorsoW = 0.37f, TorsoH = 0.6f,
-        UpperArmL = 0.32f, UpperArmW = 0.13f, ForearmL = 0.3f, ForearmW = 0.115f, HandR = 0.062f,
-        ThighL = 0.46f, ThighW = 0.185f, ShinL = 0.43f, ShinW = 0.155f, FootL = 0.24f, HeadScale = 0.96f,
+        Index = 1, TorsoW = 0.42f, TorsoH = 0.58f,
+        UpperArmL = 0.31f, UpperArmW = 0.148f, ForearmL = 0.29f, ForearmW = 0.13f, HandR = 0.07f,
+        ThighL = 0.44f, ThighW = 0.205f, ShinL = 0.41f, ShinW = 0.17f, FootL = 0.25f, HeadScale = 1.14f,
         Skin = Colour.Hex("#d49a70"), Hair = Colour.Hex("#2a1a17"), Top = Colour.Hex("#3d2d2f"), TopTrim = Colour.Hex("#6a5052"),
         Under = Colour.Hex("#c9303b"), Trousers = Colour.Hex("#6f7442"), Shoe = Colour.Hex("#4a3125"), ShoeTrim = Colour.Hex("#2a1c16"),
         Hand = Colour.Hex("#2b2527"), Accent = Colour.Hex("#c9a44a"),
@@ -75,9 +75,9 @@ internal sealed record CharacterLook
     // The tank: big, bald, bearded, olive tactical vest over a black shirt, gloves and combat boots.
     private static readonly CharacterLook Bruno = new()
     {
-        Index = 2, TorsoW = 0.56f, TorsoH = 0.72f,
-        UpperArmL = 0.35f, UpperArmW = 0.2f, ForearmL = 0.32f, ForearmW = 0.175f, HandR = 0.085f,
-        ThighL = 0.48f, ThighW = 0.235f, ShinL = 0.45f, ShinW = 0.2f, FootL = 0.28f, HeadScale = 1.1f,
+        Index = 2, TorsoW = 0.66f, TorsoH = 0.74f,
+        UpperArmL = 0.35f, UpperArmW = 0.23f, ForearmL = 0.32f, ForearmW = 0.205f, HandR = 0.098f,
+        ThighL = 0.47f, ThighW = 0.27f, ShinL = 0.44f, ShinW = 0.23f, FootL = 0.3f, HeadScale = 1.24f,
         Skin = Colour.Hex("#b87b56"), Hair = Colour.Hex("#4a2d1b"), Top = Colour.Hex("#56613f"), TopTrim = Colour.Hex("#3b4429"),
         Under = Colour.Hex("#2e3035"), Trousers = Colour.Hex("#3b404c"), Shoe = Colour.Hex("#2d2a27"), ShoeTrim = Colour.Hex("#17151a"),
         Hand = Colour.Hex("#232326"), Accent = Colour.Hex("#c98a2e"),

@@ -20,7 +20,8 @@ internal static class HeadPainter
         if (l.Index == 1)
         {
             // Ponytail and the back of the hair sit behind the face.
-            p.Capsule(V(-0.16f * s, 0.4f * s), V(-0.33f * s, 0.1f * s), 0.075f * s, 0.03f * s, l.Hair);
+            p.Capsule(V(-0.17f * s, 0.4f * s), V(-0.3f * s, 0.26f * s), 0.07f * s, 0.06f * s, l.Hair);
+            p.Capsule(V(-0.3f * s, 0.26f * s), V(-0.27f * s, 0.02f * s), 0.06f * s, 0.025f * s, l.Hair);
             p.Ellipse(V(-0.01f * s, 0.31f * s), 0.215f * s, 0.22f * s, l.Hair);
         }
         float neckR = (l.Index == 2 ? 0.085f : 0.062f) * s;
@@ -29,8 +30,8 @@ internal static class HeadPainter
         p.Poly(skin, true, V(0.0f, 0.12f * s), V(0.13f * s, 0.09f * s), V(0.2f * s, 0.15f * s), V(0.215f * s, 0.26f * s),
             V(0.17f * s, 0.34f * s), V(0.0f, 0.3f * s));
         p.Ellipse(V(0.218f * s, 0.25f * s), 0.032f * s, 0.036f * s, S(0.6f));
-        p.Ellipse(V(-0.03f * s, 0.25f * s), 0.042f * s, 0.058f * s, S(0.45f));
-        p.Ellipse(V(-0.025f * s, 0.25f * s), 0.018f * s, 0.03f * s, S(0.15f));
+        p.Ellipse(V(-0.03f * s, 0.25f * s), 0.042f * s, 0.058f * s, S(0.62f));
+        p.Ellipse(V(-0.022f * s, 0.245f * s), 0.02f * s, 0.032f * s, S(0.3f));
         p.Ellipse(V(0.16f * s, 0.2f * s), 0.03f * s, 0.02f * s, Shade(new Colour(0.95f, 0.5f, 0.45f), 0.5f).WithAlpha(0.35f), false);
 
         switch (l.Index)
@@ -41,8 +42,8 @@ internal static class HeadPainter
         }
 
         // Eye, brow and mouth: a determined look.
-        p.Ellipse(V(0.14f * s, 0.29f * s), 0.03f * s, 0.034f * s, Colour.Hex("#fbf7f0"), false);
-        p.Circle(V(0.155f * s, 0.287f * s), 0.017f * s, Ink, false);
+        p.Ellipse(V(0.14f * s, 0.29f * s), 0.034f * s, 0.04f * s, Colour.Hex("#fbf7f0"), false);
+        p.Circle(V(0.156f * s, 0.286f * s), 0.02f * s, Ink, false);
         p.Circle(V(0.15f * s, 0.295f * s), 0.005f * s, Colour.White, false);
         var brow = l.Index == 2 ? Shade(l.Hair, 0.3f) : l.Hair;
         p.Line(V(0.095f * s, 0.345f * s), V(0.19f * s, 0.33f * s), (l.Index == 2 ? 0.028f : 0.02f) * s, brow);
