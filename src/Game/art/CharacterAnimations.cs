@@ -103,7 +103,7 @@ internal static class CharacterAnimations
 
     private static AnimationClip Death(CharacterLook l)
     {
-        float y = l.HipY, ground = l.TorsoW * 0.5f + 0.05f;
+        float y = l.HipY, ground = l.TorsoW * 0.5f + 0.025f;
         var clip = new AnimationClip("death", 1.0f, false);
         Curve K(string path, AnimatedProperty prop, params (float t, float v)[] keys) =>
             new(path, prop, keys.Select(k => new Keyframe(k.t, k.v)).ToArray());

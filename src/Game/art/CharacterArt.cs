@@ -122,8 +122,8 @@ public static class CharacterArt
         var l = CharacterLook.For(character);
         return GameArt.Cached($"char{character}.portrait", () => Canvas.Make($"char{character}.portrait", 256, 256, new Vector2(0.5f, 0.5f), c =>
         {
-            float scale = 300f / l.HeadScale;
-            const float neckX = 116f, neckY = 180f;
+            float scale = 330f / l.HeadScale;
+            const float neckX = 124f, neckY = 196f;
             var figure = new Canvas(256, 256);
             TorsoPainter.Paint(new Painter(figure, neckX - l.Neck.X * scale, neckY + l.Neck.Y * scale, scale), l);
             HeadPainter.Paint(new Painter(figure, neckX, neckY, scale), l);

@@ -25,7 +25,7 @@ internal static class HeadPainter
             p.Ellipse(V(-0.01f * s, 0.31f * s), 0.215f * s, 0.22f * s, l.Hair);
         }
         float neckR = (l.Index == 2 ? 0.085f : 0.062f) * s;
-        p.Capsule(V(0, -0.04f * s), V(0.01f * s, 0.14f * s), neckR, neckR, S(0.3f));
+        p.Capsule(V(0, 0.04f * s), V(0.01f * s, 0.14f * s), neckR, neckR, S(0.3f));
         p.Ellipse(V(0.02f * s, 0.29f * s), 0.2f * s, 0.215f * s, skin);
         p.Poly(skin, true, V(0.0f, 0.12f * s), V(0.13f * s, 0.09f * s), V(0.2f * s, 0.15f * s), V(0.215f * s, 0.26f * s),
             V(0.17f * s, 0.34f * s), V(0.0f, 0.3f * s));

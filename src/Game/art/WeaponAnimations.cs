@@ -142,12 +142,12 @@ internal static class WeaponAnimations
         var s = Vector2.Zero;
         ArmPoser.AddArms(clip, l, w, new GunPose[]
         {
-            new(0f, s + new Vector2(-0.1f, 0.42f), 125f),
-            new(len * 0.18f, s + new Vector2(0.05f, 0.5f), 100f),
+            new(0f, s + new Vector2(-0.1f, 0.56f), 115f),
+            new(len * 0.18f, s + new Vector2(0.06f, 0.58f), 95f),
             new(len * 0.34f, s + new Vector2(0.5f, 0.12f), 15f),
             new(len * 0.48f, s + new Vector2(0.4f, -0.35f), -55f),
             new(len * 0.62f, s + new Vector2(0.3f, -0.4f), -40f),
-            new(len, s + new Vector2(-0.1f, 0.42f), 125f),
+            new(len, s + new Vector2(-0.1f, 0.56f), 115f),
         }.Select(p => p with { Grip = l.FrontShoulder + p.Grip }).ToArray(), Guard(len, -12f));
         clip.With(new Curve(Area(i), AnimatedProperty.Active, new Keyframe(0f, 0f), new Keyframe(len * 0.2f, 1f), new Keyframe(len * 0.55f, 0f), new Keyframe(len, 0f)));
         clip.With(new Curve(Effect(i), AnimatedProperty.Active, new Keyframe(0f, 0f), new Keyframe(len * 0.24f, 1f), new Keyframe(len * 0.46f, 0f), new Keyframe(len, 0f)));

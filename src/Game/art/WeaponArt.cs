@@ -98,18 +98,18 @@ internal static class WeaponArt
 
     /// <summary>The machete's motion trail: a pale arc swept behind the blade (counter-clockwise of +x), pivot at the grip.</summary>
     public static Sprite Swoosh => GameArt.Cached("fx.swoosh", () =>
-        Canvas.Make("fx.swoosh", 120, 120, new Vector2(0.5f, 0.5f), c =>
+        Canvas.Make("fx.swoosh", 200, 200, new Vector2(0.5f, 0.5f), c =>
         {
-            c.FillShape(0, 0, 120, 120, (x, y) =>
+            c.FillShape(0, 0, 200, 200, (x, y) =>
             {
-                float dx = x - 60, dy = 60 - y, r = MathF.Sqrt(dx * dx + dy * dy);
+                float dx = x - 100, dy = 100 - y, r = MathF.Sqrt(dx * dx + dy * dy);
                 float a = MathF.Atan2(dy, dx) * 180f / MathF.PI;
-                return r > 22 && r < 58 && a > 0 && a < 80 && r > 22 + 30 * (a / 80f);
+                return r < 92 && a > 0 && a < 85 && r > 40 + 40 * (a / 85f);
             }, (x, y) =>
             {
-                float dx = x - 60, dy = 60 - y;
+                float dx = x - 100, dy = 100 - y;
                 float a = MathF.Atan2(dy, dx) * 180f / MathF.PI;
-                return new Colour(0.95f, 0.97f, 1f, 0.75f * (1f - a / 80f));
+                return new Colour(0.95f, 0.97f, 1f, 0.8f * (1f - a / 85f));
             });
         }));
 }
