@@ -25,7 +25,9 @@ public static class UiLayout
         float ay = parent.Y + parent.H * (e.AnchorMin.Y + e.AnchorMax.Y) / 2f;
         if (e.AnchorMin.X != e.AnchorMax.X) ax = parent.X + parent.W * e.AnchorMin.X + w * e.Pivot.X - e.Size.X * scale * e.Pivot.X;
         if (e.AnchorMin.Y != e.AnchorMax.Y) ay = parent.Y + parent.H * e.AnchorMin.Y + h * e.Pivot.Y - e.Size.Y * scale * e.Pivot.Y;
-        var pos = e.Position;
+        // The object's local position adds to the anchored position, so animations can slide UI in.
+        var lp = e.SceneObject.LocalPosition;
+        var pos = e.Position + new Vector2(lp.X, lp.Y);
         float px = ax + pos.X * scale;
         float py = ay + pos.Y * scale;
         // Local scale of the object scales the rectangle around its pivot (panel pop-in animations).

@@ -1,12 +1,113 @@
+using System.Numerics;
 using DeadEnd.Engine;
+using DeadEnd.Game.Art;
+using DeadEnd.Game.Player;
+using DeadEnd.Game.Screens;
+using static DeadEnd.Game.Scenes.Ui;
 
 namespace DeadEnd.Game.Scenes;
 
+/// <summary>Scene 2: the main menu over a slowly panning street, with consent, character choice and about panels.</summary>
 public static class MenuSceneBuilder
 {
+    private const float EntranceSeconds = 0.9f;
+    private const float CameraDriftUnitsPerSecond = 0.6f;
+    private static readonly Colour PlayColour = Colour.Hex("#d8432f");
+    private static readonly Colour PlainColour = Colour.Hex("#3b4a5e");
+    private static readonly Colour OkColour = Colour.Hex("#2e9e5b");
+
+    private static readonly string[] CharacterBlurbs = { "Quick on his feet", "Sharp and steady", "Slow, but a wall" };
+
     public static void Build(World world, GameSettings settings)
     {
-        var cam = world.CreateRoot("Main Camera");
-        cam.Add(new Camera { Background = Colour.Hex("#203040") });
+        var camObj = world.CreateRoot("Main Camera");
+        camObj.LocalPosition = new Vector3(0, GameplayTuning.CameraY, -10f);
+        var camera = camObj.Add(new Camera { OrthographicSize = GameplayTuning.CameraHalfHeight });
+        camObj.Add(new CameraDrift { unitsPerSecond = CameraDriftUnitsPerSecond });
+        StreetBuilder.Build(world, camera);
+
+        var sounds = SoundObjects.Build(world);
+        var click = sounds.Click;
+        var shade = Layer(world, "Shade");
+        shade.Add(new UiImage { Sprite = UiArt.Vignette, Colour = new Colour(0.02f, 0.02f, 0.05f, 0.55f) });
+        shade.Get<UiElement>()!.RaycastTarget = false;
+
+        var menu = world.CreateRoot("Menu");
+        menu.Add(new UiElement { RaycastTarget = false }).Stretch();
+
+        // Main panel, with its entrance animation on it so that re-showing the panel replays the entrance.
+        var panel1 = Layer(menu, "MainPanel");
+        var logo = Image(panel1, "Logo", Top, new Vector2(0, 90), new Vector2(1100, 275), UiArt.Logo, blocks: false);
+        logo.PreserveAspect = true;
+        var play = TextButton(panel1, "PlayButton", Center, new Vector2(0, 90), new Vector2(520, 130), "PLAY", PlayColour, click, 60);
+        var about = TextButton(panel1, "AboutButton", Center, new Vector2(0, 250), new Vector2(400, 100), "ABOUT", PlainColour, click, 40);
+        var privacy = TextButton(panel1, "PrivacyButton", BottomLeft, new Vector2(30, -30), new Vector2(360, 80), "PRIVACY", PlainColour, click, 30);
+        var animator = panel1.Add(new Animator { Controller = EntranceController() });
+
+        // Character choice.
+        var panel2 = Layer(menu, "CharacterPanel");
+        Text(panel2, "Title", Top, new Vector2(0, 90), new Vector2(1400, 100), "CHOOSE YOUR SURVIVOR", 80);
+        var chars = new GameButton[3];
+        for (int i = 0; i < 3; i++) chars[i] = CharacterCard(panel2, i, click);
+        var back = RoundButton(panel2, "Back", BottomLeft, new Vector2(40, -40), 140, ButtonIcon.Back, PlainColour, click);
+
+        var aboutPanel = Layer(menu, "AboutPanel");
+        Image(aboutPanel, "Card", Center, new Vector2(0, -20), new Vector2(1300, 720), UiArt.Panel);
+        Text(aboutPanel, "Title", Center, new Vector2(0, -320), new Vector2(1200, 90), "ABOUT", 70, colour: Accent);
+        Text(aboutPanel, "Body1", Center, new Vector2(0, -170), new Vector2(1200, 60), "The dead walk in from both ends of the street.", 40);
+        Text(aboutPanel, "Body2", Center, new Vector2(0, -100), new Vector2(1200, 60), "Run, shoot, grab the crates that fall from the sky,", 40);
+        Text(aboutPanel, "Body3", Center, new Vector2(0, -30), new Vector2(1200, 60), "chain kills and rank up to unlock new weapons.", 40);
+        Text(aboutPanel, "Keys", Center, new Vector2(0, 80), new Vector2(1200, 60), "Arrows or A/D run - Space shoots - Down picks up - Esc pauses", 30, colour: Colour.Hex("#c9d3dc"));
+        Text(aboutPanel, "Credit", Center, new Vector2(0, 160), new Vector2(1200, 60), "Every picture and sound is made by the game's own code.", 30, colour: Colour.Hex("#c9d3dc"));
+        var back2 = RoundButton(aboutPanel, "Back", BottomLeft, new Vector2(40, -40), 140, ButtonIcon.Back, PlainColour, click);
+
+        var consent = Layer(menu, "PrivacyPanel");
+        Image(consent, "Card", Center, Vector2.Zero, new Vector2(1300, 700), UiArt.Panel);
+        Text(consent, "Title", Center, new Vector2(0, -270), new Vector2(1200, 90), "BEFORE YOU PLAY", 70, colour: Accent);
+        Text(consent, "Body1", Center, new Vector2(0, -140), new Vector2(1200, 60), "This game keeps your rank, kills, high score and chosen", 38);
+        Text(consent, "Body2", Center, new Vector2(0, -80), new Vector2(1200, 60), "survivor on this computer. It sends nothing anywhere.", 38);
+        Text(consent, "Body3", Center, new Vector2(0, -20), new Vector2(1200, 60), "Please read and accept the privacy policy to continue.", 38);
+        var ok = TextButton(consent, "Accept", Center, new Vector2(-300, 180), new Vector2(420, 120), "ACCEPT", OkColour, click, 46);
+        var exit = TextButton(consent, "Leave", Center, new Vector2(300, 180), new Vector2(420, 120), "LEAVE", PlainColour, click, 46);
+        var link = TextButton(consent, "ReadPolicy", Center, new Vector2(0, 300), new Vector2(520, 80), "READ THE POLICY", PlainColour, click, 30);
+
+        world.CreateRoot("MenuController").Add(new MenuGameScript
+        {
+            animator = animator, panel1 = panel1, panel2 = panel2, aboutPanel = aboutPanel, privacyPolicyPanel = consent,
+            playButton = play, aboutButton = about, privacyPolicy = privacy, back = back, back2 = back2,
+            privacyPolicyPanelOK = ok, privacyPolicyPanelEXIT = exit, privacyPolicyPanelLINK = link,
+            character1 = chars[0], character2 = chars[1], character3 = chars[2],
+            privacyPageAddress = settings.PrivacyPageAddress, shippedPrivacyPage = GameSettings.ShippedPrivacyPage,
+        });
+    }
+
+    /// <summary>
+    /// Card order on screen: character 0, then 2, then 1 — the buttons store those numbers, so the middle
+    /// card (second button) plays character 2 and the right one character 1.
+    /// </summary>
+    private static GameButton CharacterCard(SceneObject panel, int slot, AudioSource click)
+    {
+        int character = slot switch { 0 => 0, 1 => 2, _ => 1 };
+        var card = Element(panel, "Character" + (slot + 1), Center, new Vector2((slot - 1) * 520, 40), new Vector2(440, 580));
+        card.Add(new UiImage { Sprite = UiArt.Panel });
+        var portrait = Image(card, "Portrait", Top, new Vector2(0, 30), new Vector2(340, 340), CharacterArt.Portrait(character), blocks: false);
+        portrait.PreserveAspect = true;
+        Text(card, "Name", Top, new Vector2(0, 390), new Vector2(400, 80), GameArt.CharacterNames[character], 60, colour: Accent);
+        Text(card, "Blurb", Top, new Vector2(0, 470), new Vector2(400, 60), CharacterBlurbs[character], 30);
+        return card.Add(new GameButton { playSound = true, clickSound = click });
+    }
+
+    /// <summary>The main panel's entrance: the logo drops in and the buttons rise into place; "Direction" is its speed.</summary>
+    private static AnimatorController EntranceController()
+    {
+        var clip = new AnimationClip("start_animation", EntranceSeconds, loop: false)
+            .With(new Curve("Logo", AnimatedProperty.PositionY, new Keyframe(0, -420), new Keyframe(0.45f, 20), new Keyframe(0.6f, 0)))
+            .With(new Curve("Logo", AnimatedProperty.Alpha, new Keyframe(0, 0), new Keyframe(0.3f, 1)))
+            .With(new Curve("PlayButton", AnimatedProperty.PositionY, new Keyframe(0, 700), new Keyframe(0.25f, 700), new Keyframe(0.65f, -12), new Keyframe(0.75f, 0)))
+            .With(new Curve("AboutButton", AnimatedProperty.PositionY, new Keyframe(0, 700), new Keyframe(0.35f, 700), new Keyframe(0.75f, -10), new Keyframe(0.85f, 0)))
+            .With(new Curve("PrivacyButton", AnimatedProperty.PositionX, new Keyframe(0, -500), new Keyframe(0.5f, -500), new Keyframe(0.9f, 0)));
+        var c = new AnimatorController("Menu").Float("Direction", 1f);
+        c.AddLayer("Base").AddState("start_animation", clip, 1f, "Direction");
+        return c;
     }
 }

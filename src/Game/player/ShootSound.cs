@@ -1,0 +1,31 @@
+using System.Numerics;
+using DeadEnd.Engine;
+
+namespace DeadEnd.Game.Player;
+
+/// <summary>A one-shot sound object: plays when it starts and removes itself when the sound has ended (unless kept).</summary>
+public sealed class ShootSound : Behaviour
+{
+    public bool dontKill;
+    public AudioSource? source;
+
+    public override void OnStart()
+    {
+        source = SceneObject.Get<AudioSource>();
+        source?.Play();
+    }
+
+    public override void FixedStep()
+    {
+        if (dontKill) return;
+        if (source == null || !source.IsPlaying) World.Destroy(SceneObject);
+    }
+
+    /// <summary>Plays a copy of this sound at the top level of the scene; the copy removes itself.</summary>
+    public void create()
+    {
+        var copy = World.Clone(SceneObject, Vector3.Zero);
+        copy.LocalRotation = Quaternion.Identity;
+        copy.SetActive(true);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using DeadEnd.Engine;
+using DeadEnd.Game.Art;
+using DeadEnd.Game.Player;
+using static DeadEnd.Game.Scenes.Ui;
+
+namespace DeadEnd.Game.Scenes;
+
+/// <summary>What the player's behaviour needs from the HUD.</summary>
+public sealed class HudRefs
+{
+    public required UiSlider LifeBar { get; init; }
+    public required UiText KillCount { get; init; }
+    public required UiSlider RankBar { get; init; }
+    public required UiText RankCaption { get; init; }
+    public required UiImage BloodOverlay { get; init; }
+    public required SceneObject EndGamePanel { get; init; }
+    public required GameButton RunLeft { get; init; }
+    public required GameButton RunRight { get; init; }
+    public required GameButton Shoot { get; init; }
+    public required GameButton Pickup { get; init; }
+    public required GameButton Pause { get; init; }
+    public required UiImage WeaponIcon { get; init; }
+    public required UiText WeaponName { get; init; }
+    public required UiSlider DurationBar { get; init; }
+    public required UiElement BulletsPanel { get; init; }
+    public required UiImage BulletTemplate { get; init; }
+    public required SceneObject Canvas { get; init; }
+}
+
+/// <summary>The in-game HUD on the 1920x1080 reference canvas, anchored to the window's edges.</summary>
+public static class HudBuilder
+{
+    private static readonly Colour LifeColour = Colour.Hex("#d83a34");
+    private static readonly Colour RankColour = Colour.Hex("#f1c232");
+    private static readonly Colour RunColour = Colour.Hex("#dfe6ea");
+    private static readonly Colour ShootColour = Colour.Hex("#e0483a");
+    private static readonly Colour PickupColour = Colour.Hex("#2ecc71");
+    private static readonly Colour PauseColour = Colour.Hex("#dfe6ea");
+
+    public static HudRefs Build(World world, AudioSource click)
+    {
+        var blood = Layer(world, "BloodOverlay");
+        var overlay = blood.Add(new UiImage { Sprite = UiArt.Vignette, Colour = new Colour(0.75f, 0.02f, 0.02f, 0f) });
+
+        var canvas = Layer(world, "Hud");
+        // Top-left: life and kills.
+        Image(canvas, "LifeFrame", TopLeft, new Vector2(36, 36), new Vector2(520, 56), UiArt.BarFrame, blocks: false);
+        var life = Bar(canvas, "LifeBar", TopLeft, new Vector2(46, 46), new Vector2(500, 36), LifeColour);
+        Image(canvas, "KillsBack", TopLeft, new Vector2(36, 104), new Vector2(250, 64), UiArt.Panel, blocks: false);
+        var kills = Text(canvas, "KillCount", TopLeft, new Vector2(56, 104), new Vector2(220, 64), "0", 40, TextAlign.Left);
+
+        // Top-centre, below the banner: the rank bar and its caption.
+        var rank = Bar(canvas, "RankBar", Top, new Vector2(0, 80), new Vector2(600, 40), RankColour);
+        var rankText = Text(canvas, "RankCaption", Top, new Vector2(0, 80), new Vector2(600, 40), "Rank 1", 30, colour: Colour.Hex("#1d1a10"));
+        rankText.Shadow = false;
+
+        var pause = RoundButton(canvas, "PauseButton", TopRight, new Vector2(-32, 28), 110, ButtonIcon.Pause, PauseColour, click);
+
+        // Bottom-left: run buttons.
+        var left = RoundButton(canvas, "RunLeft", BottomLeft, new Vector2(60, -50), 210, ButtonIcon.Left, RunColour);
+        var right = RoundButton(canvas, "RunRight", BottomLeft, new Vector2(310, -50), 210, ButtonIcon.Right, RunColour);
+
+        // Bottom-right: shoot (largest) and pickup, the weapon panel beside them.
+        var shoot = RoundButton(canvas, "ShootButton", BottomRight, new Vector2(-60, -50), 270, ButtonIcon.Shoot, ShootColour);
+        var pickup = RoundButton(canvas, "PickupButton", BottomRight, new Vector2(-360, -60), 170, ButtonIcon.Pickup, PickupColour);
+
+        var weaponPanel = Image(canvas, "WeaponPanel", BottomRight, new Vector2(-360, -250), new Vector2(460, 120), UiArt.Panel, blocks: false).SceneObject;
+        var icon = Image(weaponPanel, "WeaponIcon", Left, new Vector2(14, 0), new Vector2(130, 96), null, blocks: false);
+        icon.PreserveAspect = true;
+        var name = Text(weaponPanel, "WeaponName", TopLeft, new Vector2(156, 8), new Vector2(290, 50), "", 30, TextAlign.Left);
+        var duration = Bar(weaponPanel, "DurationBar", BottomLeft, new Vector2(156, -18), new Vector2(286, 30), Colour.Hex("#ff8c1a"));
+        var bulletsObj = Element(weaponPanel, "BulletsPanel", BottomRight, new Vector2(-10, -12), new Vector2(296, 44), new Vector2(0.5f, 1f));
+        var bullets = bulletsObj.Get<UiElement>()!;
+        bullets.RaycastTarget = false;
+        var bullet = Image(canvas, "BulletIcon", Center, Vector2.Zero, new Vector2(14, 40), GameArt.Solid, Colour.Hex("#f3c44f"), blocks: false);
+        bullet.SceneObject.SetActive(false);
+
+        var endPanel = Layer(world, "EndGamePanel");
+        endPanel.Add(new UiImage { Colour = new Colour(0, 0, 0, 0.55f) });
+        Text(endPanel, "GameOverCaption", Center, new Vector2(0, -40), new Vector2(1200, 160), "GAME OVER", 120, colour: Colour.Hex("#e8453c"));
+
+        return new HudRefs
+        {
+            LifeBar = life, KillCount = kills, RankBar = rank, RankCaption = rankText, BloodOverlay = overlay,
+            EndGamePanel = endPanel, RunLeft = left, RunRight = right, Shoot = shoot, Pickup = pickup, Pause = pause,
+            WeaponIcon = icon, WeaponName = name, DurationBar = duration, BulletsPanel = bullets, BulletTemplate = bullet,
+            Canvas = canvas,
+        };
+    }
+}

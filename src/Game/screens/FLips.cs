@@ -1,0 +1,28 @@
+using DeadEnd.Engine;
+
+namespace DeadEnd.Game.Screens;
+
+/// <summary>Mirrors the rig named "IK" / "Skeleton"; it flips on every step, so only symmetric props carry it.</summary>
+public sealed class FLips : Behaviour
+{
+    public bool facingRight;
+
+    public override void FixedStep() => Flip();
+
+    public void Flip()
+    {
+        facingRight = !facingRight;
+        var ik = World.Find("IK");
+        var skeleton = World.Find("Skeleton");
+        if (ik != null)
+        {
+            var s = ik.LocalScale;
+            ik.LocalScale = s with { X = -s.X };
+        }
+        if (skeleton != null)
+        {
+            var e = skeleton.LocalEulerAngles;
+            skeleton.LocalEulerAngles = new System.Numerics.Vector3(e.X, facingRight ? 180f : 0f, e.Z);
+        }
+    }
+}

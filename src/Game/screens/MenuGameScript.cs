@@ -1,0 +1,114 @@
+using DeadEnd.Engine;
+using DeadEnd.Game.Player;
+using DeadEnd.Game.Progress;
+
+namespace DeadEnd.Game.Screens;
+
+/// <summary>
+/// The main menu: privacy consent, the main panel with its entrance animation, the character choice that
+/// starts a game, the about panel, the privacy link and leaving the game.
+/// </summary>
+public sealed class MenuGameScript : Behaviour
+{
+    public Animator? animator;
+    public SceneObject? panel1;
+    public SceneObject? panel2;
+    public SceneObject? aboutPanel;
+    public SceneObject? privacyPolicyPanel;
+    public GameButton? playButton;
+    public GameButton? aboutButton;
+    public GameButton? privacyPolicy;
+    public GameButton? back;
+    public GameButton? back2;
+    public GameButton? privacyPolicyPanelOK;
+    public GameButton? privacyPolicyPanelEXIT;
+    public GameButton? privacyPolicyPanelLINK;
+    public GameButton? character1;
+    public GameButton? character2;
+    public GameButton? character3;
+
+    /// <summary>Operator setting: the privacy page to open.</summary>
+    public string privacyPageAddress = "";
+    /// <summary>The privacy page shipped with the game, the only local file the links may open.</summary>
+    public string? shippedPrivacyPage;
+
+    private int panelIndex;
+
+    private enum Panel { None = 0, Characters = 1, About = 2 }
+
+    public override void OnStart()
+    {
+        ZombieKillsScript.EnsureKey(SavedValues, ZombieKillsScript.PrivacyPolicyKey);
+        panel2?.SetActive(false);
+        bool consent = SavedValues.GetInt(ZombieKillsScript.PrivacyPolicyKey) != 0;
+        panel1?.SetActive(consent);
+        privacyPolicyPanel?.SetActive(!consent);
+        aboutPanel?.SetActive(false);
+        animator?.SetFloat("Direction", 1f);
+
+        Install(character1, () => StartGame(0));
+        Install(character2, () => StartGame(2));
+        Install(character3, () => StartGame(1));
+        Install(playButton, () => ExitAnimation(Panel.Characters));
+        Install(back, () => BackToMain(panel2));
+        Install(back2, () => BackToMain(aboutPanel));
+        Install(aboutButton, () => ExitAnimation(Panel.About));
+        var link = new ClickAction(OpenPrivacyPage);
+        privacyPolicy?.onClickAction(link);
+        privacyPolicyPanelLINK?.onClickAction(link);
+        Install(privacyPolicyPanelOK, AcceptPrivacy);
+        Install(privacyPolicyPanelEXIT, Engine.Platform.Quit);
+    }
+
+    private static void Install(GameButton? button, Action action) => button?.onClickAction(new ClickAction(action));
+
+    private void StartGame(int character)
+    {
+        SavedValues.SetInt(ZombieKillsScript.CharacterKey, character);
+        LoadingScript.GoTo(Engine, SceneNumbers.Gameplay);
+    }
+
+    private void ExitAnimation(Panel open)
+    {
+        if (animator != null)
+        {
+            animator.Enabled = true;
+            animator.SetFloat("Direction", -2f);
+            animator.Play("start_animation", -1);
+        }
+        panelIndex = (int)open;
+    }
+
+    private void BackToMain(SceneObject? from)
+    {
+        from?.SetActive(false);
+        panel1?.SetActive(true);
+        panelIndex = 0;
+    }
+
+    private void AcceptPrivacy()
+    {
+        privacyPolicyPanel?.SetActive(false);
+        panel1?.SetActive(true);
+        panelIndex = 0;
+        SavedValues.SetInt(ZombieKillsScript.PrivacyPolicyKey, 1);
+    }
+
+    private void OpenPrivacyPage()
+    {
+        if (WebAddress.IsAllowed(privacyPageAddress, shippedPrivacyPage)) Engine.Platform.OpenUrl(privacyPageAddress);
+        else Log.Info("Privacy page address refused (only http, https or the shipped page are opened): " + privacyPageAddress);
+    }
+
+    public override void FixedStep()
+    {
+        if (animator == null) return;
+        if (animator.GetCurrentAnimatorStateInfo(0).NormalizedTime >= 1f) animator.Enabled = false;
+        if (animator.GetCurrentAnimatorStateInfo(0).NormalizedTime <= -0.8f)
+        {
+            if (panelIndex == (int)Panel.About) aboutPanel?.SetActive(true);
+            else if (panelIndex == (int)Panel.Characters) panel2?.SetActive(true);
+            panel1?.SetActive(false);
+        }
+    }
+}
