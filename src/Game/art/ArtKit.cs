@@ -1,5 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DeadEnd.Engine;
+
+// The art tests repaint sprites through the painters to check that painting is deterministic.
+[assembly: InternalsVisibleTo("DeadEnd.Tests")]
 
 namespace DeadEnd.Game.Art;
 

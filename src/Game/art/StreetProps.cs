@@ -6,24 +6,25 @@ namespace DeadEnd.Game.Art;
 internal static class PropsPainter
 {
     public const int Height = 448;
-    /// <summary>Row of the sidewalk's back edge; props stand a little in front of it.</summary>
+    /// <summary>Row of the sidewalk's back edge.</summary>
     private const int Back = Height - RoadPainter.FeetRow;
 
     public static void Paint(Canvas c, int variant)
     {
         var p = new PropKit(c, 300 + variant);
-        int b = Back + 6;
+        // Props stand on the sidewalk's back edge, just under the road's top, so they sit right whichever is drawn first.
+        int b = Back + 2;
         switch (variant)
         {
             case 0:
-                p.LampPost(180, b, false); p.Hydrant(420, b + 10); p.Bins(600, b + 4); p.ChainFence(900, 380, b);
-                p.LampPost(1460, b, false); p.Cone(1600, b + 12); p.Sandbags(1730, b + 8, 3); break;
+                p.LampPost(180, b, false); p.Hydrant(420, b + 3); p.Bins(600, b + 1); p.ChainFence(900, 380, b);
+                p.LampPost(1460, b, false); p.Cone(1600, b + 4); p.Sandbags(1730, b + 2, 3); break;
             case 1:
-                p.LampPost(150, b, true); p.Car(300, b + 8, Colour.Hex("#566f7c")); p.Barrel(1010, b + 6); p.Tyres(1080, b + 10);
-                p.LampPost(1260, b, false); p.Sandbags(1420, b + 8, 4); p.Hydrant(1850, b + 10); break;
+                p.LampPost(150, b, true); p.Car(300, b + 2, Colour.Hex("#566f7c")); p.Barrel(1010, b + 2); p.Tyres(1080, b + 3);
+                p.LampPost(1260, b, false); p.Sandbags(1420, b + 2, 4); p.Hydrant(1850, b + 3); break;
             default:
-                p.WoodFence(60, 360, b); p.LampPost(560, b, false); p.Bins(700, b + 6); p.Car(1030, b + 8, Colour.Hex("#7c3e30"));
-                p.Cone(1710, b + 12); p.Cone(1775, b + 8); p.LampPost(1900, b, false); break;
+                p.WoodFence(60, 360, b); p.LampPost(560, b, false); p.Bins(700, b + 2); p.Car(1030, b + 2, Colour.Hex("#7c3e30"));
+                p.Cone(1710, b + 4); p.Cone(1775, b + 2); p.LampPost(1900, b, false); break;
         }
         c.Outline(ArtKit.Ink, 3);
         p.Finish();
