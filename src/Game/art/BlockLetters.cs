@@ -10,6 +10,8 @@ namespace DeadEnd.Game.Art;
 internal static class BlockLetters
 {
     public const float GlyphWidth = 0.72f;
+    /// <summary>A word space is narrower than a letter: block capitals already stand well apart.</summary>
+    public const float SpaceWidth = 0.42f;
     private const float W = GlyphWidth, S = 0.25f, C = 0.2f;
 
     private static readonly Vector2[] DOuter = P(0, 0, W - C, 0, W, C, W, 1 - C, W - C, 1, 0, 1);
@@ -52,8 +54,13 @@ internal static class BlockLetters
     }
 
     /// <summary>Width of <paramref name="text"/> at letter height <paramref name="size"/> with the given spacing (share of the height).</summary>
-    public static float Measure(string text, float size, float spacing) =>
-        text.Length == 0 ? 0 : (text.Length * W + (text.Length - 1) * spacing) * size;
+    public static float Measure(string text, float size, float spacing)
+    {
+        if (text.Length == 0) return 0;
+        float w = (text.Length - 1) * spacing;
+        foreach (char ch in text) w += ch == ' ' ? SpaceWidth : W;
+        return w * size;
+    }
 
     /// <summary>Paints <paramref name="text"/> with its top-left at (x, y), slanted forward by <paramref name="slant"/> (share of the height).</summary>
     public static void Draw(Canvas c, string text, float x, float y, float size, float spacing, Func<float, float, Colour> colour,
@@ -73,7 +80,7 @@ internal static class BlockLetters
                     return Inside(ch, u, v);
                 }, colour);
             }
-            gx += (W + spacing) * size;
+            gx += ((ch == ' ' ? SpaceWidth : W) + spacing) * size;
         }
     }
 }

@@ -7,8 +7,8 @@ internal static class LogoPainter
 {
     public static void Paint(Canvas c)
     {
-        const float big = 118f, bigSpacing = 0.12f, slant = 0.12f, top = 12f;
-        const float small = 66f, smallSpacing = 0.24f, smallTop = 172f;
+        const float big = 130f, bigSpacing = 0.12f, slant = 0.12f, top = 10f;
+        const float small = 62f, smallSpacing = 0.24f, smallTop = 182f;
         var bloodTop = Colour.Hex("#e3402e");
         var bloodLow = Colour.Hex("#7d0e0a");
         float bw = BlockLetters.Measure("DEAD END", big, bigSpacing) + slant * big;
