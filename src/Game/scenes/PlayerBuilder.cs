@@ -28,6 +28,7 @@ public static class PlayerBuilder
             rigs[c] = CharacterArt.Build(c, looks);
             rigs[c].Root.SetParent(root);
             characters[c] = rigs[c].Root;
+            FootstepBuilder.AddTo(rigs[c].Root);
         }
 
         var guns = new Gun[Weapons.Length];

@@ -14,7 +14,7 @@ public sealed class SoundObjects
     {
         var root = world.CreateRoot("Sounds");
         var click = root.AddChild("ClickSound").Add(new AudioSource { Clip = GameSounds.Click });
-        return new SoundObjects { Click = click, Pickup = OneShot(root, "PickupSound", GameSounds.Click) };
+        return new SoundObjects { Click = click, Pickup = OneShot(root, "PickupSound", GameSounds.Pickup) };
     }
 
     /// <summary>An inactive template that plays its clip once per copy and removes the copy after.</summary>
