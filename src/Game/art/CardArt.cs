@@ -47,12 +47,15 @@ public static class CardArt
             c.RoundRectGradient(80, 20, 864, 250, 26, Colour.Hex("#2b303b"), Colour.Hex("#12151b"));
             c.RoundRect(92, 32, 840, 226, 20, Colour.Hex("#e8a33d"));
             c.RoundRectGradient(100, 40, 824, 210, 16, Colour.Hex("#3a2230"), Colour.Hex("#1a1218"));
-            c.RadialGradient(330, 145, 170, Colour.Hex("#ffd36a").WithAlpha(0.55f), Colour.Hex("#ffd36a").WithAlpha(0f));
-            for (int i = 0; i < 12; i++)
+            // A sunburst behind the weapon picture, kept inside the inner panel.
+            var gold = Colour.Hex("#ffd36a");
+            c.FillShape(100, 40, 924, 250, (px, py) => Canvas.InRoundRect(px, py, 100, 40, 824, 210, 16), (px, py) =>
             {
-                float a = i * MathF.PI / 6f;
-                c.Line(330, 145, 330 + MathF.Cos(a) * 150, 145 + MathF.Sin(a) * 95, 6, Colour.Hex("#ffd36a").WithAlpha(0.12f));
-            }
+                float dx = px - 275f, dy = (py - 150f) * 1.6f;
+                float glow = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy) / 240f, 0f, 1f);
+                float rays = 0.55f + 0.45f * MathF.Cos(MathF.Atan2(dy, dx) * 12f);
+                return gold.WithAlpha(0.6f * glow * glow * rays);
+            });
             c.Rect(100, 40, 824, 6, Colour.White.WithAlpha(0.18f));
             c.Outline(Ink, 3);
         }));

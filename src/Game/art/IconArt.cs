@@ -11,12 +11,12 @@ public static class IconArt
 {
     public const int IconWidth = 256, IconHeight = 128;
     private static readonly Colour Ink = Colour.Hex("#14161b");
-    private static readonly Colour Steel = Colour.Hex("#3d444f");
-    private static readonly Colour SteelLight = Colour.Hex("#8c98a6");
-    private static readonly Colour SteelDark = Colour.Hex("#262b33");
+    private static readonly Colour Steel = Colour.Hex("#525b68");
+    private static readonly Colour SteelLight = Colour.Hex("#a9b5c3");
+    private static readonly Colour SteelDark = Colour.Hex("#333943");
     private static readonly Colour Wood = Colour.Hex("#8a5530");
     private static readonly Colour WoodLight = Colour.Hex("#c0844e");
-    private static readonly Colour Polymer = Colour.Hex("#2b2e33");
+    private static readonly Colour Polymer = Colour.Hex("#3a3e45");
     private static readonly Colour Brass = Colour.Hex("#d9a441");
     private static readonly Colour BrassLight = Colour.Hex("#f6dc8a");
     private static readonly Colour Copper = Colour.Hex("#b8643a");
