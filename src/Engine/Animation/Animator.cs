@@ -227,9 +227,10 @@ public sealed class Animator : Component
                 if (en > lo && en <= hi || from == 0f && en == 0f && to > 0f) Fire(e);
                 continue;
             }
-            float k = MathF.Floor(lo - en) + 1f;
+            // Start one pass below the range so that an event at 0 counts when the state starts at 0.
+            float k = MathF.Floor(lo - en);
             for (float n = en + k; n <= hi; n += 1f)
-                if (n > lo || from == 0f && n == 0f) Fire(e);
+                if (n > lo || from == 0f && n == 0f && to > 0f) Fire(e);
         }
     }
 

@@ -65,7 +65,9 @@ public sealed class GameEngine
         accumulator += frameSeconds;
         double step = Time.FixedDeltaTime;
         int steps = 0;
-        while (accumulator + 1e-9 >= step && steps < Time.MaxStepsPerFrame && world == World)
+        // Frame times arrive as floats: a frame worth exactly three steps can sum a few nanoseconds short of
+        // three steps in double, so the slack is far above rounding and far below a step.
+        while (accumulator + 1e-6 >= step && steps < Time.MaxStepsPerFrame && world == World)
         {
             accumulator -= step;
             steps++;

@@ -146,12 +146,8 @@ public sealed class World
     internal void RunFixedStep()
     {
         RunStarts();
-        SnapshotBehaviours();
-        for (int i = 0; i < stepList.Count; i++)
-        {
-            var b = stepList[i];
-            if (b.IsLive) b.FixedStep();
-        }
+        // Animation advances first, so a step's logic sees what input and clicks since the last step set in motion
+        // (a state played backwards has already left its end), and clip events land before the logic that reads them.
         RefreshIndex();
         float dt = Engine.Time.DeltaTime;
         for (int i = 0; i < animators.Count; i++)
@@ -159,8 +155,16 @@ public sealed class World
             var a = animators[i];
             if (a.Enabled && a.SceneObject.ActiveInHierarchy && !a.SceneObject.IsDestroyed) a.Advance(dt);
         }
+        SnapshotBehaviours();
+        for (int i = 0; i < stepList.Count; i++)
+        {
+            var b = stepList[i];
+            if (b.IsLive) b.FixedStep();
+        }
         Triggers.Evaluate();
-        ProcessDestroys();
+        // Delayed destroys are due by the clock at the end of this step, so they land on the same step
+        // however many steps a frame runs.
+        ProcessDestroys(Engine.Time.SceneTime + Engine.Time.FixedDeltaTime);
     }
 
     internal void RunFrame()
@@ -173,7 +177,7 @@ public sealed class World
             if (b.IsLive) b.Frame();
         }
         StepRoutines();
-        ProcessDestroys();
+        ProcessDestroys(Engine.Time.SceneTime);
     }
 
     internal void RunGui()
@@ -184,7 +188,7 @@ public sealed class World
             var b = stepList[i];
             if (b.IsLive) b.Gui();
         }
-        ProcessDestroys();
+        ProcessDestroys(Engine.Time.SceneTime);
     }
 
     private void SnapshotBehaviours()
@@ -222,16 +226,15 @@ public sealed class World
         destroyQueue.Add(new PendingDestroy(null, component, Engine.Time.SceneTime));
 
     /// <summary>Applies every destruction that is due. This is the one point where objects leave the world.</summary>
-    internal void ProcessDestroys()
+    internal void ProcessDestroys(double now)
     {
         if (destroyQueue.Count == 0) return;
-        double now = Engine.Time.SceneTime;
         destroyBatch.Clear();
         componentRemovals.Clear();
         for (int i = 0; i < destroyQueue.Count; i++)
         {
             var d = destroyQueue[i];
-            if (d.Due > now + 1e-9) continue;
+            if (d.Due > now + 1e-6) continue; // float step sums must not push a due destroy to the next step
             if (d.Target != null) destroyBatch.Add(d.Target); else componentRemovals.Add(d.Component!);
             destroyQueue.RemoveAt(i);
             i--;

@@ -6,8 +6,8 @@ namespace DeadEnd.Engine;
 /// <summary>
 /// Deep copy of a template subtree. Every field of a copied component that refers to an object or component
 /// inside the template is pointed at the matching part of the copy; references outside the template stay.
-/// Arrays and lists held by components are copied too (with their elements remapped), so a clone never
-/// shares run-time collections with its template. Other objects (sprites, clips, definitions) are shared.
+/// Arrays, lists, sets, maps and queues held by components are copied too (with their elements remapped), so a
+/// clone never shares run-time collections with its template. Other objects (sprites, clips, definitions) are shared.
 /// </summary>
 public static class Cloner
 {
@@ -83,14 +83,46 @@ public static class Cloner
             return copy;
         }
         var t = value.GetType();
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        if (!t.IsGenericType) return value;
+        var def = t.GetGenericTypeDefinition();
+        if (def == typeof(List<>))
         {
             var src = (IList)value;
             var copy = (IList)Activator.CreateInstance(t, src.Count)!;
             foreach (var e in src) copy.Add(e == null ? null : MapValue(e, map));
             return copy;
         }
+        // Sets, maps and queues are run-time state just like lists: each copy gets its own.
+        if (def == typeof(HashSet<>) || def == typeof(Dictionary<,>) || def == typeof(Queue<>))
+            return CopyMethod(def).MakeGenericMethod(t.GetGenericArguments()).Invoke(null, new[] { value, map })!;
         return value;
+    }
+
+    private static MethodInfo CopyMethod(Type def) =>
+        typeof(Cloner).GetMethod(def == typeof(HashSet<>) ? nameof(CopySet) : def == typeof(Queue<>) ? nameof(CopyQueue) : nameof(CopyMap),
+            BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static T MapItem<T>(T item, Dictionary<object, object> map) => item == null ? item : (T)MapValue(item, map);
+
+    private static HashSet<T> CopySet<T>(HashSet<T> src, Dictionary<object, object> map)
+    {
+        var copy = new HashSet<T>(src.Comparer);
+        foreach (var e in src) copy.Add(MapItem(e, map));
+        return copy;
+    }
+
+    private static Queue<T> CopyQueue<T>(Queue<T> src, Dictionary<object, object> map)
+    {
+        var copy = new Queue<T>(src.Count);
+        foreach (var e in src) copy.Enqueue(MapItem(e, map));
+        return copy;
+    }
+
+    private static Dictionary<TKey, TValue> CopyMap<TKey, TValue>(Dictionary<TKey, TValue> src, Dictionary<object, object> map) where TKey : notnull
+    {
+        var copy = new Dictionary<TKey, TValue>(src.Count, src.Comparer);
+        foreach (var (k, v) in src) copy[MapItem(k, map)] = MapItem(v, map);
+        return copy;
     }
 
     private static FieldInfo[] FieldsOf(Type type)
@@ -113,5 +145,11 @@ public static class Cloner
         }
     }
 
-    private static bool IsCollection(Type t) => t.IsArray || t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+    private static bool IsCollection(Type t)
+    {
+        if (t.IsArray) return true;
+        if (!t.IsGenericType) return false;
+        var def = t.GetGenericTypeDefinition();
+        return def == typeof(List<>) || def == typeof(HashSet<>) || def == typeof(Dictionary<,>) || def == typeof(Queue<>);
+    }
 }

@@ -95,9 +95,12 @@ public sealed class SceneObject
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
-        if (parent?.World != null && World == null) parent.World.Attach(this);
-        World?.MarkStructureChanged();
+        bool joins = parent?.World != null && World == null;
+        // The effective state is settled before a joining object is attached, so one placed under an
+        // inactive parent is never activated on the way in.
         RefreshActive();
+        if (joins) parent!.World!.Attach(this);
+        World?.MarkStructureChanged();
     }
 
     public SceneObject GetChild(int index) => children[index];

@@ -14,6 +14,10 @@ public sealed class TriggerSystem
     private List<Contact> previous = new();
     private readonly HashSet<long> currentKeys = new();
     private readonly HashSet<long> previousKeys = new();
+    private readonly List<Contact> reporting = new();
+    private readonly HashSet<long> toldFirst = new();
+    private readonly HashSet<long> toldSecond = new();
+    private bool reportingNow;
 
     private struct Entry { public BoxArea Box; public float MinX, MinY, MaxX, MaxY; }
     private readonly record struct Contact(BoxArea A, BoxArea B, long Key);
@@ -67,20 +71,34 @@ public sealed class TriggerSystem
             }
         }
 
+        // Hooks may switch objects off and so end contacts while they are reported. Reporting runs over a copy,
+        // skips contacts that have ended meanwhile, and a side is only told of an exit if it saw the enter.
+        toldFirst.Clear();
+        toldSecond.Clear();
+        reportingNow = true;
         for (int i = 0; i < previous.Count; i++)
         {
             var c = previous[i];
             if (!currentKeys.Contains(c.Key)) ReportExit(c.A, c.B);
         }
-        for (int i = 0; i < current.Count; i++)
+        reporting.Clear();
+        reporting.AddRange(current);
+        for (int i = 0; i < reporting.Count; i++)
         {
-            var c = current[i];
+            var c = reporting[i];
             bool stay = previousKeys.Contains(c.Key);
+            if (!currentKeys.Contains(c.Key)) continue;
+            toldFirst.Add(c.Key);
             Report(c.A, c.B, stay);
-            if (c.A.SceneObject.IsDestroyed || c.B.SceneObject.IsDestroyed) continue;
+            if (!currentKeys.Contains(c.Key)) continue;
+            toldSecond.Add(c.Key);
             Report(c.B, c.A, stay);
         }
+        reportingNow = false;
     }
+
+    private bool Told(in Contact c, bool first) =>
+        !reportingNow || previousKeys.Contains(c.Key) || (first ? toldFirst : toldSecond).Contains(c.Key);
 
     private static void Report(BoxArea self, BoxArea other, bool stay)
     {
@@ -115,8 +133,8 @@ public sealed class TriggerSystem
             if (c.A.SceneObject != o && c.B.SceneObject != o) continue;
             current.RemoveAt(i); i--;
             currentKeys.Remove(c.Key);
-            var other = c.A.SceneObject == o ? c.B : c.A;
-            Notify(other, c.A.SceneObject == o ? c.A : c.B);
+            bool otherIsFirst = c.A.SceneObject != o;
+            if (Told(c, otherIsFirst)) Notify(otherIsFirst ? c.A : c.B, otherIsFirst ? c.B : c.A);
         }
     }
 
