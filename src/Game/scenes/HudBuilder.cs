@@ -68,7 +68,7 @@ public static class HudBuilder
         var pickup = RoundButton(canvas, "PickupButton", BottomRight, new Vector2(-360, -60), 170, ButtonIcon.Pickup, PickupColour);
 
         var weaponPanel = Image(canvas, "WeaponPanel", BottomRight, new Vector2(-360, -250), new Vector2(460, 120), UiArt.Panel, blocks: false).SceneObject;
-        var icon = Image(weaponPanel, "WeaponIcon", Left, new Vector2(14, 0), new Vector2(130, 96), null, blocks: false);
+        var icon = Image(weaponPanel, "WeaponIcon", Left, new Vector2(14, 0), new Vector2(130, 96), IconArt.Weapon(GameplayTuning.Weapons[0].Kind), blocks: false);
         icon.PreserveAspect = true;
         var name = Text(weaponPanel, "WeaponName", TopLeft, new Vector2(156, 8), new Vector2(290, 50), "", 30, TextAlign.Left);
         var duration = Bar(weaponPanel, "DurationBar", BottomLeft, new Vector2(156, -18), new Vector2(286, 30), Colour.Hex("#ff8c1a"));
@@ -76,7 +76,7 @@ public static class HudBuilder
         var bulletsObj = Element(weaponPanel, "BulletsPanel", BottomRight, new Vector2(-10, -12), new Vector2(296, 44), new Vector2(0.5f, 1f));
         var bullets = bulletsObj.Get<UiElement>()!;
         bullets.RaycastTarget = false;
-        var bullet = Image(canvas, "BulletIcon", Center, Vector2.Zero, new Vector2(14, 40), GameArt.Solid, Colour.Hex("#f3c44f"), blocks: false);
+        var bullet = Image(canvas, "BulletIcon", Center, Vector2.Zero, new Vector2(14, 40), IconArt.Bullet, blocks: false);
         bullet.SceneObject.SetActive(false);
 
         var endPanel = Layer(world, "EndGamePanel");
