@@ -70,7 +70,7 @@ public static class HudBuilder
         var weaponPanel = Image(canvas, "WeaponPanel", BottomRight, new Vector2(-360, -250), new Vector2(460, 120), UiArt.Panel, blocks: false).SceneObject;
         var icon = Image(weaponPanel, "WeaponIcon", Left, new Vector2(14, 0), new Vector2(130, 96), IconArt.Weapon(GameplayTuning.Weapons[0].Kind), blocks: false);
         icon.PreserveAspect = true;
-        var name = Text(weaponPanel, "WeaponName", TopLeft, new Vector2(156, 8), new Vector2(290, 50), "", 30, TextAlign.Left);
+        var name = Text(weaponPanel, "WeaponName", TopLeft, new Vector2(156, 8), new Vector2(290, 50), GameplayTuning.Weapons[0].Name, 30, TextAlign.Left);
         var duration = Bar(weaponPanel, "DurationBar", BottomLeft, new Vector2(156, -18), new Vector2(286, 30), Colour.Hex("#ff8c1a"));
         duration.SceneObject.SetActive(false); // weapon 0 has neither bullets nor a duration
         var bulletsObj = Element(weaponPanel, "BulletsPanel", BottomRight, new Vector2(-10, -12), new Vector2(296, 44), new Vector2(0.5f, 1f));
