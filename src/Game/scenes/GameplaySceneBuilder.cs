@@ -24,6 +24,7 @@ public static class GameplaySceneBuilder
         var sounds = SoundObjects.Build(world);
         var hud = HudBuilder.Build(world, sounds.Click);
         var player = PlayerBuilder.Build(world, hud, shake, sounds);
+        HordeBuilder.Build(world, player);
         _ = player;
     }
 
