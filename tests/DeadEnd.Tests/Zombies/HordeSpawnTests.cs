@@ -44,11 +44,15 @@ public class HordeSpawnTests
                 Assert.Equal(IsBoss(z) ? 19 : 20, z.GetRenderer().SortingOrder);
                 if (IsBoss(z)) { bosses++; Assert.Equal(0, (step + 1) % 128); } // the quiet scene ran one step already
                 else spawnX.Add(z.SceneObject.Position.X - s.PlayerX);
+                z.life = 0f;
+                z.kill(0f); // frees its place only once its fade ends: the dead still count
+
             }
             Assert.True(ordinary <= s.Horde._actualMaxZombies, $"step {step}: {ordinary} zombies over a cap of {s.Horde._actualMaxZombies}");
             if (step + 1 < 64) Assert.Equal(0, ordinary); // nothing before the first rise of the cap
         }
         Assert.Equal(5, bosses);
+        Assert.True(spawnX.Count >= 8, $"only {spawnX.Count} spawns");
         Assert.Equal(4, s.Horde._actualMaxZombies);
         float reach = GameplayTuning.CameraHalfHeight * 16f / 9f + HordeTuning.SpawnBeyondEdgeUnits;
         Assert.Contains(spawnX, x => MathF.Abs(x + reach) < 0.2f);  // walked at most one step before being seen
