@@ -25,7 +25,7 @@ public static class GameplaySceneBuilder
         var hud = HudBuilder.Build(world, sounds.Click);
         var player = PlayerBuilder.Build(world, hud, shake, sounds);
         CrateBuilder.Build(world, camObj, hud.Canvas);
-        _ = player;
+        HordeBuilder.Build(world, player);
     }
 
     private static void BuildWalls(World world)
