@@ -15,6 +15,16 @@ public static class GameSetup
         engine.Scenes.Register("Summary", w => SummarySceneBuilder.Build(w, settings));
     }
 
+    /// <summary>The built-in player's closing line: the last game's kills, life and weapon, the steps run, games and rank.</summary>
+    public static string AutoplayReport(GameEngine engine, GameSettings settings)
+    {
+        var s = settings.AutoplayStats;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        int rank = engine.SavedValues.GetInt(Progress.ZombieKillsScript.RankKey) + 1;
+        return string.Format(inv, "autoplay: kills {0}, life {1:0.#}, weapon {2}, steps {3}, games {4}, rank {5}",
+            s.Kills, s.Life, s.Weapon.Length > 0 ? s.Weapon : "-", engine.Time.FixedStepCount, s.GamesStarted, rank);
+    }
+
     /// <summary>A headless host with the game's scenes, not yet started.</summary>
     public static HeadlessHost CreateHeadless(ISavedValues? saved = null, int seed = 1, GameSettings? settings = null)
     {

@@ -13,6 +13,8 @@ public static class GameplaySceneBuilder
 {
     public static void Build(World world, GameSettings settings)
     {
+        // The built-in player goes first in scene order so its inputs are in place before the player's step.
+        var autoplay = settings.Autoplay ? world.CreateRoot("AutoPlayer") : null;
         var camObj = world.CreateRoot("Main Camera");
         camObj.LocalPosition = new Vector3(PlayerStartX, CameraY, -10f);
         var camera = camObj.Add(new Camera { OrthographicSize = CameraHalfHeight, Background = Colour.Hex("#1b2230") });
@@ -25,7 +27,8 @@ public static class GameplaySceneBuilder
         var hud = HudBuilder.Build(world, sounds.Click);
         var player = PlayerBuilder.Build(world, hud, shake, sounds);
         CrateBuilder.Build(world, camObj, hud.Canvas);
-        HordeBuilder.Build(world, player);
+        var horde = HordeBuilder.Build(world, player);
+        autoplay?.Add(new AutoPlayer { player = player, horde = horde, stats = settings.AutoplayStats });
     }
 
     private static void BuildWalls(World world)

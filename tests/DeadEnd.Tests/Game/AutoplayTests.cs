@@ -1,0 +1,40 @@
+using DeadEnd.Engine;
+using DeadEnd.Game;
+using DeadEnd.Game.Player;
+using DeadEnd.Game.Screens;
+
+namespace DeadEnd.Tests.Game;
+
+[Collection("game statics")]
+public class AutoplayTests
+{
+    private static string Play(int seed, float seconds)
+    {
+        var settings = new GameSettings { Autoplay = true };
+        var host = GameHost.Scene(SceneNumbers.Gameplay, seed: seed, settings: settings);
+        host.StepSeconds(seconds);
+        return GameSetup.AutoplayReport(host.Engine, settings);
+    }
+
+    [Fact]
+    public void The_built_in_player_fights_and_a_seed_replays_the_same_game()
+    {
+        string first = Play(3, 45f);
+        Assert.Equal(first, Play(3, 45f));
+        Assert.StartsWith("autoplay: kills ", first);
+        int kills = int.Parse(first.Split(',')[0]["autoplay: kills ".Length..]);
+        Assert.True(kills > 5, first);
+    }
+
+    [Fact]
+    public void In_the_menu_it_accepts_the_consent_and_starts_a_game()
+    {
+        var saved = new MemorySavedValues();
+        var settings = new GameSettings { Autoplay = true };
+        var host = GameHost.Launch(saved, settings: settings);
+        Assert.True(host.StepUntil(() => host.World.Index == SceneNumbers.Gameplay, 900));
+        Assert.Equal(1, saved.GetInt("PrivacyPolicy"));
+        host.Step(5);
+        Assert.Equal(1, settings.AutoplayStats.GamesStarted);
+    }
+}
