@@ -24,7 +24,9 @@ public static class GameplaySceneBuilder
         var sounds = SoundObjects.Build(world);
         var hud = HudBuilder.Build(world, sounds.Click);
         var player = PlayerBuilder.Build(world, hud, shake, sounds);
-        _ = player;
+        var music = world.CreateRoot("Music").Add(new MusicController());
+        PauseScreenBuilder.Build(world, hud.Pause, music, sounds.Click);
+        EndGamePanelBuilder.Watch(hud.EndGamePanel, player.SceneObject, hud.Canvas);
     }
 
     private static void BuildWalls(World world)
