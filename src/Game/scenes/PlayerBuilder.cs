@@ -3,6 +3,7 @@ using DeadEnd.Engine;
 using DeadEnd.Game.Art;
 using DeadEnd.Game.Player;
 using DeadEnd.Game.Progress;
+using DeadEnd.Game.Sound;
 using DeadEnd.Game.Zombies;
 using static DeadEnd.Game.Scenes.GameplayTuning;
 
@@ -44,7 +45,10 @@ public static class PlayerBuilder
                 gunIconContainer = hud.WeaponIcon, gunName = hud.WeaponName, flamethrower = hud.DurationBar, bulletsPanel = hud.BulletsPanel,
             });
         }
-        foreach (var rig in rigs) WireShots(rig, guns);
+        var shotSounds = new ShootSound[Weapons.Length];
+        for (int i = 0; i < Weapons.Length; i++)
+            shotSounds[i] = SoundObjects.OneShot(sounds.Root, "Shot" + Weapons[i].Name, GameSounds.Shot(Enum.Parse<WeaponSound>(Weapons[i].Kind.ToString())), 0.8f);
+        foreach (var rig in rigs) WireShots(rig, guns, shotSounds);
 
         var text = world.CreateRoot("FloatingText");
         text.LocalPosition = new Vector3(0, 1.77f, 0);
@@ -65,7 +69,7 @@ public static class PlayerBuilder
     }
 
     /// <summary>Each character's shot objects queue kills in the matching weapon; melee/flame areas hurt through contacts.</summary>
-    private static void WireShots(CharacterRig rig, Gun[] guns)
+    private static void WireShots(CharacterRig rig, Gun[] guns, ShootSound[] shotSounds)
     {
         for (int i = 0; i < guns.Length; i++)
         {
@@ -76,7 +80,9 @@ public static class PlayerBuilder
                 collision = area.Add(new WhiteWeaponCollision { gun = guns[i], isFire = Weapons[i].Kind == WeaponKind.Flamethrower });
                 guns[i].weaponCollision ??= collision;
             }
-            rig.ShotObjects[i].Add(new IsShootingScript { gun = guns[i] });
+            // A flame roars on as one sound; every other weapon plays a fresh copy per shot.
+            bool single = Weapons[i].Kind == WeaponKind.Flamethrower;
+            rig.ShotObjects[i].Add(new IsShootingScript { gun = guns[i], sound = new ShootSound?[] { shotSounds[i] }, playSingle = single });
         }
     }
 }
