@@ -81,9 +81,8 @@ public static class SummarySceneBuilder
     /// <summary>A text with a dark copy drawn just behind it, offset down-right.</summary>
     private static (UiText main, UiText shadow) ShadowedText(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Colour colour)
     {
-        var align = anchor.X > 0.5f ? TextAlign.Right : anchor.X < 0.5f ? TextAlign.Left : TextAlign.Center;
-        var shadow = Text(parent, name + "Shadow", anchor, position + (anchor.X > 0.5f ? ShadowOffset with { X = -ShadowOffset.X } : ShadowOffset), size, text, fontSize, align, ShadowColour);
-        var main = Text(parent, name, anchor, position, size, text, fontSize, align, colour);
+        var shadow = Text(parent, name + "Shadow", anchor, position + ShadowOffset, size, text, fontSize, colour: ShadowColour);
+        var main = Text(parent, name, anchor, position, size, text, fontSize, colour: colour);
         shadow.Shadow = false;
         main.Shadow = false;
         return (main, shadow);
