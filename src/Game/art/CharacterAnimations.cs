@@ -92,6 +92,9 @@ internal static class CharacterAnimations
         float[] arm = { -42f, -26f, 6f, 36f, 52f, 30f, 0f, -30f, -42f };
         float[] fore = { 55f, 66f, 84f, 96f, 92f, 80f, 68f, 58f, 55f };
         return new AnimationClip("run", L, true)
+            // Each foot's landing switches the footstep object on (it plays a step sound) and off again.
+            .With(ClipEvent.Activate(0.01f * L, "Footstep")).With(ClipEvent.Deactivate(0.2f * L, "Footstep"))
+            .With(ClipEvent.Activate(0.51f * L, "Footstep")).With(ClipEvent.Deactivate(0.7f * L, "Footstep"))
             .With(Even(Body, AnimatedProperty.PositionY, L, y - 0.04f, y - 0.07f, y - 0.01f, y + 0.04f, y - 0.04f, y - 0.07f, y - 0.01f, y + 0.04f, y - 0.04f))
             .With(Rot(Torso, L, -8f, -10f, -9f, -7f, -8f, -10f, -9f, -7f, -8f))
             .With(Rot(Head, L, 6f, 7f, 6f, 4f, 6f, 7f, 6f, 4f, 6f))

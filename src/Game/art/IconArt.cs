@@ -7,7 +7,7 @@ namespace DeadEnd.Game.Art;
 /// Paints the button icons as bold, simple shapes in a box of half-size <c>s</c> around (cx, cy),
 /// designed in a -1..1 square so they read at thumb size.
 /// </summary>
-internal static class IconArt
+public static partial class IconArt
 {
     public static void Draw(Canvas c, ButtonIcon icon, float cx, float cy, float s, Colour col)
     {

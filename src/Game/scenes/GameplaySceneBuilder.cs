@@ -24,6 +24,7 @@ public static class GameplaySceneBuilder
         var sounds = SoundObjects.Build(world);
         var hud = HudBuilder.Build(world, sounds.Click);
         var player = PlayerBuilder.Build(world, hud, shake, sounds);
+        CrateBuilder.Build(world, camObj, hud.Canvas);
         var music = world.CreateRoot("Music").Add(new MusicController());
         PauseScreenBuilder.Build(world, hud.Pause, music, sounds.Click);
         EndGamePanelBuilder.Watch(hud.EndGamePanel, player.SceneObject, hud.Canvas);

@@ -29,6 +29,7 @@ public static class PlayerBuilder
             rigs[c] = CharacterArt.Build(c, looks);
             rigs[c].Root.SetParent(root);
             characters[c] = rigs[c].Root;
+            FootstepBuilder.AddTo(rigs[c].Root);
         }
 
         var guns = new Gun[Weapons.Length];
@@ -41,7 +42,7 @@ public static class PlayerBuilder
                 name = t.Name, maxKills = t.MaxKills, damages = t.Damages, max_ammo = t.MaxAmmo, bulletCost = t.BulletCost,
                 killDistance = t.KillDistance, moveSpeed = t.MoveSpeed, maxCzasTrwania = t.DurationSeconds,
                 animationLayer = rigs[0].WeaponLayer(i), shoot_layer = rigs[0].ShootLayer(i),
-                bullet = t.MaxAmmo > 0 ? hud.BulletTemplate : null,
+                bullet = t.MaxAmmo > 0 ? hud.BulletTemplate : null, bwIcon = IconArt.Weapon(t.Kind),
                 gunIconContainer = hud.WeaponIcon, gunName = hud.WeaponName, flamethrower = hud.DurationBar, bulletsPanel = hud.BulletsPanel,
             });
         }
