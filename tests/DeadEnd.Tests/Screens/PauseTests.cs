@@ -51,6 +51,21 @@ public class PauseTests
         Assert.True(player.SceneObject.Position.X > x, "the player did not run again after resume");
     }
 
+    [Fact]
+    public void No_crate_falls_while_paused_and_the_dropper_carries_on_after_resume()
+    {
+        var (host, screen) = Game();
+        var dropper = host.Get<ZrzucajSkrzynki>();
+        int LiveCrates() => host.GetAll<Box>().FindAll(b => b.SceneObject.ActiveInHierarchy).Count;
+        float wait = dropper.timeOffsetStart + dropper.maxTimeOffset + 1f;
+        Open(host);
+        host.StepSeconds(wait);
+        Assert.Equal(0, LiveCrates());
+        host.Click(screen.resume!.SceneObject);
+        host.StepSeconds(wait);
+        Assert.True(LiveCrates() > 0, "no crate fell after resume");
+    }
+
     [Theory]
     [InlineData("button")]
     [InlineData("escape")]
