@@ -9,6 +9,8 @@ public static class GameSetup
 {
     public static void Register(GameEngine engine, GameSettings settings)
     {
+        // No scene starts paused, however the last one was left.
+        engine.SceneStarted += _ => PauseScreen.isShowing = false;
         engine.Scenes.Register("Loading", LoadingSceneBuilder.Build);
         engine.Scenes.Register("Gameplay", w => GameplaySceneBuilder.Build(w, settings));
         engine.Scenes.Register("Menu", w => MenuSceneBuilder.Build(w, settings));

@@ -23,8 +23,14 @@ public sealed class DesktopInput
     private readonly int[] newIds = new int[MaxTouchPoints];
     private readonly Vector2[] newPositions = new Vector2[MaxTouchPoints];
 
+    // A window that never had focus (a bare X server without a window manager) must not count as "lost focus".
+    private bool everFocused;
+
     public void Poll(InputState input)
     {
+        bool focused = IsWindowFocused();
+        everFocused |= focused;
+        input.WindowFocused = focused || !everFocused;
         bool pad = IsGamepadAvailable(Pad);
         float axis = 0f;
         if (IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A)) axis -= 1f;

@@ -17,6 +17,9 @@ public sealed class InputState
     private readonly HashSet<string> pressedThisFrame = new();
     internal readonly List<PointerEvent> Pointers = new();
 
+    /// <summary>Whether the window has the keyboard focus; the desktop sets it every frame (always true headless).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Raw axis value in -1..1 (no smoothing); 0 for an unknown axis.</summary>
     public float GetAxisRaw(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
 

@@ -26,6 +26,8 @@ public sealed partial class PlayeMovements
 
     private void StartLife()
     {
+        // A game starts at 0 kills: a game without a kill must not hand the summary the previous game's count.
+        ZombieKillsScript.killed = 0;
         if (zombisKillCountText != null) zombisKillCountText.Text = "0";
         ResetPickupButton();
         endGamePanel?.SetActive(false);

@@ -29,6 +29,9 @@ public static class GameplaySceneBuilder
         CrateBuilder.Build(world, camObj, hud.Canvas);
         var horde = HordeBuilder.Build(world, player);
         autoplay?.Add(new AutoPlayer { player = player, horde = horde, stats = settings.AutoplayStats });
+        var music = world.CreateRoot("Music").Add(new MusicController());
+        PauseScreenBuilder.Build(world, hud.Pause, music, sounds.Click);
+        EndGamePanelBuilder.Watch(hud.EndGamePanel, player.SceneObject, hud.Canvas);
     }
 
     private static void BuildWalls(World world)

@@ -79,9 +79,7 @@ public static class HudBuilder
         var bullet = Image(canvas, "BulletIcon", Center, Vector2.Zero, new Vector2(14, 40), IconArt.Bullet, blocks: false);
         bullet.SceneObject.SetActive(false);
 
-        var endPanel = Layer(world, "EndGamePanel");
-        endPanel.Add(new UiImage { Colour = new Colour(0, 0, 0, 0.55f) });
-        Text(endPanel, "GameOverCaption", Center, new Vector2(0, -40), new Vector2(1200, 160), "GAME OVER", 120, colour: Colour.Hex("#e8453c"));
+        var endPanel = EndGamePanelBuilder.Build(world);
 
         return new HudRefs
         {

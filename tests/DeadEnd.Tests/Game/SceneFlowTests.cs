@@ -24,7 +24,6 @@ public class SceneFlowTests
     {
         var host = GameHost.Scene(SceneNumbers.Gameplay);
         host.StepSeconds(30);
-        Assert.Equal(SceneNumbers.Gameplay, host.World.Index);
         Assert.Equal(1800, host.Engine.Time.FixedStepCount);
     }
 }

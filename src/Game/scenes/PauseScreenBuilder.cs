@@ -1,0 +1,60 @@
+using System.Numerics;
+using DeadEnd.Engine;
+using DeadEnd.Game.Art;
+using DeadEnd.Game.Player;
+using DeadEnd.Game.Screens;
+using static DeadEnd.Game.Scenes.Ui;
+
+namespace DeadEnd.Game.Scenes;
+
+/// <summary>The pause screen over the game: a dimmed street and a panel with resume, restart, exit, sound and music.</summary>
+public static class PauseScreenBuilder
+{
+    private static readonly Colour ResumeColour = Colour.Hex("#2e9e5b");
+    private static readonly Colour PlainColour = Colour.Hex("#3b4a5e");
+    private static readonly Colour IconColour = Colour.Hex("#dfe6ea");
+    public static readonly Colour MusicOn = Colour.White;
+    public static readonly Colour MusicOff = new(0.38f, 0.38f, 0.42f, 1f);
+
+    public static PauseScreen Build(World world, GameButton pauseButton, MusicController music, AudioSource click)
+    {
+        var root = Layer(world, "PauseScreen");
+        root.Get<UiElement>()!.RaycastTarget = true; // the game below takes no touches while paused
+        root.Add(new UiImage { Colour = new Colour(0.02f, 0.03f, 0.06f, 0.62f) });
+
+        var panel = Element(root, "PausePanel", Center, Vector2.Zero, new Vector2(820, 780));
+        panel.Add(new UiImage { Sprite = UiArt.Panel });
+        Text(panel, "Title", Top, new Vector2(0, 40), new Vector2(700, 110), "PAUSED", 90, colour: Accent);
+        var resume = TextButton(panel, "Resume", Top, new Vector2(0, 180), new Vector2(560, 130), "RESUME", ResumeColour, click, 56);
+        var restart = TextButton(panel, "Restart", Top, new Vector2(0, 335), new Vector2(560, 105), "RESTART", PlainColour, click, 44);
+        var exit = TextButton(panel, "Exit", Top, new Vector2(0, 465), new Vector2(560, 105), "END GAME", Danger, click, 44);
+        var sound = RoundButton(panel, "SoundButton", Bottom, new Vector2(-100, -40), 130, ButtonIcon.Sound, IconColour, click);
+        var musicButton = RoundButton(panel, "MusicButton", Bottom, new Vector2(100, -40), 130, ButtonIcon.Music, IconColour, click);
+        musicButton.SceneObject.Get<UiImage>()!.Colour = MusicOn; // music starts on
+
+        var animator = panel.Add(new Animator { Controller = PopIn() });
+        panel.Add(new PanelAnimation { animator = animator });
+
+        var screen = root.Add(new PauseScreen
+        {
+            colorEnable = MusicOn, colorDisable = MusicOff, musicController = music,
+            restart = restart, resume = resume, exit = exit, enableSound = sound, enableMusic = musicButton,
+        });
+        root.SetActive(false);
+        pauseButton.SceneObject.Add(new PauseButton { pauseScreen = root, pauseButton = pauseButton });
+        return screen;
+    }
+
+    /// <summary>A quick pop: the panel drops in a little and overshoots its size; "Direction" is its speed.</summary>
+    public static AnimatorController PopIn(float seconds = 0.3f)
+    {
+        var clip = new AnimationClip("start_animation", seconds, loop: false)
+            .With(new Curve("", AnimatedProperty.ScaleX, new Keyframe(0, 0.7f), new Keyframe(seconds * 0.7f, 1.04f), new Keyframe(seconds, 1f)))
+            .With(new Curve("", AnimatedProperty.ScaleY, new Keyframe(0, 0.7f), new Keyframe(seconds * 0.7f, 1.04f), new Keyframe(seconds, 1f)))
+            .With(new Curve("", AnimatedProperty.PositionY, new Keyframe(0, -90), new Keyframe(seconds * 0.7f, 6), new Keyframe(seconds, 0)))
+            .With(new Curve("", AnimatedProperty.Alpha, new Keyframe(0, 0.2f), new Keyframe(seconds * 0.5f, 1f)));
+        var c = new AnimatorController("PanelPop").Float("Direction", 1f);
+        c.AddLayer("Base").AddState("start_animation", clip, 1f, "Direction");
+        return c;
+    }
+}
