@@ -20,7 +20,7 @@ public static class GameplayTuning
         new("Machete",     WeaponKind.Machete,      0.45f, 0, 3.0f,  0,   0f,   1.6f,8.6f, 14f,2),
         new("Rifle",       WeaponKind.Rifle,        0.18f, 1, 1.6f, 30,   1f,  14f,  7.4f, 0f, 3),
         new("Flamethrower",WeaponKind.Flamethrower, 0.50f, 0, 0.0f,  0,   0f,   3.2f,6.8f, 9f, 4),
-        new("Minigun",     WeaponKind.Minigun,      0.06f, 1, 0.9f, 120,  1f,  11f,  5.6f, 0f, 6),
+        new("Minigun",     WeaponKind.Minigun,      0.06f, 1, 0.9f, 60, 0.5f,  11f,  5.6f, 0f, 6),
     };
 
     public const float PlayerStartX = 0f;

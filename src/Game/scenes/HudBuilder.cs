@@ -38,6 +38,12 @@ public static class HudBuilder
     private static readonly Colour PickupColour = Colour.Hex("#2ecc71");
     private static readonly Colour PauseColour = Colour.Hex("#dfe6ea");
 
+    /// <summary>Start width of the ammunition row, and the widest it may grow to inside the weapon panel (reference px).</summary>
+    public const float BulletsPanelWidth = 296f, BulletsRowRoom = 440f;
+
+    /// <summary>Width of one bullet icon for a magazine of <paramref name="rounds"/>, so that the whole row fits the panel.</summary>
+    public static float BulletIconWidth(int rounds) => MathF.Min(16f, BulletsRowRoom / (1.1f * rounds + 2f));
+
     public static HudRefs Build(World world, AudioSource click)
     {
         var blood = Layer(world, "BloodOverlay");
@@ -73,7 +79,8 @@ public static class HudBuilder
         var name = Text(weaponPanel, "WeaponName", TopLeft, new Vector2(156, 8), new Vector2(290, 50), GameplayTuning.Weapons[0].Name, 30, TextAlign.Left);
         var duration = Bar(weaponPanel, "DurationBar", BottomLeft, new Vector2(156, -18), new Vector2(286, 30), Colour.Hex("#ff8c1a"));
         duration.SceneObject.SetActive(false); // weapon 0 has neither bullets nor a duration
-        var bulletsObj = Element(weaponPanel, "BulletsPanel", BottomRight, new Vector2(-10, -12), new Vector2(296, 44), new Vector2(0.5f, 1f));
+        // Pivot in the horizontal middle: the ammunition row grows to the left from a fixed right edge.
+        var bulletsObj = Element(weaponPanel, "BulletsPanel", BottomRight, new Vector2(-10 - BulletsPanelWidth / 2f, -12), new Vector2(BulletsPanelWidth, 44), new Vector2(0.5f, 1f));
         var bullets = bulletsObj.Get<UiElement>()!;
         bullets.RaycastTarget = false;
         var bullet = Image(canvas, "BulletIcon", Center, Vector2.Zero, new Vector2(14, 40), IconArt.Bullet, blocks: false);

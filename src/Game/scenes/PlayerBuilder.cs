@@ -42,7 +42,7 @@ public static class PlayerBuilder
                 name = t.Name, maxKills = t.MaxKills, damages = t.Damages, max_ammo = t.MaxAmmo, bulletCost = t.BulletCost,
                 killDistance = t.KillDistance, moveSpeed = t.MoveSpeed, maxCzasTrwania = t.DurationSeconds,
                 animationLayer = rigs[0].WeaponLayer(i), shoot_layer = rigs[0].ShootLayer(i),
-                bullet = t.MaxAmmo > 0 ? hud.BulletTemplate : null, bwIcon = IconArt.Weapon(t.Kind),
+                bullet = t.MaxAmmo > 0 ? BulletTemplate(hud, t) : null, bwIcon = IconArt.Weapon(t.Kind),
                 gunIconContainer = hud.WeaponIcon, gunName = hud.WeaponName, flamethrower = hud.DurationBar, bulletsPanel = hud.BulletsPanel,
             });
         }
@@ -67,6 +67,18 @@ public static class PlayerBuilder
 
         hud.LifeBar.SceneObject.Add(new LifeController { slider = hud.LifeBar });
         return player;
+    }
+
+    /// <summary>A bullet icon template sized so this weapon's full magazine fits the ammunition row.</summary>
+    private static UiImage BulletTemplate(HudRefs hud, WeaponTuning t)
+    {
+        var copy = hud.BulletTemplate.SceneObject.Parent!.AddChild("BulletIcon" + t.Name);
+        var e = copy.Add(new UiElement { RaycastTarget = false });
+        var src = hud.BulletTemplate.SceneObject.GetRequired<UiElement>();
+        e.Pin(src.AnchorMin, src.Position, new Vector2(HudBuilder.BulletIconWidth(t.MaxAmmo), src.Size.Y));
+        var image = copy.Add(new UiImage { Sprite = hud.BulletTemplate.Sprite, Colour = hud.BulletTemplate.Colour });
+        copy.SetActive(false);
+        return image;
     }
 
     /// <summary>Each character's shot objects queue kills in the matching weapon; melee/flame areas hurt through contacts.</summary>
