@@ -48,8 +48,8 @@ internal static class BloodArt
         var frames = new Sprite[MistFrames];
         for (int f = 0; f < MistFrames; f++) frames[f] = Mist(f);
         clip.With(new Curve("Mist", AnimatedProperty.SpriteFrame, Enumerable.Range(0, MistFrames).Select(f => new Keyframe(f * BurstLength / MistFrames * 0.8f, f)).ToArray()) { Sprites = frames });
-        clip.With(ZombieClips.Keys("Mist", AnimatedProperty.ScaleX, (0, 0.5f), (0.12f, 1f), (BurstLength, 1.25f)));
-        clip.With(ZombieClips.Keys("Mist", AnimatedProperty.ScaleY, (0, 0.5f), (0.12f, 1f), (BurstLength, 1.3f)));
+        clip.With(ZombieClips.Keys("Mist", AnimatedProperty.ScaleX, (0, 0.7f), (0.12f, 1.35f), (BurstLength, 1.7f)));
+        clip.With(ZombieClips.Keys("Mist", AnimatedProperty.ScaleY, (0, 0.7f), (0.12f, 1.35f), (BurstLength, 1.75f)));
         clip.With(ZombieClips.Keys("Mist", AnimatedProperty.PositionY, (0, 0f), (BurstLength, -0.08f)));
         clip.With(ZombieClips.Keys("Mist", AnimatedProperty.Alpha, (0, 1f), (0.18f, 0.9f), (BurstLength, 0f)));
 
@@ -59,9 +59,9 @@ internal static class BloodArt
         {
             // Most of the spray goes forward and up; a few drops fly back toward the shooter.
             float angle = (i < 2 ? 120f + 40f * (float)rng.NextDouble() : -25f + 115f * (float)rng.NextDouble()) * MathF.PI / 180f;
-            float speed = 2.2f + 3.2f * (float)rng.NextDouble();
+            float speed = 2.6f + 3.4f * (float)rng.NextDouble();
             var v = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
-            float size = 0.7f + 0.6f * (float)rng.NextDouble();
+            float size = 1f + 0.8f * (float)rng.NextDouble();
             var px = new Keyframe[steps + 1];
             var py = new Keyframe[steps + 1];
             var rot = new Keyframe[steps + 1];
@@ -106,15 +106,15 @@ internal static class BloodArt
                 float a = (float)(rng.NextDouble() * 2 * Math.PI), d = (float)rng.NextDouble() * spread;
                 float x = MathF.Cos(a) * d + 0.06f * frame, y = MathF.Sin(a) * d * 0.85f;
                 float r = blob * (0.5f + (float)rng.NextDouble() * 0.7f);
-                p.Blob(x, y, r, r * 0.9f, i % 3 == 0 ? Deep : Red);
+                p.Blob(x, y, r, r * 0.9f, Red, shade: 0.35f);
             }
             for (int i = 0; i < 10 + frame * 4; i++)
             {
                 float a = (float)(rng.NextDouble() * 2 * Math.PI), d = spread + (float)rng.NextDouble() * 0.12f * (1 + frame);
                 float r = 0.012f + 0.02f * (float)rng.NextDouble();
-                p.Blob(MathF.Cos(a) * d + 0.08f * frame, MathF.Sin(a) * d * 0.8f, r, r, Red);
+                p.Blob(MathF.Cos(a) * d + 0.08f * frame, MathF.Sin(a) * d * 0.8f, r, r, Red, shade: 0.35f);
             }
-            if (frame < 2) p.Blob(-0.03f, 0.03f, blob * 0.6f, blob * 0.5f, Bright);
+            if (frame < 3) p.Dot(-0.04f + 0.05f * frame, 0.05f, blob * 0.5f, blob * 0.35f, Bright.WithAlpha(0.8f - 0.2f * frame), p.Painted);
             p.Outline(Outline, 2);
         }));
 

@@ -32,6 +32,9 @@ internal static class ZombieAnimations
 
     public static float Scale(ZombieStyle s) => s.Height / 2.1f;
 
+    /// <summary>How far a body lying on its side reaches below its spine (the boss's back spikes reach further).</summary>
+    public static float Lift(ZombieStyle s) => s.TorsoW * (s.Kind == ZombieKind.Boss ? 0.78f : 0.5f) + 0.02f;
+
     /// <summary>The walk cycle at angle phi: legs swing, the lifted knee bends, the body bobs, arms and head loll.</summary>
     public static ZombiePose Walk(ZombieStyle s, float phi)
     {
@@ -84,7 +87,7 @@ internal static class ZombieAnimations
     // Arm angles (fore, upper) for the stance, the wind-up and the strike of a bite.
     private static (float ArmF, float ForeF, float ArmB, float ForeB)[] Arms(ZombieKind k) => k switch
     {
-        ZombieKind.Brute => new[] { (35f, 20f, 28f, 20f), (165f, 25f, 158f, 25f), (62f, 8f, 55f, 10f) },
+        ZombieKind.Brute => new[] { (35f, 20f, 28f, 20f), (138f, 45f, 130f, 42f), (70f, 8f, 62f, 10f) },
         ZombieKind.Boss => new[] { (45f, 45f, 22f, 25f), (150f, 65f, 40f, 30f), (32f, -5f, 75f, 20f) },
         _ => new[] { (86f, 10f, 72f, 14f), (128f, 38f, 116f, 32f), (104f, -2f, 94f, 4f) },
     };
@@ -118,7 +121,7 @@ internal static class ZombieAnimations
     private static AnimationClip Death(ZombieStyle s)
     {
         float k = Scale(s), L = s.Kind == ZombieKind.Boss ? 1.3f : 1f;
-        float lift = s.TorsoW * 0.5f + 0.02f;
+        float lift = Lift(s);
         var start = Walk(s, 0f);
         var recoil = start;
         recoil.Torso = s.Lean + 16f; recoil.Head = 22f; recoil.Jaw = -30f; recoil.X = -0.05f * k;

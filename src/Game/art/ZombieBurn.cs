@@ -14,7 +14,7 @@ internal static class ZombieBurn
     public static AnimationClip Clip(ZombieStyle s)
     {
         float k = ZombieAnimations.Scale(s), L = s.Kind == ZombieKind.Boss ? 3f : 2.6f;
-        float lift = s.TorsoW * 0.55f + 0.03f;
+        float lift = ZombieAnimations.Lift(s) * 1.1f;
         var keys = new List<(float, ZombiePose)>();
         for (float t = 0f; t < Thrash * L; t += 0.08f) keys.Add((t, Flail(s, t, k)));
         var kneel = Flail(s, Thrash * L, k);
@@ -68,14 +68,15 @@ internal static class ZombieBurn
     // Flames hang on the root so they always burn upward; they follow the body as it drops and falls forward.
     private static void AddFlame(AnimationClip clip, ZombieStyle s, int i, float L, float k, float lift)
     {
+        float w = s.TorsoW;
         // Where each flame sits on the standing body (x, height) and how big it is.
         (float X, float H, float Size)[] spots =
         {
-            (-0.02f * k, s.HipY + s.TorsoH * 0.2f, 1f), (0.2f * k, s.HipY + s.TorsoH * 0.55f, 0.95f), (0.1f * k, s.HipY * 0.25f, 0.7f),
-            (0.12f * k, s.HipY + s.TorsoH + s.HeadH * 0.1f, 0.8f), (-0.04f * k, s.HipY * 0.7f, 0.75f),
+            (-0.04f * w, s.HipY + s.TorsoH * 0.2f, 1f), (0.4f * w, s.HipY + s.TorsoH * 0.55f, 0.95f), (0.2f * w, s.HipY * 0.25f, 0.7f),
+            (0.24f * w, s.HipY + s.TorsoH + s.HeadH * 0.1f, 0.8f), (-0.08f * w, s.HipY * 0.7f, 0.75f),
         };
         var (x0, h, sz) = spots[i];
-        float size = sz * k * MathF.Sqrt(s.Width / 0.64f);
+        float size = sz * k * (0.85f + 0.15f * s.Width / 0.64f);
         var path = ZombieRigs.Flame(i);
         clip.Curves.Add(new Curve(path, AnimatedProperty.Active, new Keyframe(0, 1)));
         clip.Curves.Add(ZombieClips.Keys(path, AnimatedProperty.PositionX,

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DeadEnd.Engine;
 
 namespace DeadEnd.Game.Art;
@@ -24,12 +25,22 @@ internal struct ZombiePose
         ArmF = 75f - s.Lean, ForeF = 10f, ArmB = 60f - s.Lean, ForeB = 12f, Glow = 1f, ShadowW = 1f,
     };
 
-    /// <summary>Hip height that keeps the lower foot on the ground for the given leg angles.</summary>
+    /// <summary>Hip height that keeps the lowest point of either shoe (heel or toe) on the ground.</summary>
     public readonly float HipY(ZombieStyle s)
     {
-        static float Reach(ZombieStyle s, float a, float b) =>
-            s.Thigh * MathF.Cos(a * MathF.PI / 180f) + s.Shin * MathF.Cos((a + b) * MathF.PI / 180f);
-        return MathF.Max(Reach(s, LegF, ShinF), Reach(s, LegB, ShinB)) + s.Sole - 0.02f - Drop;
+        static Vector2 Rot(float deg, Vector2 v)
+        {
+            float r = deg * MathF.PI / 180f, c = MathF.Cos(r), n = MathF.Sin(r);
+            return new Vector2(v.X * c - v.Y * n, v.X * n + v.Y * c);
+        }
+        static float Lowest(ZombieStyle s, float a, float b)
+        {
+            var ankle = Rot(a, new Vector2(0, -s.Thigh)) + Rot(a + b, new Vector2(0, -s.Shin));
+            float heel = (ankle + Rot(a + b, new Vector2(-s.ShinW * 0.45f, -s.Sole))).Y;
+            float toe = (ankle + Rot(a + b, new Vector2(s.FootL, -s.Sole))).Y;
+            return MathF.Min(heel, toe);
+        }
+        return -MathF.Min(Lowest(s, LegF, ShinF), Lowest(s, LegB, ShinB)) - Drop;
     }
 }
 
@@ -67,7 +78,7 @@ internal static class ZombieClips
     }
 
     /// <summary>A looping clip sampled from a pose function of the cycle angle (0..2 pi).</summary>
-    public static AnimationClip Cycle(string name, float length, ZombieStyle s, Func<float, ZombiePose> pose, int samples = 16)
+    public static AnimationClip Cycle(string name, float length, ZombieStyle s, Func<float, ZombiePose> pose, int samples = 24)
     {
         var keys = new (float, ZombiePose)[samples + 1];
         for (int i = 0; i <= samples; i++) keys[i] = (length * i / samples, pose(2f * MathF.PI * i / samples));
