@@ -1,6 +1,93 @@
+using System.Globalization;
+using DeadEnd.Desktop.Cli;
+using DeadEnd.Desktop.Platform;
+using DeadEnd.Desktop.Running;
+using DeadEnd.Desktop.Setup;
+using DeadEnd.Engine;
+using DeadEnd.Game;
+
 namespace DeadEnd.Desktop;
 
+/// <summary>Entry point: reads the options, sets up folders, log, settings and saves, then runs the window or the headless loop.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+    private const string Name = "DeadEndStreet";
+
+    public static int Main(string[] args)
+    {
+        // Numbers in logs, saves and settings must read the same on every machine.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+
+        var parsed = OptionParser.Parse(args);
+        if (parsed.HelpRequested) { Console.Out.WriteLine(OptionParser.HelpText); return ExitOk; }
+        if (parsed.Options is not { } options) return Usage(parsed.Error!);
+
+        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine($"{Name}: no display found (DISPLAY and WAYLAND_DISPLAY are unset); use --headless to run without a window");
+            return ExitFailure;
+        }
+
+        var paths = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        try { paths.CreateFolders(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Name}: cannot create the data folder {paths.DataFolder}: {e.Message}");
+            return ExitFailure;
+        }
+
+        var log = new GameLog();
+        using var logFile = new LogFile(log, paths.LogFile, options.Verbose);
+        int seed = options.Seed ?? Random.Shared.Next();
+        log.Info($"Dead End Street starting: seed {seed}, data {paths.DataFolder}, log {paths.LogFile}");
+
+        var settings = new GameSettings { Autoplay = options.Autoplay };
+        OperatorSettings.Apply(settings, paths.SettingsFile, Environment.GetEnvironmentVariable, log);
+        var saves = new FileSavedValues(paths.SavesFile, log);
+        var session = new GameSession(options, paths, log, logFile, settings, saves, seed);
+
+        // Crashes off the main thread cannot be recovered, but they must still reach the log.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => LogCrash(session, e.ExceptionObject as Exception);
+        try
+        {
+            int code = options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session);
+            saves.Flush();
+            log.Info("Dead End Street stopped");
+            return code;
+        }
+        catch (UsageException e)
+        {
+            return Usage(e.Message);
+        }
+        catch (Exception e)
+        {
+            LogCrash(session, e);
+            Console.Error.WriteLine($"{Name}: stopped by an error in {session.Where()}: {e.GetType().Name}: {FirstLine(e.Message)} (details in {paths.LogFile})");
+            return ExitFailure;
+        }
+    }
+
+    private static int Usage(string message)
+    {
+        Console.Error.WriteLine($"{Name}: {message} (see {Name} --help)");
+        return ExitUsage;
+    }
+
+    private static void LogCrash(GameSession session, Exception? e)
+    {
+        session.Log.Info($"CRASH in {session.Where()}, seed {session.Seed} (replay with --seed {session.Seed}): {e}");
+        session.Log.Flush();
+    }
+
+    private static string FirstLine(string s)
+    {
+        int n = s.IndexOfAny(['\r', '\n']);
+        return n < 0 ? s : s[..n];
+    }
 }

@@ -81,7 +81,8 @@ public sealed class Canvas
     {
         if (px < x || px >= x + w || py < y || py >= y + h) return false;
         r = MathF.Min(r, MathF.Min(w, h) / 2f);
-        float cx = Math.Clamp(px, x + r, x + w - r), cy = Math.Clamp(py, y + r, y + h - r);
+        // Max guards the bounds against rounding when r is exactly half the size.
+        float cx = Math.Clamp(px, x + r, MathF.Max(x + r, x + w - r)), cy = Math.Clamp(py, y + r, MathF.Max(y + r, y + h - r));
         float dx = px - cx, dy = py - cy;
         return dx * dx + dy * dy <= r * r;
     }

@@ -24,7 +24,8 @@ public static class GameplaySceneBuilder
         var sounds = SoundObjects.Build(world);
         var hud = HudBuilder.Build(world, sounds.Click);
         var player = PlayerBuilder.Build(world, hud, shake, sounds);
-        _ = player;
+        CrateBuilder.Build(world, camObj, hud.Canvas);
+        HordeBuilder.Build(world, player);
     }
 
     private static void BuildWalls(World world)

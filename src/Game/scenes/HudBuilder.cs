@@ -47,13 +47,15 @@ public static class HudBuilder
         // Top-left: life and kills.
         Image(canvas, "LifeFrame", TopLeft, new Vector2(36, 36), new Vector2(520, 56), UiArt.BarFrame, blocks: false);
         var life = Bar(canvas, "LifeBar", TopLeft, new Vector2(46, 46), new Vector2(500, 36), LifeColour);
-        Image(canvas, "KillsBack", TopLeft, new Vector2(36, 104), new Vector2(250, 64), UiArt.Panel, blocks: false);
-        var kills = Text(canvas, "KillCount", TopLeft, new Vector2(56, 104), new Vector2(220, 64), "0", 40, TextAlign.Left);
+        Image(canvas, "KillsBack", TopLeft, new Vector2(36, 104), new Vector2(300, 64), UiArt.Panel, blocks: false);
+        Text(canvas, "KillsLabel", TopLeft, new Vector2(56, 104), new Vector2(130, 64), "KILLS", 30, TextAlign.Left, Colour.Hex("#c9d3dc"));
+        var kills = Text(canvas, "KillCount", TopLeft, new Vector2(180, 104), new Vector2(140, 64), "0", 40, TextAlign.Left);
 
         // Top-centre, below the banner: the rank bar and its caption.
-        var rank = Bar(canvas, "RankBar", Top, new Vector2(0, 80), new Vector2(600, 40), RankColour);
-        var rankText = Text(canvas, "RankCaption", Top, new Vector2(0, 80), new Vector2(600, 40), "Rank 1", 30, colour: Colour.Hex("#1d1a10"));
-        rankText.Shadow = false;
+        Image(canvas, "RankFrame", Top, new Vector2(0, 74), new Vector2(620, 52), UiArt.BarFrame, blocks: false);
+        var rank = Bar(canvas, "RankBar", Top, new Vector2(0, 82), new Vector2(600, 36), RankColour);
+        rank.Value = 0f;
+        var rankText = Text(canvas, "RankCaption", Top, new Vector2(0, 80), new Vector2(600, 40), "Rank 1", 30);
 
         var pause = RoundButton(canvas, "PauseButton", TopRight, new Vector2(-32, 28), 110, ButtonIcon.Pause, PauseColour, click);
 
@@ -66,14 +68,15 @@ public static class HudBuilder
         var pickup = RoundButton(canvas, "PickupButton", BottomRight, new Vector2(-360, -60), 170, ButtonIcon.Pickup, PickupColour);
 
         var weaponPanel = Image(canvas, "WeaponPanel", BottomRight, new Vector2(-360, -250), new Vector2(460, 120), UiArt.Panel, blocks: false).SceneObject;
-        var icon = Image(weaponPanel, "WeaponIcon", Left, new Vector2(14, 0), new Vector2(130, 96), null, blocks: false);
+        var icon = Image(weaponPanel, "WeaponIcon", Left, new Vector2(14, 0), new Vector2(130, 96), IconArt.Weapon(GameplayTuning.Weapons[0].Kind), blocks: false);
         icon.PreserveAspect = true;
-        var name = Text(weaponPanel, "WeaponName", TopLeft, new Vector2(156, 8), new Vector2(290, 50), "", 30, TextAlign.Left);
+        var name = Text(weaponPanel, "WeaponName", TopLeft, new Vector2(156, 8), new Vector2(290, 50), GameplayTuning.Weapons[0].Name, 30, TextAlign.Left);
         var duration = Bar(weaponPanel, "DurationBar", BottomLeft, new Vector2(156, -18), new Vector2(286, 30), Colour.Hex("#ff8c1a"));
+        duration.SceneObject.SetActive(false); // weapon 0 has neither bullets nor a duration
         var bulletsObj = Element(weaponPanel, "BulletsPanel", BottomRight, new Vector2(-10, -12), new Vector2(296, 44), new Vector2(0.5f, 1f));
         var bullets = bulletsObj.Get<UiElement>()!;
         bullets.RaycastTarget = false;
-        var bullet = Image(canvas, "BulletIcon", Center, Vector2.Zero, new Vector2(14, 40), GameArt.Solid, Colour.Hex("#f3c44f"), blocks: false);
+        var bullet = Image(canvas, "BulletIcon", Center, Vector2.Zero, new Vector2(14, 40), IconArt.Bullet, blocks: false);
         bullet.SceneObject.SetActive(false);
 
         var endPanel = Layer(world, "EndGamePanel");

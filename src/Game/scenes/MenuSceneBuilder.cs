@@ -71,7 +71,7 @@ public static class MenuSceneBuilder
         var exit = TextButton(consent, "Leave", Center, new Vector2(300, 180), new Vector2(420, 120), "LEAVE", PlainColour, click, 46);
         var link = TextButton(consent, "ReadPolicy", Center, new Vector2(0, 300), new Vector2(520, 80), "READ THE POLICY", PlainColour, click, 30);
 
-        world.CreateRoot("MenuController").Add(new MenuGameScript
+        var script = world.CreateRoot("MenuController").Add(new MenuGameScript
         {
             animator = animator, panel1 = panel1, panel2 = panel2, aboutPanel = aboutPanel, privacyPolicyPanel = consent,
             playButton = play, aboutButton = about, privacyPolicy = privacy, back = back, back2 = back2,
@@ -79,6 +79,7 @@ public static class MenuSceneBuilder
             character1 = chars[0], character2 = chars[1], character3 = chars[2],
             privacyPageAddress = settings.PrivacyPageAddress, shippedPrivacyPage = GameSettings.ShippedPrivacyPage,
         });
+        if (settings.Autoplay) world.CreateRoot("AutoMenu").Add(new AutoMenu { menu = script, stats = settings.AutoplayStats });
     }
 
     /// <summary>

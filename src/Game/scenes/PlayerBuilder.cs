@@ -3,6 +3,7 @@ using DeadEnd.Engine;
 using DeadEnd.Game.Art;
 using DeadEnd.Game.Player;
 using DeadEnd.Game.Progress;
+using DeadEnd.Game.Sound;
 using DeadEnd.Game.Zombies;
 using static DeadEnd.Game.Scenes.GameplayTuning;
 
@@ -28,6 +29,7 @@ public static class PlayerBuilder
             rigs[c] = CharacterArt.Build(c, looks);
             rigs[c].Root.SetParent(root);
             characters[c] = rigs[c].Root;
+            FootstepBuilder.AddTo(rigs[c].Root);
         }
 
         var guns = new Gun[Weapons.Length];
@@ -40,11 +42,14 @@ public static class PlayerBuilder
                 name = t.Name, maxKills = t.MaxKills, damages = t.Damages, max_ammo = t.MaxAmmo, bulletCost = t.BulletCost,
                 killDistance = t.KillDistance, moveSpeed = t.MoveSpeed, maxCzasTrwania = t.DurationSeconds,
                 animationLayer = rigs[0].WeaponLayer(i), shoot_layer = rigs[0].ShootLayer(i),
-                bullet = t.MaxAmmo > 0 ? hud.BulletTemplate : null,
+                bullet = t.MaxAmmo > 0 ? hud.BulletTemplate : null, bwIcon = IconArt.Weapon(t.Kind),
                 gunIconContainer = hud.WeaponIcon, gunName = hud.WeaponName, flamethrower = hud.DurationBar, bulletsPanel = hud.BulletsPanel,
             });
         }
-        foreach (var rig in rigs) WireShots(rig, guns);
+        var shotSounds = new ShootSound[Weapons.Length];
+        for (int i = 0; i < Weapons.Length; i++)
+            shotSounds[i] = SoundObjects.OneShot(sounds.Root, "Shot" + Weapons[i].Name, GameSounds.Shot(Enum.Parse<WeaponSound>(Weapons[i].Kind.ToString())), 0.8f);
+        foreach (var rig in rigs) WireShots(rig, guns, shotSounds);
 
         var text = world.CreateRoot("FloatingText");
         text.LocalPosition = new Vector3(0, 1.77f, 0);
@@ -65,7 +70,7 @@ public static class PlayerBuilder
     }
 
     /// <summary>Each character's shot objects queue kills in the matching weapon; melee/flame areas hurt through contacts.</summary>
-    private static void WireShots(CharacterRig rig, Gun[] guns)
+    private static void WireShots(CharacterRig rig, Gun[] guns, ShootSound[] shotSounds)
     {
         for (int i = 0; i < guns.Length; i++)
         {
@@ -76,7 +81,9 @@ public static class PlayerBuilder
                 collision = area.Add(new WhiteWeaponCollision { gun = guns[i], isFire = Weapons[i].Kind == WeaponKind.Flamethrower });
                 guns[i].weaponCollision ??= collision;
             }
-            rig.ShotObjects[i].Add(new IsShootingScript { gun = guns[i] });
+            // A flame roars on as one sound; every other weapon plays a fresh copy per shot.
+            bool single = Weapons[i].Kind == WeaponKind.Flamethrower;
+            rig.ShotObjects[i].Add(new IsShootingScript { gun = guns[i], sound = new ShootSound?[] { shotSounds[i] }, playSingle = single });
         }
     }
 }

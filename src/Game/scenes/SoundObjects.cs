@@ -9,12 +9,13 @@ public sealed class SoundObjects
 {
     public required AudioSource Click { get; init; }
     public required ShootSound Pickup { get; init; }
+    public required SceneObject Root { get; init; }
 
     public static SoundObjects Build(World world)
     {
         var root = world.CreateRoot("Sounds");
         var click = root.AddChild("ClickSound").Add(new AudioSource { Clip = GameSounds.Click });
-        return new SoundObjects { Click = click, Pickup = OneShot(root, "PickupSound", GameSounds.Click) };
+        return new SoundObjects { Click = click, Pickup = OneShot(root, "PickupSound", GameSounds.Pickup), Root = root };
     }
 
     /// <summary>An inactive template that plays its clip once per copy and removes the copy after.</summary>

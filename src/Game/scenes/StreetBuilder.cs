@@ -19,6 +19,9 @@ public static class StreetBuilder
     private const float GroundY = -1f;
     private const int TilesPerRow = 3;
     private static readonly Colour NightGroundTint = new(0.42f, 0.47f, 0.62f);
+    // While day and night cross-fade both are partly transparent; an opaque dusk-toned copy behind them keeps
+    // what lies further back from showing through.
+    private static readonly Colour DuskBacking = new(0.33f, 0.35f, 0.46f);
 
     // Sorting orders, back to front.
     public const int SkyOrder = -100, CelestialOrder = -95, CloudOrder = -90, FarOrder = -80, NearOrder = -60, PropsOrder = -20, RoadOrder = -10;
@@ -45,18 +48,22 @@ public static class StreetBuilder
         var nightClouds = CloudRow(world, "NightClouds", night: true);
         sky.Add(new DayNight { dayBackgrounds = skyDay, nightBackgrounds = skyNight, dayClouds = dayClouds, nightClouds = nightClouds, daySun = sun, nightMoon = moon });
 
+        Row(world, "FarBacking", v => StreetArt.BuildingsFar(v, false), FarOrder - 1, FarFollow, DuskBacking);
         var farDay = Row(world, "FarDay", v => StreetArt.BuildingsFar(v, false), FarOrder, FarFollow, Colour.White);
         var farNight = Row(world, "FarNight", v => StreetArt.BuildingsFar(v, true), FarOrder + 1, FarFollow, Colour.White);
         farDay.Add(new DayNight { dayBackgrounds = farDay, nightBackgrounds = farNight });
 
+        Row(world, "NearBacking", v => StreetArt.BuildingsNear(v, false), NearOrder - 1, NearFollow, DuskBacking);
         var nearDay = Row(world, "NearDay", v => StreetArt.BuildingsNear(v, false), NearOrder, NearFollow, Colour.White);
         var nearNight = Row(world, "NearNight", v => StreetArt.BuildingsNear(v, true), NearOrder + 1, NearFollow, Colour.White);
         nearDay.Add(new DayNight { dayBackgrounds = nearDay, nightBackgrounds = nearNight });
 
+        Row(world, "PropsBacking", StreetArt.StreetProps, PropsOrder - 1, 0f, DuskBacking);
         var propsDay = Row(world, "PropsDay", StreetArt.StreetProps, PropsOrder, 0f, Colour.White);
         var propsNight = Row(world, "PropsNight", StreetArt.StreetProps, PropsOrder + 1, 0f, NightGroundTint);
         propsDay.Add(new DayNight { dayBackgrounds = propsDay, nightBackgrounds = propsNight });
 
+        Row(world, "RoadBacking", _ => StreetArt.Road, RoadOrder - 1, 0f, DuskBacking);
         var roadDay = Row(world, "RoadDay", _ => StreetArt.Road, RoadOrder, 0f, Colour.White);
         var roadNight = Row(world, "RoadNight", _ => StreetArt.Road, RoadOrder + 1, 0f, NightGroundTint);
         roadDay.Add(new DayNight { dayBackgrounds = roadDay, nightBackgrounds = roadNight });

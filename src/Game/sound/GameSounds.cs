@@ -8,14 +8,28 @@ public static partial class GameSounds
     public const int SampleRate = 44100;
 
     private static readonly Dictionary<string, SoundClip> Cache = new();
+    private static readonly Dictionary<string, Func<float[]>> Makers = new();
     private static readonly object Gate = new();
 
     public static SoundClip Cached(string key, float seconds, Func<float[]> make)
     {
         lock (Gate)
         {
-            if (!Cache.TryGetValue(key, out var c)) { c = new SoundClip(key, seconds, SampleRate, make); Cache[key] = c; }
+            if (!Cache.TryGetValue(key, out var c))
+            {
+                c = new SoundClip(key, seconds, SampleRate, make);
+                Cache[key] = c;
+                Makers[key] = make;
+            }
             return c;
         }
+    }
+
+    /// <summary>Synthesises a cached clip's samples again from scratch, bypassing the cache (used to check determinism).</summary>
+    internal static float[] SynthesiseAgain(SoundClip clip)
+    {
+        Func<float[]> make;
+        lock (Gate) make = Makers[clip.Name];
+        return make();
     }
 }

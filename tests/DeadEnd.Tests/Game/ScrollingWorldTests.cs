@@ -126,3 +126,25 @@ public class ScrollingWorldTests
         Assert.Equal(1f - nightAlpha, day!.Alpha, 1);
     }
 }
+
+public class FlipsTests
+{
+    [Fact]
+    public void Flips_mirrors_the_rig_on_every_step()
+    {
+        SceneObject? ik = null, skeleton = null;
+        var host = new HeadlessHost(e => e.Scenes.Register("t", w =>
+        {
+            var rig = w.CreateRoot("Rig");
+            ik = rig.AddChild("IK");
+            skeleton = rig.AddChild("Skeleton");
+            rig.Add<DeadEnd.Game.Screens.FLips>();
+        }));
+        host.Start(0).Step();
+        Assert.Equal(-1f, ik!.LocalScale.X);
+        Assert.Equal(180f, skeleton!.LocalEulerAngles.Y, 2);
+        host.Step();
+        Assert.Equal(1f, ik.LocalScale.X);
+        Assert.Equal(0f, skeleton.LocalEulerAngles.Y, 2);
+    }
+}

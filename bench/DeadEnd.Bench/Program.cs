@@ -1,0 +1,4 @@
+using BenchmarkDotNet.Running;
+
+// Run all: dotnet run -c Release --project bench/DeadEnd.Bench -- --filter '*'
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

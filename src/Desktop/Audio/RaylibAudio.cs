@@ -1,0 +1,104 @@
+using DeadEnd.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace DeadEnd.Desktop.Audio;
+
+/// <summary>
+/// Mirrors the engine's audio sources to the raylib sound device. The engine decides what is playing; this only
+/// starts, stops, re-starts loops and sets volumes. Without a device it logs once and stays silent.
+/// </summary>
+public sealed class RaylibAudio : IAudioOutput, IDisposable
+{
+    private readonly GameLog log;
+    private readonly Dictionary<int, ClipVoices> clips = new();
+    private readonly Dictionary<AudioSource, Sound> playing = new();
+    private readonly List<AudioSource> finished = new();
+
+    private RaylibAudio(GameLog log, bool ready)
+    {
+        this.log = log;
+        IsReady = ready;
+    }
+
+    public bool IsReady { get; private set; }
+
+    public static RaylibAudio Open(GameLog log, bool mute)
+    {
+        InitAudioDevice();
+        bool ready = IsAudioDeviceReady();
+        if (!ready) log.Info("No sound device could be opened; the game runs silent");
+        else
+        {
+            SetMasterVolume(mute ? 0f : 1f);
+            if (mute) log.Info("Sound muted (--mute)");
+        }
+        return new RaylibAudio(log, ready);
+    }
+
+    public void Play(AudioSource source)
+    {
+        if (!IsReady || source.Clip is not { } clip) return;
+        if (!clips.TryGetValue(clip.Id, out var voices))
+        {
+            voices = ClipVoices.Load(clip);
+            clips[clip.Id] = voices;
+        }
+        var voice = voices.Take();
+        SetSoundVolume(voice, source.Volume);
+        SetSoundPitch(voice, Math.Clamp(Math.Abs(source.Pitch), 0.05f, 8f));
+        PlaySound(voice);
+        // A reused voice no longer belongs to whoever played it before, so their Stop must not cut this sound.
+        finished.Clear();
+        foreach (var (other, v) in playing)
+            if (other != source && SameVoice(v, voice)) finished.Add(other);
+        foreach (var other in finished) playing.Remove(other);
+        // A new play of the same source lets the previous one ring out; the source now drives the new voice.
+        playing[source] = voice;
+    }
+
+    private static bool SameVoice(Sound a, Sound b) => a.Stream.Buffer == b.Stream.Buffer;
+
+    public void Stop(AudioSource source)
+    {
+        if (playing.Remove(source, out var voice)) StopSound(voice);
+    }
+
+    public void SetVolume(AudioSource source)
+    {
+        if (playing.TryGetValue(source, out var voice)) SetSoundVolume(voice, source.Volume);
+    }
+
+    /// <summary>
+    /// Once per frame: restarts looping sources the engine still counts as playing, and forgets sources whose
+    /// scene ended or that were destroyed (their voice stops).
+    /// </summary>
+    public void Update(World? current)
+    {
+        if (!IsReady || playing.Count == 0) return;
+        finished.Clear();
+        foreach (var (source, voice) in playing)
+        {
+            var o = source.SceneObject;
+            if (o == null || o.IsDestroyed || o.World != current) { StopSound(voice); finished.Add(source); continue; }
+            if (!source.Loop)
+            {
+                if (!IsSoundPlaying(voice)) finished.Add(source);
+                continue;
+            }
+            if (!source.IsPlaying) { StopSound(voice); finished.Add(source); }
+            else if (o.ActiveInHierarchy && !IsSoundPlaying(voice)) PlaySound(voice);
+        }
+        foreach (var s in finished) playing.Remove(s);
+    }
+
+    /// <summary>Unloads every sound, then closes the device (before the window closes).</summary>
+    public void Dispose()
+    {
+        foreach (var v in clips.Values) v.Dispose();
+        clips.Clear();
+        playing.Clear();
+        if (IsReady) CloseAudioDevice();
+        IsReady = false;
+    }
+}

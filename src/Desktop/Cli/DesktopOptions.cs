@@ -1,0 +1,25 @@
+namespace DeadEnd.Desktop.Cli;
+
+/// <summary>What the command line asked for. Defaults are the normal windowed game.</summary>
+public sealed record DesktopOptions
+{
+    public bool Fullscreen { get; init; }
+    public bool Mute { get; init; }
+    /// <summary>Seed of the game's random source; none means a fresh one per run (it is logged).</summary>
+    public int? Seed { get; init; }
+    /// <summary>One folder for saves, log and screenshots instead of the user's data and state folders.</summary>
+    public string? DataDir { get; init; }
+    /// <summary>Scene to head for after loading; none means the menu.</summary>
+    public int? Scene { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Stop by itself after this many frames.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Stop by itself after this many seconds of game time.</summary>
+    public double? Seconds { get; init; }
+    public bool Verbose { get; init; }
+    public bool Autoplay { get; init; }
+    /// <summary>PNG file that receives the last frame when the program stops by itself.</summary>
+    public string? Screenshot { get; init; }
+
+    public bool StopsByItself => Frames != null || Seconds != null;
+}

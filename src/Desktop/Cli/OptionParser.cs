@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace DeadEnd.Desktop.Cli;
+
+/// <summary>The outcome of reading the command line: options to run with, a request for help, or a usage error.</summary>
+public sealed record ParseResult(DesktopOptions? Options, bool HelpRequested, string? Error)
+{
+    public static ParseResult Run(DesktopOptions o) => new(o, false, null);
+    public static ParseResult Help() => new(null, true, null);
+    public static ParseResult Fail(string message) => new(null, false, message);
+}
+
+/// <summary>Reads "--name", "--name value" and "--name=value" options.</summary>
+public static class OptionParser
+{
+    public const string HelpText =
+        """
+        Usage: DeadEndStreet [options]
+
+          --help              show this help and exit
+          --windowed          start in a window (the default)
+          --fullscreen        start fullscreen (F11 or Alt+Enter toggles while playing)
+          --mute              no sound
+          --seed N            seed of the game's random numbers, so a run can be replayed
+          --data-dir DIR      keep saves, log and screenshots in DIR
+          --scene N           scene to start after loading (1 = street, 2 = menu, 3 = summary)
+          --headless          run the game loop without a window or sound (tests and tools)
+          --frames N          stop after N frames
+          --seconds S         stop after S seconds of game time
+          --verbose           also print log lines on the terminal
+          --autoplay          let the built-in player play
+          --screenshot FILE   save the last frame as a PNG when the program stops by itself
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        bool windowed = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
+
+            string? error = null;
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                error = $"{name} needs a value";
+                return "";
+            }
+            void NoValue() { if (inline != null) error = $"{name} takes no value"; }
+
+            switch (name)
+            {
+                case "--help": NoValue(); if (error == null) return ParseResult.Help(); break;
+                case "--windowed": NoValue(); windowed = true; break;
+                case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
+                case "--mute": NoValue(); o = o with { Mute = true }; break;
+                case "--headless": NoValue(); o = o with { Headless = true }; break;
+                case "--verbose": NoValue(); o = o with { Verbose = true }; break;
+                case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;
+                case "--seed": o = o with { Seed = Int(name, Value(), int.MinValue, ref error) }; break;
+                case "--scene": o = o with { Scene = Int(name, Value(), 0, ref error) }; break;
+                case "--frames": o = o with { Frames = Int(name, Value(), 1, ref error) }; break;
+                case "--seconds": o = o with { Seconds = Seconds(name, Value(), ref error) }; break;
+                case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
+                case "--screenshot": o = o with { Screenshot = Path(name, Value(), ref error) }; break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    break;
+            }
+            if (error != null) return ParseResult.Fail(error);
+        }
+
+        if (windowed && o.Fullscreen) return ParseResult.Fail("--windowed and --fullscreen cannot both be given");
+        if (o.Headless && o.Screenshot != null) return ParseResult.Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.Fullscreen) return ParseResult.Fail("--fullscreen needs a window; it cannot be used with --headless");
+        return ParseResult.Run(o);
+    }
+
+    private static int Int(string name, string text, int min, ref string? error)
+    {
+        if (error != null) return 0;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
+            error = $"{name} needs a whole number, not '{text}'";
+        else if (v < min)
+            error = $"{name} must be at least {min}, not {v}";
+        return v;
+    }
+
+    private static double Seconds(string name, string text, ref string? error)
+    {
+        if (error != null) return 0;
+        if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double v)
+            || !double.IsFinite(v) || v <= 0)
+            error = $"{name} needs a positive number of seconds, not '{text}'";
+        return v;
+    }
+
+    private static string? Path(string name, string text, ref string? error)
+    {
+        if (error != null) return null;
+        if (text.Length == 0) error = $"{name} needs a non-empty path";
+        return text;
+    }
+}

@@ -1,0 +1,15 @@
+using DeadEnd.Engine;
+using Raylib_cs;
+
+namespace DeadEnd.Desktop.Drawing;
+
+internal static class Colours
+{
+    public static Color ToColor(this Colour c)
+    {
+        var b = c.ToRgba32();
+        return new Color(b.R, b.G, b.B, b.A);
+    }
+
+    public static Color Scaled(this Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp((int)(c.A * alpha), 0, 255));
+}

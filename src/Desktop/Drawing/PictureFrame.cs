@@ -1,0 +1,51 @@
+using System.Numerics;
+using DeadEnd.Engine;
+
+namespace DeadEnd.Desktop.Drawing;
+
+/// <summary>
+/// Where the camera's picture sits in the window (letterboxed to the camera's shape) and how world points map
+/// to window pixels (y grows down on screen, up in the world).
+/// </summary>
+public readonly record struct PictureFrame(ScreenRect Rect, Vector2 CameraCentre, float PixelsPerUnit)
+{
+    public static PictureFrame Fit(int windowW, int windowH, float aspect, float viewHeight, Vector2 cameraCentre)
+    {
+        float w = windowW, h = windowW / aspect;
+        if (h > windowH) { h = windowH; w = windowH * aspect; }
+        var rect = new ScreenRect((windowW - w) / 2f, (windowH - h) / 2f, w, h);
+        return new PictureFrame(rect, cameraCentre, h / viewHeight);
+    }
+
+    public Vector2 ToScreen(float x, float y) => new(
+        Rect.X + Rect.W / 2f + (x - CameraCentre.X) * PixelsPerUnit,
+        Rect.Y + Rect.H / 2f - (y - CameraCentre.Y) * PixelsPerUnit);
+}
+
+/// <summary>A sprite's quad on screen, ready for a textured-rectangle draw that rotates about the pivot.</summary>
+public readonly record struct SpritePlacement(Vector2 Pivot, Vector2 Size, Vector2 Origin, float RotationDegrees, bool Mirrored)
+{
+    /// <summary>
+    /// Splits the object's world matrix into translation, rotation about z and scale. A negative determinant
+    /// means the object is mirrored; that is shown as a horizontal flip (as a side-view character turns around),
+    /// and <paramref name="flipX"/> flips once more. The pivot (0..1, y up) stays on the object's position.
+    /// </summary>
+    public static SpritePlacement Compute(in Matrix4x4 world, Vector2 worldSize, Vector2 pivot, bool flipX, in PictureFrame frame)
+    {
+        var axisX = new Vector2(world.M11, world.M12);
+        var axisY = new Vector2(world.M21, world.M22);
+        float det = axisX.X * axisY.Y - axisX.Y * axisY.X;
+        bool mirrored = det < 0;
+        if (mirrored) axisX = -axisX;
+        float scaleX = axisX.Length();
+        float scaleY = scaleX > 1e-12f ? MathF.Abs(det) / scaleX : 0f;
+        float angle = MathF.Atan2(axisX.Y, axisX.X) * 180f / MathF.PI;
+
+        var size = new Vector2(worldSize.X * scaleX, worldSize.Y * scaleY) * frame.PixelsPerUnit;
+        bool flip = mirrored ^ flipX;
+        float px = flip ? 1f - pivot.X : pivot.X;
+        var origin = new Vector2(px * size.X, (1f - pivot.Y) * size.Y);
+        // Counter-clockwise in the world is clockwise-negative on a y-down screen.
+        return new SpritePlacement(frame.ToScreen(world.M41, world.M42), size, origin, -angle, flip);
+    }
+}

@@ -1,0 +1,42 @@
+using DeadEnd.Desktop.Cli;
+using DeadEnd.Desktop.Setup;
+using DeadEnd.Engine;
+using DeadEnd.Game;
+using DeadEnd.Game.Screens;
+
+namespace DeadEnd.Desktop.Running;
+
+/// <summary>Everything one run shares: options, folders, log, settings, saves and seed, and the engine once made.</summary>
+public sealed class GameSession(DesktopOptions options, DataPaths paths, GameLog log, LogFile logFile, GameSettings settings, ISavedValues saves, int seed)
+{
+    public DesktopOptions Options { get; } = options;
+    public DataPaths Paths { get; } = paths;
+    public GameLog Log { get; } = log;
+    public LogFile LogFile { get; } = logFile;
+    public GameSettings Settings { get; } = settings;
+    public int Seed { get; } = seed;
+    public StopCondition Stop => new(Options.Frames, Options.Seconds);
+    public int FirstScene => Options.Scene ?? SceneNumbers.Menu;
+
+    /// <summary>The engine, once <see cref="CreateEngine"/> ran (crash reports read its scene).</summary>
+    public GameEngine? Engine { get; private set; }
+
+    /// <summary>Makes the engine and registers the game's scenes; throws <see cref="UsageException"/> for a scene that does not exist.</summary>
+    public GameEngine CreateEngine(IPlatform platform)
+    {
+        var engine = new GameEngine(saves, platform, Log, Seed);
+        GameSetup.Register(engine, Settings);
+        if (FirstScene < 1 || FirstScene >= engine.Scenes.Count)
+            throw new UsageException($"--scene must be between 1 and {engine.Scenes.Count - 1}, not {FirstScene}");
+        Engine = engine;
+        return engine;
+    }
+
+    public void Launch() => GameSetup.Launch(Engine ?? throw new InvalidOperationException("no engine"), FirstScene);
+
+    /// <summary>Where the program is, for the crash line: scene number and name.</summary>
+    public string Where() => Engine?.World is { } w ? $"scene {w.Index} ({w.Name})" : "before the first scene";
+}
+
+/// <summary>A command-line value that is well-formed but unusable (found after parsing); exits with code 2.</summary>
+public sealed class UsageException(string message) : Exception(message);

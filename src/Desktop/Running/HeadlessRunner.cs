@@ -1,0 +1,31 @@
+using DeadEnd.Engine;
+
+namespace DeadEnd.Desktop.Running;
+
+/// <summary>
+/// The game loop with no window, no sound and no drawing-library call at all: one fixed step per iteration,
+/// background loads waited for, so a seed gives the same run every time.
+/// </summary>
+public static class HeadlessRunner
+{
+    public static int Run(GameSession session)
+    {
+        var platform = new HeadlessPlatform();
+        var engine = session.CreateEngine(platform);
+        session.Log.Info($"Headless run, seed {session.Seed}");
+        session.Launch();
+        var stop = session.Stop;
+        long frames = 0;
+        while (true)
+        {
+            engine.Scenes.BackgroundLoad?.Wait();
+            engine.Step();
+            frames++;
+            session.LogFile.Tick();
+            if (platform.QuitRequested) { session.Log.Info("Quit requested by the game"); break; }
+            if (stop.Reached(frames, engine.Time.TimeSinceStart)) break;
+        }
+        session.Log.Info($"Headless run ended after {frames} steps, {engine.Time.TimeSinceStart:0.###} game seconds, in {session.Where()}");
+        return 0;
+    }
+}

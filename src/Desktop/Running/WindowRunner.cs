@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using DeadEnd.Desktop.Audio;
+using DeadEnd.Desktop.Drawing;
+using DeadEnd.Desktop.Input;
+using DeadEnd.Desktop.Platform;
+using DeadEnd.Game;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace DeadEnd.Desktop.Running;
+
+/// <summary>The real window: input, one engine frame, audio mirroring and drawing, until closed, quit or a stop condition.</summary>
+public static class WindowRunner
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    private const string Title = "Dead End Street";
+    // A frame longer than this (a stall, a debugger) is played as this long; the engine caps steps per frame too.
+    private const float MaxFrameSeconds = 0.1f;
+
+    public static int Run(GameSession session)
+    {
+        var log = session.Log;
+        var options = session.Options;
+        var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage));
+        var engine = session.CreateEngine(platform);
+
+        SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(DefaultWidth, DefaultHeight, Title);
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(320, 180);
+        if (options.Fullscreen) ToggleBorderlessWindowed();
+
+        RaylibAudio? audio = null;
+        if (options.Verbose) audio = RaylibAudio.Open(log, options.Mute);
+        else QuietStderr.Run(() => audio = RaylibAudio.Open(log, options.Mute));
+        var renderer = new WorldRenderer();
+        var screenshots = new Screenshots(log, session.Paths.ScreenshotFolder);
+        var input = new DesktopInput();
+        engine.Audio = audio!;
+        SetTargetFPS(Math.Max(0, platform.TargetFrameRate));
+        log.Info($"Window {GetRenderWidth()}x{GetRenderHeight()}, seed {session.Seed}");
+
+        var stats = new FrameStats();
+        try
+        {
+            platform.RefreshSize();
+            session.Launch();
+            var stop = session.Stop;
+            long frames = 0;
+            while (!WindowShouldClose())
+            {
+                long workStart = Stopwatch.GetTimestamp();
+                HandleWindowKeys();
+                platform.RefreshSize();
+                input.Poll(engine.Input);
+                float dt = MathF.Min(GetFrameTime(), MaxFrameSeconds);
+                engine.RunFrame(dt);
+                audio!.Update(engine.World);
+                frames++;
+                bool quit = platform.QuitRequested;
+                bool stopping = quit || stop.Reached(frames, engine.Time.TimeSinceStart);
+
+                BeginDrawing();
+                renderer.Draw(engine.World!, platform.ScreenWidth, platform.ScreenHeight);
+                if (IsKeyPressed(KeyboardKey.F12)) screenshots.SaveNumbered();
+                if (stopping && options.Screenshot != null) screenshots.Save(options.Screenshot);
+                stats.Add(GetFrameTime(), Stopwatch.GetElapsedTime(workStart).TotalSeconds, frames);
+                EndDrawing();
+                session.LogFile.Tick();
+                if (quit) log.Info("Quit requested by the game");
+                if (stopping) break;
+            }
+            log.Info(stats.Summary(engine.Time.TimeSinceStart));
+        }
+        finally
+        {
+            // Sounds and the device go first, then GPU textures, then the window: the reverse order crashes.
+            audio!.Dispose();
+            renderer.Dispose();
+            CloseWindow();
+        }
+        return 0;
+    }
+
+    private static void HandleWindowKeys()
+    {
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
+            ToggleBorderlessWindowed();
+    }
+}

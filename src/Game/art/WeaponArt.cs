@@ -1,0 +1,115 @@
+using System.Numerics;
+using DeadEnd.Engine;
+
+namespace DeadEnd.Game.Art;
+
+/// <summary>
+/// How a weapon kind is drawn and held. Points are in the weapon's own units (grip at the origin, barrel
+/// toward +x); hold points are offsets from the front shoulder in torso space.
+/// </summary>
+internal sealed record WeaponShape(
+    Sprite[] Frames,
+    Vector2 Muzzle,
+    Vector2? Support,
+    Vector2 AimHold,
+    Vector2 CarryHold,
+    float CarryAngle,
+    float Kick,
+    float Climb,
+    float FlashScale);
+
+internal static class WeaponArt
+{
+    private static Sprite Paint(string key, float l, float b, float r, float t, Action<Painter> paint) =>
+        PartSprite.Make("weapon." + key, l, b, r, t, paint, outline: 2);
+
+    public static WeaponShape Shape(WeaponKind kind) => kind switch
+    {
+        WeaponKind.Pistol => new(new[] { Paint("pistol", -0.1f, -0.12f, 0.26f, 0.14f, WeaponPainter.Pistol) },
+            new(0.27f, 0.085f), new(-0.03f, -0.06f), new(0.55f, -0.03f), new(0.36f, -0.26f), -12f, 0.06f, 14f, 0.7f),
+        WeaponKind.Smg => new(new[] { Paint("smg", -0.33f, -0.2f, 0.48f, 0.14f, WeaponPainter.Smg) },
+            new(0.49f, 0.052f), new(0.23f, -0.04f), new(0.4f, -0.22f), new(0.34f, -0.32f), -14f, 0.035f, 4f, 0.8f),
+        WeaponKind.Shotgun => new(new[] { Paint("shotgun", -0.45f, -0.09f, 0.75f, 0.13f, WeaponPainter.Shotgun) },
+            new(0.76f, 0.08f), new(0.38f, 0.02f), new(0.32f, -0.15f), new(0.3f, -0.3f), -16f, 0.09f, 12f, 1.25f),
+        WeaponKind.Rifle => new(new[] { Paint("rifle", -0.43f, -0.23f, 0.71f, 0.18f, WeaponPainter.Rifle) },
+            new(0.72f, 0.052f), new(0.34f, 0.02f), new(0.32f, -0.15f), new(0.3f, -0.3f), -14f, 0.045f, 5f, 1f),
+        WeaponKind.Minigun => new(new[]
+            {
+                Paint("minigun0", -0.17f, -0.35f, 1.09f, 0.27f, p => WeaponPainter.Minigun(p, 0)),
+                Paint("minigun1", -0.17f, -0.35f, 1.09f, 0.27f, p => WeaponPainter.Minigun(p, 1)),
+                Paint("minigun2", -0.17f, -0.35f, 1.09f, 0.27f, p => WeaponPainter.Minigun(p, 2)),
+            },
+            new(1.1f, 0.035f), new(0.32f, 0.26f), new(0.22f, -0.44f), new(0.22f, -0.46f), -5f, 0.025f, 1.5f, 1.3f),
+        WeaponKind.Flamethrower => new(new[] { Paint("flamethrower", -0.17f, -0.25f, 0.82f, 0.1f, WeaponPainter.Flamethrower) },
+            new(0.82f, 0.045f), new(0.38f, -0.03f), new(0.28f, -0.38f), new(0.26f, -0.42f), -8f, 0.015f, 1f, 1f),
+        _ => new(new[] { Paint("machete", -0.12f, -0.06f, 0.69f, 0.05f, WeaponPainter.Machete) },
+            Vector2.Zero, null, new(0.3f, -0.42f), new(0.3f, -0.44f), 55f, 0f, 0f, 0f),
+    };
+
+    /// <summary>A muzzle burst pointing +x from its pivot at the muzzle (additive).</summary>
+    public static Sprite MuzzleFlash(int frame) => GameArt.Cached("fx.muzzle" + frame, () =>
+        Canvas.Make("fx.muzzle" + frame, 96, 64, new Vector2(0.06f, 0.5f), c =>
+        {
+            var p = new Painter(c, 6, 32, 128);
+            var hot = Colour.Hex("#fff6c8");
+            var mid = Colour.Hex("#ffb43a");
+            var rim = Colour.Hex("#ff5a1a").WithAlpha(0.8f);
+            float len = frame == 0 ? 0.66f : 0.52f;
+            p.Poly(rim, false, Painter.V(0, 0.05f), Painter.V(len * 0.55f, 0.2f), Painter.V(len * 0.5f, 0.07f), Painter.V(len, 0f),
+                Painter.V(len * 0.5f, -0.07f), Painter.V(len * 0.55f, -0.2f), Painter.V(0, -0.05f));
+            p.Poly(mid, false, Painter.V(0, 0.04f), Painter.V(len * 0.4f, 0.11f), Painter.V(len * 0.8f, 0f), Painter.V(len * 0.4f, -0.11f), Painter.V(0, -0.04f));
+            p.Ellipse(Painter.V(0.1f, 0), 0.11f, 0.06f, hot, false);
+            if (frame == 1) { p.Line(Painter.V(0.05f, 0.02f), Painter.V(0.2f, 0.19f), 0.025f, mid); p.Line(Painter.V(0.05f, -0.02f), Painter.V(0.2f, -0.19f), 0.025f, mid); }
+        }));
+
+    /// <summary>A flame jet about 2.3 units long, pivot at the nozzle; three frames of flicker (additive).</summary>
+    public static Sprite Flame(int frame) => GameArt.Cached("fx.flame" + frame, () =>
+        Canvas.Make("fx.flame" + frame, 300, 110, new Vector2(0.02f, 0.5f), c =>
+        {
+            float seed = frame * 1.7f;
+            var core = Colour.Hex("#fff3b0");
+            var mid = Colour.Hex("#ffa62b");
+            var edge = Colour.Hex("#e8401c");
+            c.FillShape(0, 0, 300, 110, (x, y) =>
+            {
+                float t = x / 300f;
+                float half = (6f + 48f * MathF.Sqrt(t) * (1.05f - 0.5f * t * t)) * (0.85f + 0.15f * MathF.Sin(t * 17f + seed * 3f));
+                float wobble = 7f * t * MathF.Sin(t * 9f + seed * 2.3f);
+                return MathF.Abs(y - 55f - wobble) <= half;
+            }, (x, y) =>
+            {
+                float t = x / 300f;
+                float half = 6f + 48f * MathF.Sqrt(t) * (1.05f - 0.5f * t * t);
+                float wobble = 7f * t * MathF.Sin(t * 9f + seed * 2.3f);
+                float r = Math.Clamp(MathF.Abs(y - 55f - wobble) / half, 0f, 1f);
+                float heat = Math.Clamp((1f - r) * (1.2f - t), 0f, 1f);
+                var col = heat > 0.55f ? mid.Lerp(core, (heat - 0.55f) / 0.45f) : edge.Lerp(mid, heat / 0.55f);
+                float fade = t > 0.75f ? 1f - (t - 0.75f) / 0.25f : 1f;
+                return col.WithAlpha(Math.Clamp((0.55f + 0.45f * (1f - r)) * fade, 0f, 1f));
+            });
+            // A few bright tongues.
+            for (int i = 0; i < 5; i++)
+            {
+                float x = 60 + i * 45 + 15 * MathF.Sin(seed + i * 2.1f);
+                float y = 55 + 22 * MathF.Sin(seed * 1.3f + i * 1.7f) * (x / 300f);
+                c.Ellipse(x, y, 18, 7, core.WithAlpha(0.5f));
+            }
+        }));
+
+    /// <summary>The machete's motion trail: a pale arc swept behind the blade (counter-clockwise of +x), pivot at the grip.</summary>
+    public static Sprite Swoosh => GameArt.Cached("fx.swoosh", () =>
+        Canvas.Make("fx.swoosh", 200, 200, new Vector2(0.5f, 0.5f), c =>
+        {
+            c.FillShape(0, 0, 200, 200, (x, y) =>
+            {
+                float dx = x - 100, dy = 100 - y, r = MathF.Sqrt(dx * dx + dy * dy);
+                float a = MathF.Atan2(dy, dx) * 180f / MathF.PI;
+                return r < 92 && a > 0 && a < 85 && r > 40 + 40 * (a / 85f);
+            }, (x, y) =>
+            {
+                float dx = x - 100, dy = 100 - y;
+                float a = MathF.Atan2(dy, dx) * 180f / MathF.PI;
+                return new Colour(0.95f, 0.97f, 1f, 0.8f * (1f - a / 85f));
+            });
+        }));
+}

@@ -1,0 +1,16 @@
+using System.Globalization;
+
+namespace DeadEnd.Game.Player;
+
+/// <summary>What the built-in player has done in this process; it outlives scenes because the settings do.</summary>
+public sealed class AutoplayStats
+{
+    public int GamesStarted { get; set; }
+    public int GamesFinished { get; set; }
+    public int TotalKills { get; set; }
+
+    // Live values of the game in progress (or the last one).
+    public int Kills { get; set; }
+    public float Life { get; set; } = 100f;
+    public string Weapon { get; set; } = "";
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using DeadEnd.Engine;
+using DeadEnd.Game.Art;
+using DeadEnd.Game.Player;
+using DeadEnd.Game.Sound;
+using DeadEnd.Game.Zombies;
+using static DeadEnd.Game.Scenes.HordeTuning;
+
+namespace DeadEnd.Game.Scenes;
+
+/// <summary>
+/// The horde of the gameplay scene: the controller (whose children are the live zombies), two start points that
+/// follow the camera a little beyond the screen's sides, the inactive zombie, boss and blood templates, and the groans.
+/// </summary>
+public static class HordeBuilder
+{
+    public const string ZombieTag = "Zombie";
+
+    public static ZombieController Build(World world, PlayeMovements player)
+    {
+        var templates = world.CreateRoot("HordeTemplates");
+        var splashes = new SceneObject[SplashVariants];
+        for (int v = 0; v < splashes.Length; v++) splashes[v] = SplashTemplate(templates, v);
+
+        var built = new Dictionary<ZombieTuning, SceneObject>();
+        var ordinary = new SceneObject[Ordinary.Length];
+        for (int i = 0; i < Ordinary.Length; i++)
+        {
+            if (!built.TryGetValue(Ordinary[i], out var t)) built[Ordinary[i]] = t = ZombieTemplate(templates, Ordinary[i], splashes);
+            ordinary[i] = t;
+        }
+        var boss = ZombieTemplate(templates, Boss, splashes);
+
+        var sounds = world.CreateRoot("ZombieSounds");
+        var groans = new ShootSound?[GroanVariants];
+        for (int v = 0; v < groans.Length; v++) groans[v] = SoundObjects.OneShot(sounds, "Groan" + v, GameSounds.ZombieGroan(v), GroanVolume);
+
+        var starts = world.CreateRoot("ZombieStartPoints");
+        starts.LocalPosition = new Vector3(GameplayTuning.PlayerStartX, GameplayTuning.GroundY, 0f);
+        starts.Add(new FollowCameraX());
+        float reach = GameplayTuning.CameraHalfHeight * 16f / 9f + SpawnBeyondEdgeUnits;
+        var left = starts.AddChild("StartLeft");
+        left.LocalPosition = new Vector3(-reach, 0f, 0f);
+        var right = starts.AddChild("StartRight");
+        right.LocalPosition = new Vector3(reach, 0f, 0f);
+
+        return world.CreateRoot("ZombieController").Add(new ZombieController
+        {
+            zombiesSound = groans, zombis = ordinary, boss = boss,
+            minRandomTime = MinSpawnSeconds, maxRandomTime = MaxSpawnSeconds, maxBossTimeOffset = BossIntervalSeconds,
+            incraseZombieCountoffsetTime = CapRiseSeconds, maxZombies = MaxCap, _actualMaxZombies = StartCap,
+            StarPositionLeft = left, StarPositionRight = right, player = player,
+        });
+    }
+
+    /// <summary>
+    /// Puts a zombie on the street at once, bound and listed as a spawn would be (sorting order 20); for tests and
+    /// tools that need a horde of a given size without waiting for the spawn timer.
+    /// </summary>
+    public static ZombieMovements Place(ZombieController controller, SceneObject template, Vector3 at)
+    {
+        var clone = controller.World.Clone(template, at, controller.SceneObject);
+        clone.GetRequired<SpriteRenderer>().SortingOrder = 20;
+        var z = clone.GetRequired<ZombieMovements>();
+        z.setPlayer();
+        z.setController(controller);
+        clone.SetActive(true);
+        controller.getZombies().Add(z);
+        return z;
+    }
+
+    /// <summary>An inactive zombie of one kind: rig, collider and behaviour, standing on the ground (the boss's spawn height).</summary>
+    public static SceneObject ZombieTemplate(SceneObject parent, ZombieTuning t, SceneObject[] splashes)
+    {
+        var rig = ZombieArt.Build(t.Kind);
+        var z = rig.Root;
+        z.Tag = ZombieTag;
+        z.SetParent(parent);
+        z.LocalPosition = new Vector3(0f, GameplayTuning.GroundY, 0f);
+        z.Add(new BoxArea { Size = new Vector2(rig.Width, rig.Height), Offset = new Vector2(0f, rig.Height / 2f) });
+        z.Add(new ZombieMovements
+        {
+            bloodSplash = splashes, bloodAnim = BloodTemplate(parent, t), hideAfter = t.FadeSeconds,
+            moveSpeed = t.MoveSpeedUnitsPerSecond, damages = t.BiteDamage, life = t.Life,
+        });
+        z.SetActive(false);
+        return z;
+    }
+
+    // Its world y is where bursts appear on the zombie: about chest height for the kind.
+    private static SceneObject BloodTemplate(SceneObject parent, ZombieTuning t)
+    {
+        var b = ZombieArt.BloodBurst();
+        b.Name = "BloodAnim" + t.Kind;
+        b.SetParent(parent);
+        b.LocalPosition = new Vector3(0f, GameplayTuning.GroundY + t.BloodHeightUnits, 0f);
+        b.Add(new BloodAnim { animator = b.GetRequired<Animator>() });
+        b.SetActive(false);
+        return b;
+    }
+
+    private static SceneObject SplashTemplate(SceneObject parent, int variant)
+    {
+        var root = parent.AddChild("BloodSplash" + variant);
+        root.LocalPosition = new Vector3(0f, SplashY, 0f);
+        var sprite = ZombieArt.BloodSplash(variant);
+        var look = root.AddChild("Splat");
+        look.LocalScale = new Vector3(SplashWidthAtScaleOne / sprite.WorldSize.X, SplashHeightUnits / sprite.WorldSize.Y, 1f);
+        look.Add(new SpriteRenderer { Sprite = sprite, SortingOrder = SplashSortingOrder });
+        root.Add(new BloodSplash { lifeTime = SplashSeconds });
+        root.SetActive(false);
+        return root;
+    }
+}

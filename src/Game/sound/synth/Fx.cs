@@ -1,0 +1,77 @@
+namespace DeadEnd.Game.Sound;
+
+/// <summary>Whole-buffer effects: saturation, echo and a small room reverb.</summary>
+internal static class Fx
+{
+    /// <summary>Smooth saturation that approaches ±1; near-linear for small signals.</summary>
+    public static float SoftClip(float x)
+    {
+        if (x > 3f) return 1f;
+        if (x < -3f) return -1f;
+        float x2 = x * x;
+        return x * (27f + x2) / (27f + 9f * x2);
+    }
+
+    /// <summary>Pushes the buffer into <see cref="SoftClip"/>: more drive, more grit and punch.</summary>
+    public static void Drive(float[] buf, float drive)
+    {
+        for (int i = 0; i < buf.Length; i++) buf[i] = SoftClip(buf[i] * drive);
+    }
+
+    /// <summary>Feedback delay with a darkening repeat, mixed into the buffer in place.</summary>
+    public static void Echo(float[] buf, float delaySeconds, float feedback, float wet, float dampHz = 3000f)
+    {
+        int d = Math.Max(1, (int)(delaySeconds * GameSounds.SampleRate));
+        var line = new float[d];
+        var damp = new OnePole(dampHz);
+        int p = 0;
+        for (int i = 0; i < buf.Length; i++)
+        {
+            float delayed = line[p];
+            line[p] = buf[i] + damp.Low(delayed) * feedback;
+            buf[i] += delayed * wet;
+            if (++p == d) p = 0;
+        }
+    }
+
+    private static readonly int[] CombLengths = { 1116, 1188, 1277, 1356, 1422, 1557 };
+    private static readonly int[] AllpassLengths = { 556, 341 };
+
+    /// <summary>
+    /// Mono Schroeder reverb (parallel damped combs into allpasses). Adds the wet signal to the buffer;
+    /// the tail must fit in the buffer, so sounds leave room for it.
+    /// </summary>
+    public static void Reverb(float[] buf, float wet, float size = 0.8f, float damp = 0.35f)
+    {
+        var outBuf = new float[buf.Length];
+        float feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
+        foreach (int len in CombLengths)
+        {
+            var line = new float[len];
+            float store = 0f;
+            int p = 0;
+            for (int i = 0; i < buf.Length; i++)
+            {
+                float y = line[p];
+                store = y * (1f - damp) + store * damp;
+                line[p] = buf[i] * 0.015f + store * feedback;
+                outBuf[i] += y;
+                if (++p == len) p = 0;
+            }
+        }
+        foreach (int len in AllpassLengths)
+        {
+            var line = new float[len];
+            int p = 0;
+            for (int i = 0; i < buf.Length; i++)
+            {
+                float b = line[p];
+                float x = outBuf[i];
+                line[p] = x + b * 0.5f;
+                outBuf[i] = b - x;
+                if (++p == len) p = 0;
+            }
+        }
+        for (int i = 0; i < buf.Length; i++) buf[i] += outBuf[i] * wet;
+    }
+}

@@ -1,0 +1,70 @@
+using DeadEnd.Desktop.Cli;
+using Xunit;
+
+namespace DeadEnd.Tests.Desktop;
+
+public class OptionParserTests
+{
+    public static TheoryData<string, DesktopOptions> Valid => new()
+    {
+        { "", new DesktopOptions() },
+        { "--windowed", new DesktopOptions() },
+        { "--fullscreen --mute", new DesktopOptions { Fullscreen = true, Mute = true } },
+        { "--seed 42", new DesktopOptions { Seed = 42 } },
+        { "--seed=-7", new DesktopOptions { Seed = -7 } },
+        { "--seed -7", new DesktopOptions { Seed = -7 } },
+        { "--data-dir /tmp/x --scene 1", new DesktopOptions { DataDir = "/tmp/x", Scene = 1 } },
+        { "--headless --frames 10 --seconds 2.5", new DesktopOptions { Headless = true, Frames = 10, Seconds = 2.5 } },
+        { "--verbose --autoplay --screenshot out.png --frames=3", new DesktopOptions { Verbose = true, Autoplay = true, Screenshot = "out.png", Frames = 3 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Valid))]
+    public void Reads_valid_command_lines(string line, DesktopOptions expected)
+    {
+        var result = OptionParser.Parse(Split(line));
+        Assert.Null(result.Error);
+        Assert.False(result.HelpRequested);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--seed abc", "--seed needs a whole number, not 'abc'")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number")]
+    [InlineData("--frames 0", "--frames must be at least 1, not 0")]
+    [InlineData("--scene -1", "--scene must be at least 0")]
+    [InlineData("--seconds -3", "--seconds needs a positive number of seconds")]
+    [InlineData("--seconds NaN", "--seconds needs a positive number of seconds")]
+    [InlineData("--seconds 1,5", "--seconds needs a positive number of seconds")]
+    [InlineData("--data-dir --mute", "--data-dir needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a non-empty path")]
+    [InlineData("--mute=yes", "--mute takes no value")]
+    [InlineData("--windowed --fullscreen", "cannot both be given")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    public void Rejects_bad_command_lines_with_a_clear_message(string line, string message)
+    {
+        var result = OptionParser.Parse(Split(line));
+        Assert.Null(result.Options);
+        Assert.NotNull(result.Error);
+        Assert.Contains(message, result.Error);
+        Assert.DoesNotContain('\n', result.Error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--mute --help --bogus")]
+    public void Help_wins_over_the_rest(string line) => Assert.True(OptionParser.Parse(Split(line)).HelpRequested);
+
+    [Fact]
+    public void Help_text_names_every_option()
+    {
+        foreach (var name in new[] { "--help", "--windowed", "--fullscreen", "--mute", "--seed", "--data-dir", "--scene", "--headless",
+                     "--frames", "--seconds", "--verbose", "--autoplay", "--screenshot" })
+            Assert.Contains(name + " ", OptionParser.HelpText);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
