@@ -25,7 +25,9 @@ internal static class ZombieAnimations
         var burn = layer.AddState("burn", ZombieBurn.Clip(s));
         layer.AddTransition(null, burn, Blend, new Condition("dead", ConditionMode.If), new Condition("fire", ConditionMode.If));
         layer.AddTransition(null, death, Blend, new Condition("dead", ConditionMode.If), new Condition("fire", ConditionMode.IfNot));
-        layer.AddTransition(walk, attack, Blend, new Condition("attack", ConditionMode.If));
+        // Straight into the bite with no blend: the game paces bites by the current state's normalised time,
+        // and a blend would leave the walk (many passes along) current for a few steps.
+        layer.AddTransition(walk, attack, 0f, new Condition("attack", ConditionMode.If));
         layer.AddTransition(attack, walk, Blend * 1.5f, new Condition("attack", ConditionMode.IfNot));
         return c;
     }

@@ -37,16 +37,21 @@ public class ZombieArtTests
         Assert.Equal(
             new[] { "any>burn:dead,fire", "any>death:!fire,dead", "attack>walk:!attack", "walk>attack:attack" },
             layer.Transitions.Select(Describe).Order());
-        Assert.All(layer.Transitions, t => Assert.InRange(t.Duration, 0.01f, 0.3f));
+        Assert.All(layer.Transitions, t => Assert.InRange(t.Duration, t.To.Name == "attack" ? 0f : 0.01f, 0.3f));
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void Attack_reaches_the_bite_state_and_completes_a_bite_within_a_second(ZombieKind kind)
+    public void Attack_starts_the_bite_state_at_once_and_completes_a_bite_within_a_second(ZombieKind kind)
     {
         var (host, rig) = Run(kind);
         host.Step(5);
         rig.Animator.SetBool("attack", true);
-        Assert.True(host.StepUntil(() => In(rig, "attack") && rig.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime >= 1f, 60));
+        host.Step();
+        // Current at once and from its start, so the first bite waits for one whole pass.
+        Assert.True(In(rig, "attack"));
+        Assert.InRange(rig.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 0f, 0.1f);
+        Assert.True(host.StepUntil(() => rig.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime >= 1f, 59));
+        Assert.True(In(rig, "attack"));
 
         rig.Animator.SetBool("attack", false);
         Assert.True(host.StepUntil(() => In(rig, "walk"), 30));
