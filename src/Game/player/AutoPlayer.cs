@@ -42,7 +42,6 @@ public sealed class AutoPlayer : Behaviour
         if (player.isDead() || player.life <= 0f)
         {
             Hands(0, false, false);
-            if (!finished && stats != null) { finished = true; stats.GamesFinished++; stats.TotalKills += player.points; }
             return;
         }
 
@@ -77,6 +76,17 @@ public sealed class AutoPlayer : Behaviour
 
         bool fire = axis == 0 || axis == facing ? ahead <= reach : false;
         Hands(axis, fire, pick);
+    }
+
+    // A game is over when its scene goes (death or the pause screen's exit lead to the summary, which tallies it);
+    // kills that land after death (shots still queued, flames) count too, as they do in the tally.
+    public override void OnDestroyed()
+    {
+        if (stats == null || player == null || finished) return;
+        finished = true;
+        stats.GamesFinished++;
+        stats.TotalKills += player.points;
+        Hands(0, false, false);
     }
 
     private void Report()

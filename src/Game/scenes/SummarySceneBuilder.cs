@@ -65,7 +65,7 @@ public static class SummarySceneBuilder
         var menu = TextButton(buttons, "Menu", Bottom, new Vector2(300, -34), new Vector2(520, 120), "MENU", PlainColour, click, 52);
         var buttonsAnim = buttons.Add(new Animator { Controller = RiseIn() });
         buttons.Add(new PanelAnimation { animator = buttonsAnim });
-        buttons.Add(new PodsumowanieButtons { restart = again, menu = menu });
+        var summaryButtons = buttons.Add(new PodsumowanieButtons { restart = again, menu = menu });
 
         var dialog = HighScoreDialog(screen, click);
         var banner = UnlockBannerBuilder.Build(screen, click);
@@ -76,6 +76,8 @@ public static class SummarySceneBuilder
             slider = rankBar, sliderText = rankText, killsCount = kills, killsCountShadow = killsShadow,
             unlockBaner = banner, guns = cards.Cards, animTime = CountAnimTime,
         });
+        if (settings.Autoplay)
+            world.CreateRoot("AutoSummary").Add(new AutoSummary { dialog = dialog.Get<DialogWindow>(), banner = banner, buttons = summaryButtons });
     }
 
     /// <summary>A text with a dark copy drawn just behind it, offset down-right.</summary>

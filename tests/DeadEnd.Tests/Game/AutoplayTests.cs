@@ -38,3 +38,33 @@ public class AutoplayTests
         Assert.Equal(1, settings.AutoplayStats.GamesStarted);
     }
 }
+
+[Collection("game statics")]
+public class AutoplayLoopTests
+{
+    [Fact]
+    public void From_launch_it_plays_game_after_game_and_the_saves_hold_exactly_the_kills_of_the_finished_games()
+    {
+        var saved = new MemorySavedValues();
+        var settings = new GameSettings { Autoplay = true };
+        var host = GameHost.Launch(saved, settings: settings);
+        // Frail, short-sighted survivors, so that games end quickly.
+        host.Engine.SceneStarted += w =>
+        {
+            var p = w.FindComponent<PlayeMovements>();
+            if (p == null) return;
+            p.life = 12f;
+            foreach (var g in p.guns) g.killDistance = 1.6f;
+        };
+        var stats = settings.AutoplayStats;
+        Assert.True(host.StepUntil(() => stats.GamesFinished >= 3 && host.World.Index == SceneNumbers.Gameplay, 60 * 60 * 20),
+            GameSetup.AutoplayReport(host.Engine, settings));
+
+        int rank = saved.GetInt("Rank");
+        int progress = saved.GetInt("killsCount");
+        for (int r = 0; r < rank; r++) progress += DeadEnd.Game.Progress.ZombieKillsScript.getRankKills(r);
+        Assert.Equal(stats.TotalKills, progress);
+        Assert.True(saved.GetInt("HighScore") <= stats.TotalKills);
+        Assert.True(stats.TotalKills > 0);
+    }
+}
