@@ -122,7 +122,7 @@ internal static class NearBuildingsPainter
 
     private static void Window(Canvas c, ref ArtRandom rng, int x, int y, int w, int h, Tone tone, bool ruined)
     {
-        bool lit = tone.Night && rng.Chance(0.2f);
+        bool lit = rng.Chance(0.2f) && tone.Night; // drawn by day too, so both paintings share one layout
         var frame = tone.Of("#d8cfbf");
         c.Block(x - 8, y - 8, w + 16, h + 16, frame.Mul(0.75f));
         c.Block(x - 14, y + h + 6, w + 28, 11, frame);
@@ -190,7 +190,7 @@ internal static class NearBuildingsPainter
     private static void ShopFront(Canvas c, ref ArtRandom rng, int x, int w, int ground, Tone tone)
     {
         int sx = x + 24, sw = w - 48, sy = ground + 50;
-        bool lit = tone.Night && rng.Chance(0.35f);
+        bool lit = rng.Chance(0.35f) && tone.Night;
         c.Block(sx - 6, sy - 40, sw + 12, 34, tone.Of("#2d3a3e"));
         c.Block(sx - 6, sy - 40, sw + 12, 3, tone.Of("#5d6d70"));
         // Rolling shutter, half open on a dark (or lamp-lit) shop.
