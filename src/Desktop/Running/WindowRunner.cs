@@ -24,6 +24,7 @@ public static class WindowRunner
         var options = session.Options;
         var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage));
         var engine = session.CreateEngine(platform);
+        engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
 
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

@@ -24,6 +24,12 @@ public sealed class SceneManager
     internal SceneManager(GameEngine engine) { this.engine = engine; }
 
     public int Count => scenes.Count;
+
+    /// <summary>
+    /// When set, a background load also paints every sprite and synthesises every sound the new scene holds,
+    /// so the first frames after the switch do not stall. The window sets it; headless runs never draw or play.
+    /// </summary>
+    public bool WarmUpAssets { get; set; }
     public SceneLoad? BackgroundLoad { get; private set; }
 
     public void Register(string name, SceneBuilder build) => scenes.Add((name, build));
@@ -43,7 +49,13 @@ public sealed class SceneManager
         CheckIndex(index);
         var world = new World(engine, index, scenes[index].Name);
         var build = scenes[index].Build;
-        var load = new SceneLoad(index, Task.Run(() => { build(world); return world; }));
+        bool warm = WarmUpAssets;
+        var load = new SceneLoad(index, Task.Run(() =>
+        {
+            build(world);
+            if (warm) AssetWarmUp.Touch(world);
+            return world;
+        }));
         BackgroundLoad = load;
         return load;
     }

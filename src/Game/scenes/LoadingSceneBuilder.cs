@@ -11,5 +11,8 @@ public static class LoadingSceneBuilder
         var cam = world.CreateRoot("Main Camera");
         cam.Add(new Camera { Background = Colour.Hex("#101418") });
         world.CreateRoot("Loader").Add<LoadingScript>();
+        var layer = Ui.Layer(world, "LoadingText");
+        var text = Ui.Text(layer, "Caption", Ui.BottomRight, new System.Numerics.Vector2(-60, -50), new System.Numerics.Vector2(600, 80), "LOADING...", 50, TextAlign.Right, Ui.Accent);
+        text.Shadow = true;
     }
 }
