@@ -4,6 +4,7 @@ using DeadEnd.Desktop.Drawing;
 using DeadEnd.Desktop.Input;
 using DeadEnd.Desktop.Platform;
 using DeadEnd.Game;
+using DeadEnd.Game.Screens;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -50,6 +51,7 @@ public static class WindowRunner
             session.Launch();
             var stop = session.Stop;
             long frames = 0;
+            bool menuSeen = false;
             while (!WindowShouldClose())
             {
                 long workStart = Stopwatch.GetTimestamp();
@@ -63,6 +65,11 @@ public static class WindowRunner
                 bool quit = platform.QuitRequested;
                 bool stopping = quit || stop.Reached(frames, engine.Time.TimeSinceStart);
 
+                if (!menuSeen && engine.World?.Index == SceneNumbers.Menu)
+                {
+                    menuSeen = true;
+                    log.Info($"First menu frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
+                }
                 BeginDrawing();
                 renderer.Draw(engine.World!, platform.ScreenWidth, platform.ScreenHeight);
                 if (IsKeyPressed(KeyboardKey.F12)) screenshots.SaveNumbered();

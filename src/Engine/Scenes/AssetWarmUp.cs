@@ -1,35 +1,41 @@
 namespace DeadEnd.Engine;
 
-/// <summary>Paints the sprites and synthesises the sounds a scene refers to, ahead of their first use.</summary>
+/// <summary>Paints the sprites and synthesises the sounds a scene refers to, ahead of their first use, on all cores.</summary>
 internal static class AssetWarmUp
 {
     public static void Touch(World world)
     {
-        foreach (var root in world.Roots) Visit(root);
+        var sprites = new HashSet<Sprite>();
+        var clips = new HashSet<SoundClip>();
+        foreach (var root in world.Roots) Visit(root, sprites, clips);
+        var work = new List<Action>();
+        foreach (var s in sprites) work.Add(() => _ = s.Pixels);
+        foreach (var c in clips) work.Add(() => _ = c.Samples);
+        Parallel.ForEach(work, a => a());
     }
 
-    private static void Visit(SceneObject o)
+    private static void Visit(SceneObject o, HashSet<Sprite> sprites, HashSet<SoundClip> clips)
     {
         foreach (var c in o.Components)
         {
             switch (c)
             {
-                case SpriteRenderer { Sprite: { } s }: _ = s.Pixels; break;
-                case UiImage { Sprite: { } s }: _ = s.Pixels; break;
-                case AudioSource { Clip: { } clip }: _ = clip.Samples; break;
-                case Animator { Controller: { } ctrl }: TouchClips(ctrl); break;
+                case SpriteRenderer { Sprite: { } s }: sprites.Add(s); break;
+                case UiImage { Sprite: { } s }: sprites.Add(s); break;
+                case AudioSource { Clip: { } clip }: clips.Add(clip); break;
+                case Animator { Controller: { } ctrl }: AddFrames(ctrl, sprites); break;
             }
         }
-        for (int i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i));
+        for (int i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), sprites, clips);
     }
 
-    private static void TouchClips(AnimatorController ctrl)
+    private static void AddFrames(AnimatorController ctrl, HashSet<Sprite> sprites)
     {
         foreach (var layer in ctrl.Layers)
             foreach (var state in layer.States)
                 if (state.Clip != null)
                     foreach (var curve in state.Clip.Curves)
                         if (curve.Sprites != null)
-                            foreach (var s in curve.Sprites) _ = s.Pixels;
+                            foreach (var s in curve.Sprites) sprites.Add(s);
     }
 }

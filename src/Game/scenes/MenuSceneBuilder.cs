@@ -16,7 +16,7 @@ public static class MenuSceneBuilder
     private static readonly Colour PlainColour = Colour.Hex("#3b4a5e");
     private static readonly Colour OkColour = Colour.Hex("#2e9e5b");
 
-    private static readonly string[] CharacterBlurbs = { "Quick on his feet", "Sharp and steady", "Slow, but a wall" };
+    private static readonly string[] CharacterBlurbs = { "Bike courier", "Night-shift nurse", "Ex-bouncer" };
 
     public static void Build(World world, GameSettings settings)
     {
