@@ -39,7 +39,7 @@ public static class HudBuilder
     private static readonly Colour PauseColour = Colour.Hex("#dfe6ea");
 
     /// <summary>Start width of the ammunition row, and the widest it may grow to inside the weapon panel (reference px).</summary>
-    public const float BulletsPanelWidth = 296f, BulletsRowRoom = 440f;
+    public const float BulletsPanelWidth = 340f, BulletsRowRoom = 360f;
 
     /// <summary>Width of one bullet icon for a magazine of <paramref name="rounds"/>, so that the whole row fits the panel.</summary>
     public static float BulletIconWidth(int rounds) => MathF.Min(16f, BulletsRowRoom / (1.1f * rounds + 2f));
@@ -69,15 +69,16 @@ public static class HudBuilder
         var left = RoundButton(canvas, "RunLeft", BottomLeft, new Vector2(60, -50), 210, ButtonIcon.Left, RunColour);
         var right = RoundButton(canvas, "RunRight", BottomLeft, new Vector2(310, -50), 210, ButtonIcon.Right, RunColour);
 
-        // Bottom-right: shoot (largest) and pickup, the weapon panel beside them.
-        var shoot = RoundButton(canvas, "ShootButton", BottomRight, new Vector2(-60, -50), 270, ButtonIcon.Shoot, ShootColour);
-        var pickup = RoundButton(canvas, "PickupButton", BottomRight, new Vector2(-360, -60), 170, ButtonIcon.Pickup, PickupColour);
+        // Bottom-right: shoot (largest), pickup above-left of it, and the weapon panel along the bottom edge,
+        // below the street, so nothing covers the line of fire.
+        var shoot = RoundButton(canvas, "ShootButton", BottomRight, new Vector2(-44, -36), 270, ButtonIcon.Shoot, ShootColour);
+        var pickup = RoundButton(canvas, "PickupButton", BottomRight, new Vector2(-350, -150), 160, ButtonIcon.Pickup, PickupColour);
 
-        var weaponPanel = Image(canvas, "WeaponPanel", BottomRight, new Vector2(-360, -250), new Vector2(460, 120), UiArt.Panel, blocks: false).SceneObject;
-        var icon = Image(weaponPanel, "WeaponIcon", Left, new Vector2(14, 0), new Vector2(130, 96), IconArt.Weapon(GameplayTuning.Weapons[0].Kind), blocks: false);
+        var weaponPanel = Image(canvas, "WeaponPanel", BottomRight, new Vector2(-330, -18), new Vector2(520, 104), UiArt.Panel, blocks: false).SceneObject;
+        var icon = Image(weaponPanel, "WeaponIcon", Left, new Vector2(12, 0), new Vector2(120, 84), IconArt.Weapon(GameplayTuning.Weapons[0].Kind), blocks: false);
         icon.PreserveAspect = true;
-        var name = Text(weaponPanel, "WeaponName", TopLeft, new Vector2(156, 8), new Vector2(290, 50), GameplayTuning.Weapons[0].Name, 30, TextAlign.Left);
-        var duration = Bar(weaponPanel, "DurationBar", BottomLeft, new Vector2(156, -18), new Vector2(286, 30), Colour.Hex("#ff8c1a"));
+        var name = Text(weaponPanel, "WeaponName", TopLeft, new Vector2(146, 6), new Vector2(360, 44), GameplayTuning.Weapons[0].Name, 30, TextAlign.Left);
+        var duration = Bar(weaponPanel, "DurationBar", BottomLeft, new Vector2(146, -16), new Vector2(350, 28), Colour.Hex("#ff8c1a"));
         duration.SceneObject.SetActive(false); // weapon 0 has neither bullets nor a duration
         // Pivot in the horizontal middle: the ammunition row grows to the left from a fixed right edge.
         var bulletsObj = Element(weaponPanel, "BulletsPanel", BottomRight, new Vector2(-10 - BulletsPanelWidth / 2f, -12), new Vector2(BulletsPanelWidth, 44), new Vector2(0.5f, 1f));
