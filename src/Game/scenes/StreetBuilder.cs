@@ -109,6 +109,9 @@ public static class StreetBuilder
             Sprite(c, SkyArt.Cloud(i, night), CloudOrder + (night ? 1 : 0), Colour.White);
         }
         row.Add(new ScrollingBackground { scrooling = true, parralax = true, parralaxSpeed = CloudFollow, backgroundSize = spacing });
+        var sprites = new List<SpriteRenderer>();
+        row.GetAllInChildren(sprites);
+        row.Add(new Clouds { clouds = sprites.ToArray(), speed = 1f, minOffset = 0f, maxOffset = 3f });
         return row;
     }
 }
