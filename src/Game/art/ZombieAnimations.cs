@@ -15,14 +15,19 @@ internal static class ZombieAnimations
 
     public static AnimatorController Controller(ZombieKind kind) => Controllers[(int)kind].Value;
 
+    /// <summary>Children the game may hang sounds on: switched on at each bite and once at death.</summary>
+    public const string BiteSoundPath = "BiteSound", DeathSoundPath = "DeathSound";
+
     private static AnimatorController Make(ZombieStyle s)
     {
         var c = new AnimatorController("Zombie" + s.Kind).Bool("dead").Bool("attack").Bool("fire");
         var layer = c.AddLayer("Base");
         var walk = layer.AddState("walk", ZombieClips.Cycle("walk", s.WalkCycle, s, phi => Walk(s, phi)));
-        var attack = layer.AddState("attack", Attack(s));
-        var death = layer.AddState("death", Death(s));
-        var burn = layer.AddState("burn", ZombieBurn.Clip(s));
+        // Sound objects under the zombie: switched on when the jaw snaps and when it goes down (they play on activation).
+        var attack = layer.AddState("attack", Attack(s)
+            .With(ClipEvent.Activate(0.55f * s.BiteCycle, BiteSoundPath)).With(ClipEvent.Deactivate(0.9f * s.BiteCycle, BiteSoundPath)));
+        var death = layer.AddState("death", Death(s).With(ClipEvent.Activate(0f, DeathSoundPath)));
+        var burn = layer.AddState("burn", ZombieBurn.Clip(s).With(ClipEvent.Activate(0f, DeathSoundPath)));
         layer.AddTransition(null, burn, Blend, new Condition("dead", ConditionMode.If), new Condition("fire", ConditionMode.If));
         layer.AddTransition(null, death, Blend, new Condition("dead", ConditionMode.If), new Condition("fire", ConditionMode.IfNot));
         // Straight into the bite with no blend: the game paces bites by the current state's normalised time,

@@ -83,6 +83,9 @@ public static class HordeBuilder
             bloodSplash = splashes, bloodAnim = BloodTemplate(parent, t), hideAfter = t.FadeSeconds,
             moveSpeed = t.MoveSpeedUnitsPerSecond, damages = t.BiteDamage, life = t.Life,
         });
+        SoundObjects.OnActivation(z, ZombieAnimations.BiteSoundPath, GameSounds.ZombieBite, BiteVolume);
+        SoundObjects.OnActivation(z, ZombieAnimations.DeathSoundPath, GameSounds.ZombieDeath((int)t.Kind), DeathVolume);
+        if (t.Kind == ZombieKind.Boss) SoundObjects.OnActivation(z, "Roar", GameSounds.BossRoar, RoarVolume, active: true);
         z.SetActive(false);
         return z;
     }
@@ -108,6 +111,8 @@ public static class HordeBuilder
         look.LocalScale = new Vector3(SplashWidthAtScaleOne / sprite.WorldSize.X, SplashHeightUnits / sprite.WorldSize.Y, 1f);
         look.Add(new SpriteRenderer { Sprite = sprite, SortingOrder = SplashSortingOrder });
         root.Add(new BloodSplash { lifeTime = SplashSeconds });
+        var splat = root.Add(new AudioSource { Clip = GameSounds.Splat, Volume = SplatVolume });
+        root.Add(new DeadEnd.Game.Screens.ActivationSound { sound = splat });
         root.SetActive(false);
         return root;
     }

@@ -53,4 +53,7 @@ public static class HordeTuning
 
     public const int SplashVariants = 3, GroanVariants = 4;
     public const float GroanVolume = 0.7f;
+
+    // Volumes (0..1) of the sounds each zombie carries: bites, the death cry, the boss's entrance roar, blood splats.
+    public const float BiteVolume = 0.8f, DeathVolume = 0.6f, RoarVolume = 0.9f, SplatVolume = 0.35f;
 }

@@ -18,6 +18,16 @@ public sealed class SoundObjects
         return new SoundObjects { Click = click, Pickup = OneShot(root, "PickupSound", GameSounds.Pickup), Root = root };
     }
 
+    /// <summary>A child that plays its clip each time it is switched on (by an animation event, or with its parent).</summary>
+    public static AudioSource OnActivation(SceneObject parent, string name, SoundClip clip, float volume, bool active = false)
+    {
+        var o = parent.AddChild(name);
+        var source = o.Add(new AudioSource { Clip = clip, Volume = volume });
+        o.Add(new DeadEnd.Game.Screens.ActivationSound { sound = source });
+        o.SetActive(active);
+        return source;
+    }
+
     /// <summary>An inactive template that plays its clip once per copy and removes the copy after.</summary>
     public static ShootSound OneShot(SceneObject parent, string name, SoundClip clip, float volume = 1f)
     {
