@@ -35,9 +35,6 @@ public sealed class WorldRenderer : IDisposable
         ui = new UiPainter(textures, font);
     }
 
-    /// <summary>Textures uploaded so far (one per distinct sprite drawn).</summary>
-    public int TextureCount => textures.Count;
-
     public void Draw(World world, int windowW, int windowH)
     {
         ClearBackground(Color.Black);
@@ -94,18 +91,17 @@ public sealed class WorldRenderer : IDisposable
         {
             var comp = comps[i];
             if (!comp.Enabled) continue;
-            if (comp is SpriteRenderer { Sprite: not null } s) AddSprite(s, order);
+            if (comp is SpriteRenderer { Sprite: not null } s) AddSprite(s, world, order);
             else if (comp is TextLabel { Text.Length: > 0 } t) draws.Add(new WorldDraw(t.SortingOrder, int.MinValue, order, t, world, t.Colour));
         }
         for (int i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i), world);
     }
 
     // A sprite inside a group (a character rig) sorts, tints and mirrors with its group; the engine resolves that.
-    private void AddSprite(SpriteRenderer s, int order)
+    private void AddSprite(SpriteRenderer s, in Matrix4x4 ownWorld, int order)
     {
-        var group = s.FindGroup();
+        var group = s.Resolve(ownWorld, out var world, out var colour);
         var (primary, secondary) = s.SortKey(group);
-        s.Resolve(out var world, out var colour);
         if (colour.A <= 0f) return;
         draws.Add(new WorldDraw(primary, secondary, order, s, world, colour));
     }

@@ -13,10 +13,6 @@ public sealed class AudioSource : Component
     public SoundClip? Clip { get; set; }
     public bool Loop { get; set; }
     public float Pitch { get; set; } = 1f;
-    public bool PlayOnActivate { get; set; }
-
-    /// <summary>Sound group the player can set a volume for ("sfx" or "music").</summary>
-    public string Group { get; set; } = "sfx";
 
     public float Volume
     {

@@ -10,7 +10,6 @@ public static class MathUtil
 
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * Clamp01(t);
 
@@ -55,14 +54,5 @@ public static class MathUtil
         if (r < 0f) r += 360f;
         if (r >= 359.9995f) r = 0f;
         return MathF.Abs(r) < 0.0005f ? 0f : r;
-    }
-
-    /// <summary>Signed shortest difference between two angles in degrees.</summary>
-    public static float DeltaAngle(float from, float to)
-    {
-        float d = (to - from) % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
     }
 }

@@ -44,10 +44,4 @@ public sealed class InputState
         pressedThisFrame.Clear();
         Pointers.Clear();
     }
-
-    public void ReleaseAll()
-    {
-        held.Clear();
-        foreach (var k in axes.Keys.ToArray()) axes[k] = 0f;
-    }
 }

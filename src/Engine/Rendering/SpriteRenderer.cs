@@ -45,14 +45,22 @@ public sealed class SpriteRenderer : Component
     /// The world matrix and colour to draw with, after every group above: colours multiplied, group mirrors applied.
     /// Own <see cref="FlipX"/> is left to the drawing code (it mirrors the sprite's pixels about its pivot).
     /// </summary>
-    public void Resolve(out Matrix4x4 world, out Colour colour)
+    public void Resolve(out Matrix4x4 world, out Colour colour) => Resolve(SceneObject.WorldMatrix, out world, out colour);
+
+    /// <summary>
+    /// As <see cref="Resolve(out Matrix4x4, out Colour)"/>, from a world matrix the caller already has (a renderer
+    /// walking the tree); returns the nearest group, for <see cref="SortKey"/>. One walk up the parents.
+    /// </summary>
+    public SpriteRenderer? Resolve(in Matrix4x4 ownWorld, out Matrix4x4 world, out Colour colour)
     {
-        world = SceneObject.WorldMatrix;
+        world = ownWorld;
         colour = Colour;
+        SpriteRenderer? nearest = null;
         for (var p = SceneObject.Parent; p != null; p = p.Parent)
         {
             var r = p.Get<SpriteRenderer>();
             if (r == null || !r.TintsChildren) continue;
+            nearest ??= r;
             var g = r.Colour;
             colour = new Colour(colour.R * g.R, colour.G * g.G, colour.B * g.B, colour.A * g.A);
             if (r.FlipX)
@@ -61,5 +69,6 @@ public sealed class SpriteRenderer : Component
                 world *= Matrix4x4.CreateTranslation(-ax, 0, 0) * Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(ax, 0, 0);
             }
         }
+        return nearest;
     }
 }

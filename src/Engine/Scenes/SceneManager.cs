@@ -88,6 +88,4 @@ public sealed class SceneManager
         }
         return null;
     }
-
-    public bool HasPendingSwitch => pendingIndex != null || BackgroundLoad is { IsDone: true };
 }

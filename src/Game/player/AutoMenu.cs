@@ -19,17 +19,12 @@ public sealed class AutoMenu : Behaviour
         wait += Time.DeltaTime;
         if (wait < ThinkSeconds) return;
         wait = 0f;
-        if (menu.privacyPolicyPanel is { ActiveInHierarchy: true }) Press(menu.privacyPolicyPanelOK);
+        if (menu.privacyPolicyPanel is { ActiveInHierarchy: true }) AutoHands.Press(menu.privacyPolicyPanelOK);
         else if (menu.panel2 is { ActiveInHierarchy: true })
         {
             int pick = (stats?.GamesStarted ?? 0) % 3;
-            Press(pick == 0 ? menu.character1 : pick == 1 ? menu.character2 : menu.character3);
+            AutoHands.Press(pick == 0 ? menu.character1 : pick == 1 ? menu.character2 : menu.character3);
         }
-        else if (menu.panel1 is { ActiveInHierarchy: true }) Press(menu.playButton);
-    }
-
-    private static void Press(GameButton? button)
-    {
-        if (button != null && button.SceneObject.ActiveInHierarchy) PointerEvents.Click(button.SceneObject);
+        else if (menu.panel1 is { ActiveInHierarchy: true }) AutoHands.Press(menu.playButton);
     }
 }

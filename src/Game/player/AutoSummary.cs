@@ -20,13 +20,8 @@ public sealed class AutoSummary : Behaviour
         wait += Time.DeltaTime;
         if (wait < ThinkSeconds) return;
         wait = 0f;
-        if (dialog is { SceneObject.ActiveInHierarchy: true }) Press(dialog.closeButton);
-        else if (banner is { SceneObject.ActiveInHierarchy: true }) Press(banner.button);
-        else if (buttons is { SceneObject.ActiveInHierarchy: true }) Press(buttons.restart);
-    }
-
-    private static void Press(GameButton? button)
-    {
-        if (button != null && button.SceneObject.ActiveInHierarchy) PointerEvents.Click(button.SceneObject);
+        if (dialog is { SceneObject.ActiveInHierarchy: true }) AutoHands.Press(dialog.closeButton);
+        else if (banner is { SceneObject.ActiveInHierarchy: true }) AutoHands.Press(banner.button);
+        else if (buttons is { SceneObject.ActiveInHierarchy: true }) AutoHands.Press(buttons.restart);
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace DeadEnd.Game.Player;
 
 /// <summary>What the built-in player has done in this process; it outlives scenes because the settings do.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using DeadEnd.Engine;
 
 namespace DeadEnd.Game.Player;
