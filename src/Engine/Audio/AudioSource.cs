@@ -11,6 +11,9 @@ public sealed class AudioSource : Component
     private float volume = 1f;
 
     public SoundClip? Clip { get; set; }
+
+    /// <summary>Which mixer group the source plays in, so music and effects can have their own volume.</summary>
+    public AudioGroup Group { get; set; } = AudioGroup.Effects;
     public bool Loop { get; set; }
     public float Pitch { get; set; } = 1f;
 

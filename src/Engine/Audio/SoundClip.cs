@@ -24,6 +24,13 @@ public sealed class SoundClip
 }
 
 /// <summary>Where the engine mirrors its audio sources: a sound device on the desktop, nothing headless.</summary>
+/// <summary>The mixer groups a source can belong to; each can have its own volume.</summary>
+public enum AudioGroup
+{
+    Effects,
+    Music,
+}
+
 public interface IAudioOutput
 {
     void Play(AudioSource source);
