@@ -47,10 +47,11 @@ public static class Program
         int seed = options.Seed ?? Random.Shared.Next();
         log.Info($"Dead End Street starting: seed {seed}, data {paths.DataFolder}, log {paths.LogFile}");
 
-        var settings = new GameSettings { Autoplay = options.Autoplay };
+        var playerOptions = new Game.Options.OptionsFile(paths.OptionsFile, log);
+        var settings = new GameSettings { Autoplay = options.Autoplay, Options = playerOptions.Options };
         OperatorSettings.Apply(settings, paths.SettingsFile, Environment.GetEnvironmentVariable, log);
         var saves = new FileSavedValues(paths.SavesFile, log);
-        var session = new GameSession(options, paths, log, logFile, settings, saves, seed);
+        var session = new GameSession(options, paths, log, logFile, settings, saves, seed) { OptionsFile = playerOptions };
 
         // Crashes off the main thread cannot be recovered, but they must still reach the log.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => LogCrash(session, e.ExceptionObject as Exception);
@@ -58,6 +59,7 @@ public static class Program
         {
             int code = options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session);
             saves.Flush();
+            playerOptions.Flush();
             if (options.Autoplay && session.Engine != null) Console.WriteLine(GameSetup.AutoplayReport(session.Engine, settings));
             log.Info("Dead End Street stopped");
             return code;

@@ -11,6 +11,9 @@ public sealed class GameSettings
 
     public static string DefaultPrivacyPageAddress() => new Uri(ShippedPrivacyPage).AbsoluteUri;
 
+    /// <summary>The player's options (volumes, shake, controls...); the desktop loads them from options.json.</summary>
+    public Options.PlayerOptions Options { get; set; } = new();
+
     /// <summary>A built-in player drives the game through the same inputs a person uses.</summary>
     public bool Autoplay { get; set; }
 

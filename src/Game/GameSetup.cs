@@ -10,7 +10,11 @@ public static class GameSetup
     public static void Register(GameEngine engine, GameSettings settings)
     {
         // No scene starts paused, however the last one was left.
-        engine.SceneStarted += _ => PauseScreen.isShowing = false;
+        engine.SceneStarted += w =>
+        {
+            PauseScreen.isShowing = false;
+            w.CreateRoot("Options").Add(new Options.OptionsBinder { options = settings.Options });
+        };
         engine.Scenes.Register("Loading", LoadingSceneBuilder.Build);
         engine.Scenes.Register("Gameplay", w => GameplaySceneBuilder.Build(w, settings));
         engine.Scenes.Register("Menu", w => MenuSceneBuilder.Build(w, settings));

@@ -23,6 +23,16 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public bool IsReady { get; private set; }
 
+    public AudioMix Mix { get; } = new();
+
+    public void SetGroupVolume(AudioGroup group, float volume)
+    {
+        Mix[group] = volume;
+        if (!IsReady) return;
+        foreach (var (source, voice) in playing)
+            if (source.Group == group) SetSoundVolume(voice, Mix.Effective(source));
+    }
+
     public static RaylibAudio Open(GameLog log, bool mute)
     {
         InitAudioDevice();
@@ -45,7 +55,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             clips[clip.Id] = voices;
         }
         var voice = voices.Take();
-        SetSoundVolume(voice, source.Volume);
+        SetSoundVolume(voice, Mix.Effective(source));
         SetSoundPitch(voice, Math.Clamp(Math.Abs(source.Pitch), 0.05f, 8f));
         PlaySound(voice);
         // A reused voice no longer belongs to whoever played it before, so their Stop must not cut this sound.
@@ -66,7 +76,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public void SetVolume(AudioSource source)
     {
-        if (playing.TryGetValue(source, out var voice)) SetSoundVolume(voice, source.Volume);
+        if (playing.TryGetValue(source, out var voice)) SetSoundVolume(voice, Mix.Effective(source));
     }
 
     /// <summary>

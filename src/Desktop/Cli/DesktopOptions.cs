@@ -4,6 +4,8 @@ namespace DeadEnd.Desktop.Cli;
 public sealed record DesktopOptions
 {
     public bool Fullscreen { get; init; }
+    /// <summary>--windowed: start in a window even if the player last left the game fullscreen.</summary>
+    public bool Windowed { get; init; }
     public bool Mute { get; init; }
     /// <summary>Seed of the game's random source; none means a fresh one per run (it is logged).</summary>
     public int? Seed { get; init; }

@@ -18,7 +18,7 @@ public static class OptionParser
         Usage: DeadEndStreet [options]
 
           --help              show this help and exit
-          --windowed          start in a window (the default)
+          --windowed          start in a window (default: as the game was last left)
           --fullscreen        start fullscreen (F11 or Alt+Enter toggles while playing)
           --mute              no sound
           --seed N            seed of the game's random numbers, so a run can be replayed
@@ -57,7 +57,7 @@ public static class OptionParser
             switch (name)
             {
                 case "--help": NoValue(); if (error == null) return ParseResult.Help(); break;
-                case "--windowed": NoValue(); windowed = true; break;
+                case "--windowed": NoValue(); windowed = true; o = o with { Windowed = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
                 case "--headless": NoValue(); o = o with { Headless = true }; break;

@@ -41,6 +41,18 @@ internal sealed class UiPainter
                 case UiText text: DrawText(text, rect); break;
             }
         }
+        if (element.Focused) DrawFocus(rect);
+    }
+
+    private static readonly Color FocusColour = new(255, 196, 64, 255);
+
+    // A bright ring just outside the focused control, thick enough to see on any background.
+    private void DrawFocus(ScreenRect r)
+    {
+        float t = MathF.Max(2f, MathF.Round(6f * scale));
+        float pad = t + 2f;
+        var ring = new Rectangle(r.X - pad, r.Y - pad, r.W + pad * 2, r.H + pad * 2);
+        DrawRectangleRoundedLinesEx(ring, 0.25f, 8, t, FocusColour);
     }
 
     private void DrawImage(UiImage image, ScreenRect r)

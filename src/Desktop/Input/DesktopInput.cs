@@ -1,12 +1,14 @@
 using System.Numerics;
 using DeadEnd.Engine;
+using DeadEnd.Game.Options;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace DeadEnd.Desktop.Input;
 
 /// <summary>
-/// Copies keyboard, mouse, touch and gamepad state into the engine's input once per frame.
+/// Copies keyboard, mouse, touch and gamepad state into the engine's input once per frame, through the
+/// player's bindings; logs a gamepad being plugged in or out.
 /// The left mouse button is pointer 0; touch points get ids from <see cref="TouchIdOffset"/> up so they never clash.
 /// </summary>
 public sealed class DesktopInput
@@ -14,7 +16,6 @@ public sealed class DesktopInput
     public const int MousePointerId = 0;
     public const int TouchIdOffset = 1000;
     private const int MaxTouchPoints = 10;
-    private const float StickDeadZone = 0.25f;
     private const int Pad = 0;
 
     private readonly int[] touchIds = new int[MaxTouchPoints];
@@ -25,6 +26,21 @@ public sealed class DesktopInput
 
     // A window that never had focus (a bare X server without a window manager) must not count as "lost focus".
     private bool everFocused;
+    private bool padWasConnected;
+    private readonly GameLog log;
+    private readonly ControlBindings bindings;
+    private readonly Func<string, bool> keyDown, buttonDown;
+    private static readonly Dictionary<string, KeyboardKey> Keys = Enum.GetValues<KeyboardKey>().DistinctBy(k => k.ToString()).ToDictionary(k => k.ToString());
+    private static readonly Dictionary<string, GamepadButton> Buttons = Enum.GetValues<GamepadButton>().ToDictionary(b => b.ToString());
+    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
+
+    public DesktopInput(GameLog log, ControlBindings bindings)
+    {
+        this.log = log;
+        this.bindings = bindings;
+        keyDown = n => Keys.TryGetValue(n, out var k) && IsKeyDown(k);
+        buttonDown = n => Buttons.TryGetValue(n, out var b) && IsGamepadAvailable(Pad) && IsGamepadButtonDown(Pad, b);
+    }
 
     public void Poll(InputState input)
     {
@@ -32,28 +48,22 @@ public sealed class DesktopInput
         everFocused |= focused;
         input.WindowFocused = focused || !everFocused;
         bool pad = IsGamepadAvailable(Pad);
-        float axis = 0f;
-        if (IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A)) axis -= 1f;
-        if (IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D)) axis += 1f;
-        bool padLeft = false, padRight = false;
-        if (pad)
+        if (pad != padWasConnected)
         {
-            float stick = GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
-            padLeft = IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft) || stick < -StickDeadZone;
-            padRight = IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight) || stick > StickDeadZone;
-            if (MathF.Abs(stick) > StickDeadZone) axis += stick;
-            else axis += (padRight ? 1f : 0f) - (padLeft ? 1f : 0f);
+            log.Info(pad ? $"Gamepad connected: {GetGamepadName_(Pad)}" : "Gamepad disconnected");
+            padWasConnected = pad;
         }
-        input.SetAxis("Horizontal", Math.Clamp(axis, -1f, 1f));
+        input.GamepadConnected = pad;
+        var stick = pad ? new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero;
+        InputMapper.Apply(bindings, keyDown, buttonDown, stick, input);
 
-        input.SetKey("space", IsKeyDown(KeyboardKey.Space) || pad && IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
-        input.SetKey("down", IsKeyDown(KeyboardKey.Down) || IsKeyDown(KeyboardKey.S)
-            || pad && (IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft) || IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight)
-                       || IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown)));
-        input.SetKey("escape", IsKeyDown(KeyboardKey.Escape) || pad && IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
-        input.SetKey("p", IsKeyDown(KeyboardKey.P));
-        input.SetKey("left", IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A) || padLeft);
-        input.SetKey("right", IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D) || padRight);
+        int key = GetKeyPressed();
+        if (key != 0) input.RawKeyPressed = ((KeyboardKey)key).ToString();
+        while (GetKeyPressed() != 0) { } // one key per frame is enough for rebinding
+        if (pad)
+            foreach (var b in AllButtons)
+                if (IsGamepadButtonPressed(Pad, b)) { input.RawPadButtonPressed = b.ToString(); break; }
+        input.Scroll = GetMouseWheelMove();
 
         if (IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(MousePointerId, GetMousePosition());
         if (IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(MousePointerId, GetMousePosition());

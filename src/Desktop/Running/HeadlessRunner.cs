@@ -21,6 +21,7 @@ public static class HeadlessRunner
             engine.Scenes.BackgroundLoad?.Wait();
             engine.Step();
             frames++;
+            session.OptionsFile?.Flush();
             session.LogFile.Tick();
             if (platform.QuitRequested) { session.Log.Info("Quit requested by the game"); break; }
             if (stop.Reached(frames, engine.Time.TimeSinceStart)) break;

@@ -56,16 +56,7 @@ public sealed class FileSavedValues : MemorySavedValues
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
         {
             Values.Clear();
-            string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff");
-            try
-            {
-                File.Move(path, aside);
-                log.Info($"Saved values in {path} could not be read ({e.GetType().Name}); kept as {aside}, starting from defaults");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                log.Info($"Saved values in {path} could not be read ({e.GetType().Name}) nor moved aside ({moveError.Message}); starting from defaults");
-            }
+            AtomicFile.SetAside(path, "Saved values", e, log);
         }
     }
 
@@ -80,17 +71,9 @@ public sealed class FileSavedValues : MemorySavedValues
     {
         if (!dirty) return;
         dirty = false;
-        string tmp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(Values, new JsonSerializerOptions { WriteIndented = true });
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(Values, new JsonSerializerOptions { WriteIndented = true }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -18,7 +18,7 @@ public static class GameplaySceneBuilder
         var camObj = world.CreateRoot("Main Camera");
         camObj.LocalPosition = new Vector3(PlayerStartX, CameraY, -10f);
         var camera = camObj.Add(new Camera { OrthographicSize = CameraHalfHeight, Background = Colour.Hex("#1b2230") });
-        var shake = camObj.Add(new CameraScript());
+        var shake = camObj.Add(new CameraScript { shakeMultiplier = settings.Options.ShakeMultiplier });
 
         StreetBuilder.Build(world, camera);
         BuildWalls(world);
@@ -29,8 +29,8 @@ public static class GameplaySceneBuilder
         CrateBuilder.Build(world, camObj, hud.Canvas);
         var horde = HordeBuilder.Build(world, player);
         autoplay?.Add(new AutoPlayer { player = player, horde = horde, stats = settings.AutoplayStats });
-        var music = world.CreateRoot("Music").Add(new MusicController());
-        PauseScreenBuilder.Build(world, hud.Pause, music, sounds.Click);
+        var music = world.CreateRoot("Music").Add(new MusicController { isSoundEnabled = settings.Options.MusicOn });
+        PauseScreenBuilder.Build(world, hud.Pause, music, sounds.Click, settings.Options);
         EndGamePanelBuilder.Watch(hud.EndGamePanel, player.SceneObject, hud.Canvas);
     }
 

@@ -70,6 +70,11 @@ public static class SummarySceneBuilder
         var dialog = HighScoreDialog(screen, click);
         var banner = UnlockBannerBuilder.Build(screen, click);
 
+        // Keys and pad: the buttons once shown, the dialog and the banner over them; back closes or goes to the menu.
+        world.CreateRoot("SummaryNavigator").Add(new UiNavigator { options = settings.Options })
+            .Add(buttons, () => PointerEvents.Click(menu.SceneObject))
+            .Add(dialog, () => dialog.SetActive(false))
+            .Add(banner.SceneObject, () => PointerEvents.Click(banner.button!.SceneObject));
         world.CreateRoot("Tally").Add(new ZombieKillsScript
         {
             coins = coins, highScoreText = best, highScoreTextShadow = bestShadow, newHighScore = dialog, buttons = buttons,

@@ -1,0 +1,133 @@
+using System.Numerics;
+using DeadEnd.Engine;
+using DeadEnd.Game.Options;
+using DeadEnd.Game.Player;
+
+namespace DeadEnd.Game.Screens;
+
+/// <summary>A focused control that Left/Right change instead of moving the focus (volume sliders).</summary>
+public interface IAdjustable
+{
+    void Adjust(int direction);
+}
+
+/// <summary>A panel whose content Up/Down and the mouse wheel scroll (the policy text).</summary>
+public interface IScrollable
+{
+    void Scroll(int lines);
+}
+
+/// <summary>
+/// Keyboard and gamepad use of every panel: the topmost shown panel (the last registered one that is active)
+/// owns a visible focus that the arrows and d-pad move, Enter/Space/A presses the focused button like a click,
+/// and Esc/B runs the panel's way back. The mouse keeps working beside it. It runs in the GUI pass, after
+/// the frame hooks that may have used a key already (Esc that opened the pause screen).
+/// </summary>
+public sealed class UiNavigator : Behaviour
+{
+    public PlayerOptions? options;
+
+    private readonly List<(SceneObject panel, Action back)> panels = new();
+    private readonly Dictionary<SceneObject, SceneObject> lastFocus = new();
+    private readonly List<(SceneObject item, ScreenRect rect)> items = new();
+    private SceneObject? topPanel;
+    private SceneObject? visiting;
+
+    /// <summary>The control that has the focus, if a panel is shown.</summary>
+    public SceneObject? Focus { get; private set; }
+
+    /// <summary>Registers a panel; later ones lie over earlier ones when both are shown.</summary>
+    public UiNavigator Add(SceneObject panel, Action back)
+    {
+        panels.Add((panel, back));
+        return this;
+    }
+
+    private (SceneObject panel, Action back)? Top()
+    {
+        for (int i = panels.Count - 1; i >= 0; i--)
+            if (panels[i].panel.ActiveInHierarchy) return panels[i];
+        return null;
+    }
+
+    public override void Gui()
+    {
+        if (options?.WaitingForBinding == true) return;
+        var top = Top();
+        if (top is not { } t) { SetFocus(null); topPanel = null; return; }
+        if (t.panel != topPanel)
+        {
+            topPanel = t.panel;
+            SetFocus(lastFocus.TryGetValue(t.panel, out var f) && f.ActiveInHierarchy ? f : null);
+        }
+        Collect(t.panel);
+        if (Focus == null || !items.Exists(i => i.item == Focus)) SetFocus(items.Count > 0 ? items[0].item : null);
+
+        var scroll = t.panel.Get<IScrollable>();
+        if (scroll != null && Input.Scroll != 0f) scroll.Scroll(Input.Scroll > 0 ? -3 : 3);
+        if (Input.TakeKeyDown(InputMapper.UiBack)) { t.back(); return; }
+        if (Input.TakeKeyDown(InputMapper.UiConfirm) && Focus != null) { PointerEvents.Click(Focus); return; }
+        var adjust = Focus?.Get<IAdjustable>();
+        if (Input.TakeKeyDown(InputMapper.UiUp)) Move(new Vector2(0, -1), scroll, -1);
+        if (Input.TakeKeyDown(InputMapper.UiDown)) Move(new Vector2(0, 1), scroll, 1);
+        if (Input.TakeKeyDown(InputMapper.UiLeft)) { if (adjust != null) adjust.Adjust(-1); else Move(new Vector2(-1, 0), null, 0); }
+        if (Input.TakeKeyDown(InputMapper.UiRight)) { if (adjust != null) adjust.Adjust(1); else Move(new Vector2(1, 0), null, 0); }
+        if (Focus != null) lastFocus[t.panel] = Focus;
+    }
+
+    private static readonly string[] MenuKeys =
+    {
+        InputMapper.UiUp, InputMapper.UiDown, InputMapper.UiLeft, InputMapper.UiRight, InputMapper.UiConfirm, InputMapper.UiBack,
+        InputMapper.MuteKey, InputMapper.FrameRateKey,
+    };
+
+    /// <summary>Uses up every menu key of this frame (a key that just closed a prompt must not press the button behind it).</summary>
+    public static void TakeMenuKeys(InputState input)
+    {
+        foreach (var k in MenuKeys) input.TakeKeyDown(k);
+    }
+
+    private void Collect(SceneObject panel)
+    {
+        items.Clear();
+        visiting = panel;
+        UiLayout.Visit(World, Engine.Platform.ScreenWidth, Engine.Platform.ScreenHeight, CollectOne);
+    }
+
+    private void CollectOne(UiElement e, ScreenRect r)
+    {
+        var o = e.SceneObject;
+        if (visiting == null || !o.IsDescendantOf(visiting)) return;
+        bool button = o.Get<GameButton>() is { clickAction: not null };
+        if (button || o.Get<IAdjustable>() != null) items.Add((o, r));
+    }
+
+    // The nearest control in the direction, preferring ones in line with the focus.
+    private void Move(Vector2 dir, IScrollable? scroll, int lines)
+    {
+        if (Focus == null) return;
+        var from = items.Find(i => i.item == Focus).rect.Center;
+        SceneObject? best = null;
+        float bestCost = float.MaxValue;
+        foreach (var (item, rect) in items)
+        {
+            if (item == Focus) continue;
+            var v = rect.Center - from;
+            float along = Vector2.Dot(v, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            float cost = along + across * 2f;
+            if (cost < bestCost) { bestCost = cost; best = item; }
+        }
+        if (best != null) SetFocus(best);
+        else scroll?.Scroll(lines * 3);
+    }
+
+    private void SetFocus(SceneObject? o)
+    {
+        if (Focus == o) return;
+        if (Focus?.Get<UiElement>() is { } old) old.Focused = false;
+        Focus = o;
+        if (o?.Get<UiElement>() is { } e) e.Focused = true;
+    }
+}
