@@ -30,6 +30,7 @@ public sealed class DesktopInput
     private readonly GameLog log;
     private readonly ControlBindings bindings;
     private readonly Func<string, bool> keyDown, buttonDown;
+    private readonly List<string> tapped = new();
     private static readonly Dictionary<string, KeyboardKey> Keys = Enum.GetValues<KeyboardKey>().DistinctBy(k => k.ToString()).ToDictionary(k => k.ToString());
     private static readonly Dictionary<string, GamepadButton> Buttons = Enum.GetValues<GamepadButton>().ToDictionary(b => b.ToString());
     private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
@@ -55,11 +56,10 @@ public sealed class DesktopInput
         }
         input.GamepadConnected = pad;
         var stick = pad ? new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero;
-        InputMapper.Apply(bindings, keyDown, buttonDown, stick, input);
-
-        int key = GetKeyPressed();
-        if (key != 0) input.RawKeyPressed = ((KeyboardKey)key).ToString();
-        while (GetKeyPressed() != 0) { } // one key per frame is enough for rebinding
+        tapped.Clear();
+        for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed()) tapped.Add(((KeyboardKey)key).ToString());
+        if (tapped.Count > 0) input.RawKeyPressed = tapped[0];
+        InputMapper.Apply(bindings, keyDown, buttonDown, stick, input, tapped);
         if (pad)
             foreach (var b in AllButtons)
                 if (IsGamepadButtonPressed(Pad, b)) { input.RawPadButtonPressed = b.ToString(); break; }

@@ -54,6 +54,12 @@ public sealed class InputState
         else held.Remove(name);
     }
 
+    /// <summary>
+    /// Counts a key as pressed this frame without holding it: a tap whose press and release both fell between
+    /// two frames is still a press (menus must not lose quick key taps on a slow frame).
+    /// </summary>
+    public void Tap(string name) => pressedThisFrame.Add(name);
+
     public void PointerDown(int id, Vector2 position) => Pointers.Add(new PointerEvent(id, PointerEventKind.Down, position));
     public void PointerUp(int id, Vector2 position) => Pointers.Add(new PointerEvent(id, PointerEventKind.Up, position));
 

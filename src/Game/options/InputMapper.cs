@@ -31,12 +31,17 @@ public static class InputMapper
     /// <param name="keyDown">whether a keyboard key (by name) is held</param>
     /// <param name="buttonDown">whether a pad button (by name) is held; always false without a pad</param>
     /// <param name="stick">the pad's left stick (x right, y down), zero without a pad</param>
+    /// <param name="tapped">keys that went down since the last frame, even if already up again</param>
     public static void Apply(ControlBindings bindings, Func<string, bool> keyDown, Func<string, bool> buttonDown,
-        System.Numerics.Vector2 stick, InputState input)
+        System.Numerics.Vector2 stick, InputState input, IReadOnlyList<string>? tapped = null)
     {
+        Func<string, bool> wasTapped = k => tapped != null && tapped.Contains(k);
         foreach (var action in ControlBindings.Actions)
-            input.SetKey(ControlBindings.InputName(action),
-                Any(bindings.Get(InputDevice.Keyboard, action), keyDown) || Any(bindings.Get(InputDevice.Gamepad, action), buttonDown));
+        {
+            string name = ControlBindings.InputName(action);
+            input.SetKey(name, Any(bindings.Get(InputDevice.Keyboard, action), keyDown) || Any(bindings.Get(InputDevice.Gamepad, action), buttonDown));
+            if (Any(bindings.Get(InputDevice.Keyboard, action), wasTapped)) input.Tap(name);
+        }
 
         bool left = input.GetKey(ControlBindings.InputName(GameAction.RunLeft)), right = input.GetKey(ControlBindings.InputName(GameAction.RunRight));
         // The stick runs at its own strength; keys and the d-pad run at full speed.
@@ -57,6 +62,7 @@ public static class InputMapper
                 _ => false,
             };
             input.SetKey(name, down);
+            if (Any(keys, wasTapped)) input.Tap(name);
         }
     }
 

@@ -82,10 +82,11 @@ public static class OptionsScreenBuilder
         var line = Element(page, caption.Replace(" ", "") + "Row", Center, new Vector2(0, RowY(row)), new Vector2(1400, 76));
         line.Get<UiElement>()!.RaycastTarget = false;
         Text(line, "Label", Left, new Vector2(40, 0), new Vector2(520, 70), caption, 38, TextAlign.Left);
-        RoundButton(line, "Minus", Left, new Vector2(580, 0), 70, ButtonIcon.Left, PlainColour, click);
+        // The bar comes first in the tree so it, not its - button, takes the focus when the page opens.
         var barObj = Element(line, "Slider", Left, new Vector2(670, 0), new Vector2(480, 44));
         var bar = barObj.Add(new UiSlider { FillColour = SliderFill, MinValue = 0, MaxValue = 1 });
         barObj.Add(new GameButton());
+        RoundButton(line, "Minus", Left, new Vector2(580, 0), 70, ButtonIcon.Left, PlainColour, click);
         RoundButton(line, "Plus", Left, new Vector2(1170, 0), 70, ButtonIcon.Right, PlainColour, click);
         var value = Text(line, "Value", Right, new Vector2(-20, 0), new Vector2(130, 70), "", 38, TextAlign.Right, Accent);
         screen.sliders.Add(barObj.Add(new OptionSlider { get = get, set = set, bar = bar, valueText = value, unit = unit, moveSound = moveSound }));

@@ -102,22 +102,31 @@ public sealed class UiNavigator : Behaviour
         if (button || o.Get<IAdjustable>() != null) items.Add((o, r));
     }
 
-    // The nearest control in the direction, preferring ones in line with the focus.
+    // The nearest control in the direction: first among those in line with the focus (overlapping it across
+    // the move), else the one with the least sideways drift.
     private void Move(Vector2 dir, IScrollable? scroll, int lines)
     {
         if (Focus == null) return;
-        var from = items.Find(i => i.item == Focus).rect.Center;
+        var from = items.Find(i => i.item == Focus).rect;
         SceneObject? best = null;
+        bool bestInLine = false;
         float bestCost = float.MaxValue;
         foreach (var (item, rect) in items)
         {
             if (item == Focus) continue;
-            var v = rect.Center - from;
+            var v = rect.Center - from.Center;
             float along = Vector2.Dot(v, dir);
             if (along <= 1f) continue;
-            float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
-            float cost = along + across * 2f;
-            if (cost < bestCost) { bestCost = cost; best = item; }
+            bool inLine = dir.X != 0
+                ? rect.Y < from.Y + from.H && from.Y < rect.Y + rect.H
+                : rect.X < from.X + from.W && from.X < rect.X + rect.W;
+            float cost = inLine ? along : along + MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            if (inLine && !bestInLine || inLine == bestInLine && cost < bestCost)
+            {
+                best = item;
+                bestInLine = inLine;
+                bestCost = cost;
+            }
         }
         if (best != null) SetFocus(best);
         else scroll?.Scroll(lines * 3);
