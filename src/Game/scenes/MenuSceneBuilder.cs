@@ -120,9 +120,9 @@ public static class MenuSceneBuilder
         Text(card, "Title", Top, new Vector2(0, 24), new Vector2(1200, 90), "PRIVACY POLICY", 66, colour: Accent);
         var body = Text(card, "PolicyBody", Top, new Vector2(-40, 120), new Vector2(1320, 700), "", 34, TextAlign.Left);
         var position = Text(card, "PolicyPosition", Bottom, new Vector2(0, -150), new Vector2(800, 40), "", 26, colour: Colour.Hex("#c9d3dc"));
+        var close = TextButton(card, "PolicyClose", Bottom, new Vector2(0, -40), new Vector2(400, 100), "CLOSE", OkColour, click, 42);
         var up = TextButton(card, "ScrollUp", TopRight, new Vector2(-40, 130), new Vector2(150, 90), "UP", PlainColour, click, 32);
         var down = TextButton(card, "ScrollDown", TopRight, new Vector2(-40, 730), new Vector2(150, 90), "DOWN", PlainColour, click, 32);
-        var close = TextButton(card, "PolicyClose", Bottom, new Vector2(0, -40), new Vector2(400, 100), "CLOSE", OkColour, click, 42);
         return root.Add(new PolicyPanel
         {
             lines = Screens.PolicyText.Load(GameSettings.ShippedPrivacyPage), body = body, position = position, up = up, down = down, close = close,

@@ -36,7 +36,8 @@ public static partial class PolicyText
     {
         string body = HeadPart().Replace(html, "");
         body = Regex.Replace(body, @"<li[^>]*>", "\n- ", RegexOptions.IgnoreCase);
-        body = Regex.Replace(body, @"</(p|h1|h2|h3|div|ul|footer|li)>|<br\s*/?>", "\n", RegexOptions.IgnoreCase);
+        body = Regex.Replace(body, @"</(p|h1|h2|h3|div|ul|footer)>", "\n\n", RegexOptions.IgnoreCase);
+        body = Regex.Replace(body, @"<br\s*/?>", "\n", RegexOptions.IgnoreCase);
         body = Regex.Replace(body, @"<(h1|h2)[^>]*>", "\n", RegexOptions.IgnoreCase);
         body = WebUtility.HtmlDecode(Regex.Replace(body, "<[^>]+>", ""));
         // The game's font has no curly quotes or long dashes.

@@ -68,10 +68,11 @@ public sealed class UiNavigator : Behaviour
         if (Input.TakeKeyDown(InputMapper.UiBack)) { t.back(); return; }
         if (Input.TakeKeyDown(InputMapper.UiConfirm) && Focus != null) { PointerEvents.Click(Focus); return; }
         var adjust = Focus?.Get<IAdjustable>();
-        if (Input.TakeKeyDown(InputMapper.UiUp)) Move(new Vector2(0, -1), scroll, -1);
-        if (Input.TakeKeyDown(InputMapper.UiDown)) Move(new Vector2(0, 1), scroll, 1);
-        if (Input.TakeKeyDown(InputMapper.UiLeft)) { if (adjust != null) adjust.Adjust(-1); else Move(new Vector2(-1, 0), null, 0); }
-        if (Input.TakeKeyDown(InputMapper.UiRight)) { if (adjust != null) adjust.Adjust(1); else Move(new Vector2(1, 0), null, 0); }
+        // On a scrolling panel Up/Down scroll; Left/Right still move between its buttons.
+        if (Input.TakeKeyDown(InputMapper.UiUp)) { if (scroll != null) scroll.Scroll(-3); else Move(new Vector2(0, -1)); }
+        if (Input.TakeKeyDown(InputMapper.UiDown)) { if (scroll != null) scroll.Scroll(3); else Move(new Vector2(0, 1)); }
+        if (Input.TakeKeyDown(InputMapper.UiLeft)) { if (adjust != null) adjust.Adjust(-1); else Move(new Vector2(-1, 0)); }
+        if (Input.TakeKeyDown(InputMapper.UiRight)) { if (adjust != null) adjust.Adjust(1); else Move(new Vector2(1, 0)); }
         if (Focus != null) lastFocus[t.panel] = Focus;
     }
 
@@ -104,7 +105,7 @@ public sealed class UiNavigator : Behaviour
 
     // The nearest control in the direction: first among those in line with the focus (overlapping it across
     // the move), else the one with the least sideways drift.
-    private void Move(Vector2 dir, IScrollable? scroll, int lines)
+    private void Move(Vector2 dir)
     {
         if (Focus == null) return;
         var from = items.Find(i => i.item == Focus).rect;
@@ -129,7 +130,6 @@ public sealed class UiNavigator : Behaviour
             }
         }
         if (best != null) SetFocus(best);
-        else scroll?.Scroll(lines * 3);
     }
 
     private void SetFocus(SceneObject? o)
