@@ -63,6 +63,7 @@ public sealed class OptionsFile
             o.RememberWindow(d.WindowWidth, d.WindowHeight);
             o.Controls.Load(InputDevice.Keyboard, d.Keyboard);
             o.Controls.Load(InputDevice.Gamepad, d.Gamepad);
+            log.Info($"Options read from {path}: {Describe(o)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
         {
@@ -82,6 +83,11 @@ public sealed class OptionsFile
         o.WindowWidth = 0; o.WindowHeight = 0;
         o.Controls.ResetToDefaults();
     }
+
+    /// <summary>One line for the log: the values a player is most likely to ask about.</summary>
+    public static string Describe(PlayerOptions o) =>
+        $"master {o.MasterVolume}, music {o.MusicVolume}, effects {o.EffectsVolume}, {(o.Muted ? "muted" : "not muted")}, " +
+        $"music {(o.MusicOn ? "on" : "off")}, shake {o.ShakeStrength} %, {(o.Fullscreen ? "fullscreen" : "windowed")}";
 
     public static Data ToData(PlayerOptions o) => new()
     {

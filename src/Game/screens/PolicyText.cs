@@ -34,7 +34,8 @@ public static partial class PolicyText
     /// <summary>Drops the head, turns block ends into line breaks and list items into bullets, and wraps at <see cref="LineWidth"/>.</summary>
     public static string[] FromHtml(string html)
     {
-        string body = HeadPart().Replace(html, "");
+        // The page's own line breaks mean nothing; only its tags make lines.
+        string body = Regex.Replace(HeadPart().Replace(html, ""), @"\s+", " ");
         body = Regex.Replace(body, @"<li[^>]*>", "\n- ", RegexOptions.IgnoreCase);
         body = Regex.Replace(body, @"</(p|h1|h2|h3|div|ul|footer)>", "\n\n", RegexOptions.IgnoreCase);
         body = Regex.Replace(body, @"<br\s*/?>", "\n", RegexOptions.IgnoreCase);
