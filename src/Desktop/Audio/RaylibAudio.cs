@@ -6,34 +6,31 @@ namespace DeadEnd.Desktop.Audio;
 
 /// <summary>
 /// Mirrors the engine's audio sources to the raylib sound device. The engine decides what is playing; this only
-/// starts, stops, re-starts loops and sets volumes. Without a device it logs once and stays silent.
+/// starts, stops, re-starts loops and sets volumes: each voice plays at the source's volume times its group's
+/// volume in the engine's <see cref="AudioMixer"/>, re-applied within the frame when a group volume changes.
+/// Without a device it logs once and stays silent.
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
     private readonly GameLog log;
+    private readonly AudioMixer mixer;
+    private int mixerVersion;
     private readonly Dictionary<int, ClipVoices> clips = new();
     private readonly Dictionary<AudioSource, Sound> playing = new();
     private readonly List<AudioSource> finished = new();
 
-    private RaylibAudio(GameLog log, bool ready)
+    private RaylibAudio(GameLog log, AudioMixer mixer, bool ready)
     {
         this.log = log;
+        this.mixer = mixer;
+        mixerVersion = mixer.Version;
         IsReady = ready;
     }
 
     public bool IsReady { get; private set; }
 
-    public AudioMix Mix { get; } = new();
 
-    public void SetGroupVolume(AudioGroup group, float volume)
-    {
-        Mix[group] = volume;
-        if (!IsReady) return;
-        foreach (var (source, voice) in playing)
-            if (source.Group == group) SetSoundVolume(voice, Mix.Effective(source));
-    }
-
-    public static RaylibAudio Open(GameLog log, bool mute)
+    public static RaylibAudio Open(GameLog log, AudioMixer mixer, bool mute)
     {
         InitAudioDevice();
         bool ready = IsAudioDeviceReady();
@@ -43,7 +40,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             SetMasterVolume(mute ? 0f : 1f);
             if (mute) log.Info("Sound muted (--mute)");
         }
-        return new RaylibAudio(log, ready);
+        return new RaylibAudio(log, mixer, ready);
     }
 
     public void Play(AudioSource source)
@@ -55,7 +52,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             clips[clip.Id] = voices;
         }
         var voice = voices.Take();
-        SetSoundVolume(voice, Mix.Effective(source));
+        SetSoundVolume(voice, mixer.Effective(source));
         SetSoundPitch(voice, Math.Clamp(Math.Abs(source.Pitch), 0.05f, 8f));
         PlaySound(voice);
         // A reused voice no longer belongs to whoever played it before, so their Stop must not cut this sound.
@@ -76,7 +73,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public void SetVolume(AudioSource source)
     {
-        if (playing.TryGetValue(source, out var voice)) SetSoundVolume(voice, Mix.Effective(source));
+        if (playing.TryGetValue(source, out var voice)) SetSoundVolume(voice, mixer.Effective(source));
     }
 
     /// <summary>
@@ -86,6 +83,11 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     public void Update(World? current)
     {
         if (!IsReady || playing.Count == 0) return;
+        if (mixerVersion != mixer.Version)
+        {
+            mixerVersion = mixer.Version;
+            foreach (var (source, voice) in playing) SetSoundVolume(voice, mixer.Effective(source));
+        }
         finished.Clear();
         foreach (var (source, voice) in playing)
         {

@@ -40,8 +40,8 @@ public static class WindowRunner
         SyncFullscreen(player);
 
         RaylibAudio? audio = null;
-        if (options.Verbose) audio = RaylibAudio.Open(log, options.Mute);
-        else QuietStderr.Run(() => audio = RaylibAudio.Open(log, options.Mute));
+        if (options.Verbose) audio = RaylibAudio.Open(log, engine.Mixer, options.Mute);
+        else QuietStderr.Run(() => audio = RaylibAudio.Open(log, engine.Mixer, options.Mute));
         var renderer = new WorldRenderer();
         var screenshots = new Screenshots(log, session.Paths.ScreenshotFolder);
         var input = new DesktopInput(log, player.Controls);

@@ -23,26 +23,11 @@ public sealed class SoundClip
     public float[] Samples => samples.Value;
 }
 
-/// <summary>The mixer groups a source can belong to; each can have its own volume.</summary>
+/// <summary>The mixer groups a source can belong to; each can have its own volume (<see cref="AudioMixer"/>).</summary>
 public enum AudioGroup
 {
     Effects,
     Music,
-}
-
-/// <summary>The volume multiplier of each mixer group (1 = as the sources set it, 0 = silent).</summary>
-public sealed class AudioMix
-{
-    private readonly float[] volumes = { 1f, 1f };
-
-    public float this[AudioGroup group]
-    {
-        get => volumes[(int)group];
-        set => volumes[(int)group] = Math.Clamp(value, 0f, 1f);
-    }
-
-    /// <summary>What a source sounds at: its own volume times its group's.</summary>
-    public float Effective(AudioSource source) => source.Volume * this[source.Group];
 }
 
 /// <summary>Where the engine mirrors its audio sources: a sound device on the desktop, nothing headless.</summary>
@@ -51,16 +36,11 @@ public interface IAudioOutput
     void Play(AudioSource source);
     void Stop(AudioSource source);
     void SetVolume(AudioSource source);
-    /// <summary>Group volumes; setting one changes the sources of that group that are sounding now, too.</summary>
-    AudioMix Mix { get; }
-    void SetGroupVolume(AudioGroup group, float volume);
 }
 
 public sealed class SilentAudio : IAudioOutput
 {
-    public AudioMix Mix { get; } = new();
     public void Play(AudioSource source) { }
     public void Stop(AudioSource source) { }
     public void SetVolume(AudioSource source) { }
-    public void SetGroupVolume(AudioGroup group, float volume) => Mix[group] = volume;
 }

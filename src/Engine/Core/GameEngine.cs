@@ -27,6 +27,8 @@ public sealed class GameEngine
     public PointerEvents PointerEvents { get; } = new();
     public IPlatform Platform { get; }
     public IAudioOutput Audio { get; set; }
+    /// <summary>Group volumes (music, effects) that the audio output applies on top of each source's volume.</summary>
+    public AudioMixer Mixer { get; } = new();
     public SceneManager Scenes { get; }
 
     /// <summary>The running scene, or none before the first one starts.</summary>

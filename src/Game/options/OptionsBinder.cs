@@ -39,8 +39,8 @@ public sealed class OptionsBinder : Behaviour
     public void Apply()
     {
         if (options == null || SceneObject.IsDestroyed) return;
-        Engine.Audio.SetGroupVolume(AudioGroup.Effects, options.GroupVolume(AudioGroup.Effects));
-        Engine.Audio.SetGroupVolume(AudioGroup.Music, options.GroupVolume(AudioGroup.Music));
+        Engine.Mixer.SetGroupVolume(AudioGroup.Effects, options.GroupVolume(AudioGroup.Effects));
+        Engine.Mixer.SetGroupVolume(AudioGroup.Music, options.GroupVolume(AudioGroup.Music));
         foreach (var shake in World.FindAllComponents<CameraScript>()) shake.shakeMultiplier = options.ShakeMultiplier;
         foreach (var music in World.FindAllComponents<MusicController>()) music.isSoundEnabled = options.MusicOn;
         foreach (var pause in World.FindAllComponents<PauseScreen>()) pause.ShowSoundState(options);

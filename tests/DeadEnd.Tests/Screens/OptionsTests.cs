@@ -192,11 +192,11 @@ public class OptionsInGameTests
         host.Step();
         NavigationTests.Press(host, InputMapper.MuteKey);
         Assert.True(settings.Options.Muted);
-        Assert.Equal(0f, host.Engine.Audio.Mix[AudioGroup.Effects]);
+        Assert.Equal(0f, host.Engine.Mixer.GetGroupVolume(AudioGroup.Effects));
         Assert.True(host.StepUntil(() => host.World.Index == SceneNumbers.Menu, 20));
         NavigationTests.Press(host, InputMapper.MuteKey);
         Assert.False(settings.Options.Muted);
-        Assert.Equal(1f, host.Engine.Audio.Mix[AudioGroup.Effects]);
+        Assert.Equal(1f, host.Engine.Mixer.GetGroupVolume(AudioGroup.Effects));
     }
 
     [Theory]
@@ -320,7 +320,7 @@ public class OptionsInGameTests
             next.Find("PauseScreen").SetActive(true);
             next.Step();
             Assert.False(next.Get<MusicController>().isSoundEnabled);
-            Assert.Equal(0f, next.Engine.Audio.Mix[AudioGroup.Music]);
+            Assert.Equal(0f, next.Engine.Mixer.GetGroupVolume(AudioGroup.Music));
             Assert.Equal(nextScreen.colorDisable, nextScreen.enableMusic!.SceneObject.Get<UiImage>()!.Colour);
             next.Click(nextScreen.enableMusic.SceneObject); // pressed again: music on, in full colour
             Assert.True(next.Get<MusicController>().isSoundEnabled);
