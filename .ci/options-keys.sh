@@ -9,16 +9,7 @@ log=$data/game.log
 mkdir -p "$data"
 echo '{"PrivacyPolicy": 1}' >"$data/saves.json" # consent given, so the main panel shows first
 
-wait_for() { # description seconds command...
-  local what=$1 seconds=$2
-  shift 2
-  for ((i = 0; i < seconds * 4; i++)); do
-    "$@" 2>/dev/null && return 0
-    sleep 0.25
-  done
-  echo "timed out after $seconds s waiting for: $what"
-  return 1
-}
+source "$(dirname "$0")/window-lib.sh"
 
 keys() { # press and release each key in turn; the game counts a tap even inside one slow frame
   for k in "$@"; do
@@ -33,8 +24,6 @@ timeout 120 dotnet "$game" --data-dir "$data" --seed 5 --seconds 90 &
 pid=$!
 trap 'kill "$pid" 2>/dev/null || true' EXIT
 wait_for "the first menu frame" 60 grep -q "First menu frame" "$log"
-wid=""
-find_window() { wid=$(xdotool search --name "Dead End Street" | head -n1); [[ -n $wid ]]; }
 wait_for "the game window" 10 find_window
 xdotool mousemove --window "$wid" 4 4 # focus follows the pointer on a bare X server; 4,4 is off every button
 sleep 2                                # the main panel's entrance
@@ -45,9 +34,9 @@ wait_for "the music volume saved" 10 grep -Eq '"MusicVolume": *70' "$data/option
 keys Escape                            # back to the main panel
 sleep 0.5
 keys Escape Right Return               # asks before quitting: YES
-wait_for "the game to quit" 20 grep -q "Quit requested by the game" "$log"
 wait "$pid"
 trap - EXIT
+grep -q "Quit requested by the game" "$log" || { echo "the game did not quit through the dialog"; exit 1; }
 
 timeout 120 dotnet "$game" --data-dir "$data" --seed 5 --frames 5 >/dev/null
 grep -q "Options read from .*music 70," "$log" || { echo "the second start did not read music 70:"; sed 's/^/  /' "$log"; exit 1; }

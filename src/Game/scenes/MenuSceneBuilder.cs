@@ -97,9 +97,7 @@ public static class MenuSceneBuilder
     /// <summary>"Leave the game?" with YES and NO, over whatever panel asked.</summary>
     private static SceneObject QuitDialog(SceneObject menu, AudioSource click, out GameButton yes, out GameButton no)
     {
-        var root = Layer(menu, "QuitDialog");
-        root.Get<UiElement>()!.RaycastTarget = true;
-        root.Add(new UiImage { Colour = new Colour(0, 0, 0, 0.55f) });
+        var root = Modal(menu, "QuitDialog", 0.55f);
         var card = Element(root, "QuitCard", Center, Vector2.Zero, new Vector2(900, 420));
         card.Add(new UiImage { Sprite = UiArt.Panel });
         Text(card, "Title", Top, new Vector2(0, 50), new Vector2(800, 100), "LEAVE THE GAME?", 70, colour: Accent);
@@ -112,9 +110,7 @@ public static class MenuSceneBuilder
     /// <summary>The privacy policy as text, for when no browser can show the page.</summary>
     private static PolicyPanel PolicyPanel(SceneObject menu, AudioSource click)
     {
-        var root = Layer(menu, "PolicyPanel");
-        root.Get<UiElement>()!.RaycastTarget = true;
-        root.Add(new UiImage { Colour = new Colour(0, 0, 0, 0.6f) });
+        var root = Modal(menu, "PolicyPanel", 0.6f);
         var card = Element(root, "PolicyCard", Center, new Vector2(0, -10), new Vector2(1560, 1000));
         card.Add(new UiImage { Sprite = UiArt.Panel });
         Text(card, "Title", Top, new Vector2(0, 24), new Vector2(1200, 90), "PRIVACY POLICY", 66, colour: Accent);

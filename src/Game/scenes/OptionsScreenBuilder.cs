@@ -19,9 +19,7 @@ public static class OptionsScreenBuilder
 
     public static OptionsScreen Build(World world, PlayerOptions options, AudioSource click, UiNavigator navigator)
     {
-        var root = Layer(world, "OptionsScreen");
-        root.Get<UiElement>()!.RaycastTarget = true; // nothing below takes clicks while it is open
-        root.Add(new UiImage { Colour = new Colour(0.02f, 0.03f, 0.06f, 0.7f) });
+        var root = Modal(world, "OptionsScreen", 0.7f);
         var card = Element(root, "OptionsCard", Center, Vector2.Zero, new Vector2(1560, 1000));
         card.Add(new UiImage { Sprite = UiArt.Panel });
         var screen = root.Add(new OptionsScreen { options = options });
@@ -59,9 +57,7 @@ public static class OptionsScreenBuilder
         screen.resetButton = TextButton(controls, "ResetControls", Bottom, new Vector2(-260, -50), new Vector2(480, 100), "RESET DEFAULTS", PlainColour, click, 36);
         screen.controlsBack = TextButton(controls, "ControlsBack", Bottom, new Vector2(260, -50), new Vector2(440, 100), "BACK", OkColour, click, 40);
 
-        var prompt = Layer(root, "BindPrompt");
-        prompt.Get<UiElement>()!.RaycastTarget = true;
-        prompt.Add(new UiImage { Colour = new Colour(0, 0, 0, 0.6f) });
+        var prompt = Modal(root, "BindPrompt", 0.6f);
         var promptCard = Element(prompt, "PromptCard", Center, Vector2.Zero, new Vector2(1000, 340));
         promptCard.Add(new UiImage { Sprite = UiArt.Panel });
         screen.promptText = Text(promptCard, "PromptText", Center, Vector2.Zero, new Vector2(900, 260), "", 48, colour: Accent);

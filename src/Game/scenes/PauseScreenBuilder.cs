@@ -18,9 +18,7 @@ public static class PauseScreenBuilder
 
     public static PauseScreen Build(World world, GameButton pauseButton, MusicController music, AudioSource click, Options.PlayerOptions options)
     {
-        var root = Layer(world, "PauseScreen");
-        root.Get<UiElement>()!.RaycastTarget = true; // the game below takes no touches while paused
-        root.Add(new UiImage { Colour = new Colour(0.02f, 0.03f, 0.06f, 0.62f) });
+        var root = Modal(world, "PauseScreen", 0.62f); // the game below takes no touches while paused
 
         var panel = Element(root, "PausePanel", Center, Vector2.Zero, new Vector2(820, 900));
         panel.Add(new UiImage { Sprite = UiArt.Panel });
