@@ -25,6 +25,8 @@ public partial class ZombieKillsScript
     public UnlockBaner? unlockBaner;
     public GunUIScript[] guns = Array.Empty<GunUIScript>();
     public int animTime = 2;
+    /// <summary>Told the kills of each game whose result this summary saved (the built-in player's figures).</summary>
+    public Action<int>? gameSaved;
 
     private int staticKilled;
     private int sumKillsCount;
@@ -89,6 +91,7 @@ public partial class ZombieKillsScript
         SavedValues.SetInt(KillsCountKey, after.KillsCount);
         SavedValues.SetInt(HighScoreKey, after.HighScore);
         talliedGame = gamesStarted;
+        gameSaved?.Invoke(staticKilled);
         Log.Info($"Summary: a game of {staticKilled} kills saved: rank {after.Rank}, {after.KillsCount} kills toward the next, high score {after.HighScore}");
     }
 
