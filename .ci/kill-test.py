@@ -1,12 +1,12 @@
 #!/usr/bin/env python3
 """Kill test: stops autoplay games with kill -9 at random moments and checks the save after every stop.
 
-Usage: python3 .ci/kill-test.py GAME_DLL [--kills N] [--chains C] [--seed S]
+Usage: python3 .ci/kill-test.py GAME_DLL [--kills N] [--chains C] [--seed S] [--verbose]
 
 Each chain keeps one data folder. Every round first runs the same game again, from the same save and seed, to
 its end (a headless autoplay run is the same run every time), which says what every game of that round
 brings; then the game runs for real and is killed, in one of three ways:
-  random  at a random moment (0.05 to 2.5 s after the start),
+  random  at a random moment (0.05 to 5 s after the start),
   save    the moment a save write has begun (its temporary file appears),
   count   0 to 20 ms after a summary has saved a game, while its count runs.
 After each kill: the save must parse, nothing in it may go backwards (rank, kills, high score), and it must hold
@@ -52,13 +52,14 @@ def game_lines(text):
 
 
 class Chain:
-    def __init__(self, game, work, index, rng, figures, lock):
-        self.game, self.rng, self.figures, self.lock = game, rng, figures, lock
+    def __init__(self, game, work, index, rng, figures, lock, verbose):
+        self.game, self.rng, self.figures, self.lock, self.verbose = game, rng, figures, lock, verbose
         self.folder = os.path.join(work, f"chain{index}")
         self.reference = os.path.join(work, f"reference{index}")
         os.makedirs(self.folder)
         with open(os.path.join(self.folder, "saves.json"), "w", encoding="utf-8") as f:
-            json.dump({"PrivacyPolicy": 1}, f)
+            # Chains start at different ranks: games at high ranks are short, so summaries come often.
+            json.dump({"PrivacyPolicy": 1, "Rank": [0, 3, 5, 7, 9][index % 5]}, f)
 
     def command(self, folder, seed, seconds):
         return ["dotnet", self.game, "--headless", "--autoplay", "--seconds", str(seconds), "--seed", str(seed),
@@ -109,11 +110,11 @@ class Chain:
         reader.start()
         start = time.monotonic()
         if mode == "random":
-            time.sleep(self.rng.uniform(0.05, 2.5))
+            time.sleep(self.rng.uniform(0.05, 5))
         elif mode == "save":
             # Stop right inside the first, second or third save write of the run.
             skip = self.rng.randrange(3)
-            deadline = start + 5
+            deadline = start + 8
             while time.monotonic() < deadline and proc.poll() is None:
                 if os.path.exists(tmp):
                     if skip == 0:
@@ -122,7 +123,7 @@ class Chain:
                     while os.path.exists(tmp) and proc.poll() is None and time.monotonic() < deadline:
                         pass
         else:
-            saved_event.wait(5)
+            saved_event.wait(8)
             time.sleep(self.rng.uniform(0, 0.02))
         if proc.poll() is not None:
             self.count("runs that ended before their kill")
@@ -156,6 +157,9 @@ class Chain:
                 self.count("games counted twice")
         else:
             self.count("finished games checked", held[0])
+        if self.verbose:
+            print(f"{os.path.basename(self.folder)}: {mode} kill after {time.monotonic() - start:.2f} s, "
+                  f"{len(reported)} games reported, save holds {held[0] if held else '?'} of {len(expected)}", flush=True)
         for key in ("Rank", "HighScore"):
             if after.get(key, 0) < before.get(key, 0):
                 self.fault(f"{key} went back from {before.get(key, 0)} to {after.get(key, 0)}")
@@ -169,15 +173,16 @@ def main():
     parser = argparse.ArgumentParser()
     parser.add_argument("game")
     parser.add_argument("--kills", type=int, default=60)
-    parser.add_argument("--chains", type=int, default=4)
+    parser.add_argument("--chains", type=int, default=6)
     parser.add_argument("--seed", type=int, default=None)
+    parser.add_argument("--verbose", action="store_true", help="one line per kill")
     args = parser.parse_args()
     seed = args.seed if args.seed is not None else random.randrange(1_000_000)
     work = tempfile.mkdtemp(prefix="deadend-kill-")
     figures = {"faults": []}
     lock = threading.Lock()
     started = time.monotonic()
-    chains = [Chain(args.game, work, i, random.Random(seed * 100 + i), figures, lock) for i in range(args.chains)]
+    chains = [Chain(args.game, work, i, random.Random(seed * 100 + i), figures, lock, args.verbose) for i in range(args.chains)]
     per_chain = -(-args.kills // args.chains)
 
     def run(chain):
