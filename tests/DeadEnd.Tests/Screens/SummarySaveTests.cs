@@ -121,4 +121,18 @@ public class SummarySaveTests
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
+
+    [Fact]
+    public void Absurd_saved_kills_rank_up_once_not_millions_of_times()
+    {
+        var saved = new MemorySavedValues();
+        saved.SetInt(ZombieKillsScript.KillsCountKey, 2147483000);
+        var host = Games.Summary(10, saved);
+        var tally = Games.Finish(host, 10).Script;
+        Assert.Equal(new ZombieKillsScript.Progress(1, 9, 10), Saved(saved));
+        Assert.Equal("Ranking 2", tally.sliderText!.Text);
+        // One line per weapon card for the one rank-up, and the one line about the repaired value.
+        Assert.Equal(tally.guns.Length, host.LogLines.Count(l => l.Contains(" ==> ", StringComparison.Ordinal)));
+        Assert.Single(host.LogLines, l => l.StartsWith("Saved values out of range", StringComparison.Ordinal));
+    }
 }
