@@ -15,6 +15,7 @@ public static class GameSetup
             PauseScreen.isShowing = false;
             w.CreateRoot("Options").Add(new Options.OptionsBinder { options = settings.Options });
         };
+        Progress.SavedProgressCheck.Apply(engine.SavedValues, engine.Log);
         engine.Scenes.Register("Loading", LoadingSceneBuilder.Build);
         engine.Scenes.Register("Gameplay", w => GameplaySceneBuilder.Build(w, settings));
         engine.Scenes.Register("Menu", w => MenuSceneBuilder.Build(w, settings));

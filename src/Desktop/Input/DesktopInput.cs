@@ -11,7 +11,7 @@ namespace DeadEnd.Desktop.Input;
 /// player's bindings; logs a gamepad being plugged in or out.
 /// The left mouse button is pointer 0; touch points get ids from <see cref="TouchIdOffset"/> up so they never clash.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
     public const int MousePointerId = 0;
     public const int TouchIdOffset = 1000;
@@ -23,6 +23,10 @@ public sealed class DesktopInput
     private int touchCount;
     private readonly int[] newIds = new int[MaxTouchPoints];
     private readonly Vector2[] newPositions = new Vector2[MaxTouchPoints];
+
+    private readonly MouseButtonTracker mouse = new(MousePointerId);
+    private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.Open();
+    private static readonly bool[] NoChanges = Array.Empty<bool>();
 
     // A window that never had focus (a bare X server without a window manager) must not count as "lost focus".
     private bool everFocused;
@@ -65,10 +69,13 @@ public sealed class DesktopInput
                 if (IsGamepadButtonPressed(Pad, b)) { input.RawPadButtonPressed = b.ToString(); break; }
         input.Scroll = GetMouseWheelMove();
 
-        if (IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(MousePointerId, GetMousePosition());
-        if (IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(MousePointerId, GetMousePosition());
+        // Clicks elsewhere on the screen reach the server's stream too; only those over the window count.
+        var changes = buttonEvents?.Drain() ?? NoChanges;
+        mouse.Frame(IsCursorOnScreen() ? changes : NoChanges, IsMouseButtonDown(MouseButton.Left), GetMousePosition(), input);
         PollTouch(input);
     }
+
+    public void Dispose() => buttonEvents?.Dispose();
 
     // Compares this frame's touch points with the last frame's: new ids go down, vanished ids go up where they were last seen.
     private void PollTouch(InputState input)

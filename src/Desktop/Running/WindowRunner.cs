@@ -44,7 +44,7 @@ public static class WindowRunner
         else QuietStderr.Run(() => audio = RaylibAudio.Open(log, engine.Mixer, options.Mute));
         var renderer = new WorldRenderer();
         var screenshots = new Screenshots(log, session.Paths.ScreenshotFolder);
-        var input = new DesktopInput(log, player.Controls);
+        using var input = new DesktopInput(log, player.Controls);
         var overlays = new Overlays();
         engine.Audio = audio!;
         SetTargetFPS(Math.Max(0, platform.TargetFrameRate));

@@ -18,10 +18,14 @@ public static class AtomicFile
         File.Move(tmp, path, overwrite: true);
     }
 
-    /// <summary>Moves an unreadable file to a time-stamped name beside it and logs one line about it.</summary>
+    /// <summary>The time-stamped name beside a file where an unreadable (or replaced) copy of it is kept.</summary>
+    public static string AsidePath(string path) =>
+        path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Moves an unreadable file to <see cref="AsidePath"/> and logs one line about it.</summary>
     public static void SetAside(string path, string what, Exception why, GameLog log)
     {
-        string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff");
+        string aside = AsidePath(path);
         try
         {
             File.Move(path, aside);

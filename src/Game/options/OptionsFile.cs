@@ -15,6 +15,7 @@ public sealed class OptionsFile
     private readonly string path;
     private readonly GameLog log;
     private bool dirty;
+    private bool failing;
 
     public OptionsFile(string path, GameLog log)
     {
@@ -23,6 +24,11 @@ public sealed class OptionsFile
         Options = new PlayerOptions();
         Load();
         Options.Changed += () => dirty = true;
+        try
+        {
+            if (File.Exists(path + ".tmp")) File.Delete(path + ".tmp"); // left by a write that a stop cut short
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public PlayerOptions Options { get; }
@@ -97,7 +103,10 @@ public sealed class OptionsFile
         Keyboard = o.Controls.Save(InputDevice.Keyboard), Gamepad = o.Controls.Save(InputDevice.Gamepad),
     };
 
-    /// <summary>Writes the options if they changed since the last write; a failed write is retried next time.</summary>
+    /// <summary>
+    /// Writes the options if they changed since the last write. A write that fails is said once; the options
+    /// stay in force in memory and the next change tries again.
+    /// </summary>
     public void Flush()
     {
         if (!dirty) return;
@@ -105,11 +114,15 @@ public sealed class OptionsFile
         try
         {
             AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(ToData(Options), Json));
+            if (failing) log.Info($"Options written to {path} again");
+            failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            dirty = true;
-            log.Info($"Options could not be written to {path}: {e.Message}");
+            try { File.Delete(path + ".tmp"); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            if (!failing) log.Info($"Options cannot be written to {path} ({e.Message}); they apply for this run and are written at the next change");
+            failing = true;
         }
     }
 }
