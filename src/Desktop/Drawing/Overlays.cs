@@ -39,7 +39,8 @@ internal sealed class Overlays
         {
             float size = MathF.Max(10f, MathF.Round(34f * scale));
             var m = TextDrawing.Measure(font, note, size);
-            var at = new Vector2(MathF.Round(canvas.X + (canvas.W - m.X) / 2f), MathF.Round(canvas.Y + canvas.H - m.Y - 60f * scale));
+            // Above the bottom row of the HUD, so it never hides the weapon panel or the buttons.
+            var at = new Vector2(MathF.Round(canvas.X + (canvas.W - m.X) / 2f), MathF.Round(canvas.Y + canvas.H * 0.7f));
             DrawRectangleRec(new Rectangle(at.X - 14, at.Y - 10, m.X + 28, m.Y + 20), new Color(10, 12, 20, 200));
             TextDrawing.Shadowed(font, note, at, size, new Color(244, 239, 230, 255), true);
         }
