@@ -27,7 +27,7 @@ public sealed class ControlBindings
         [GameAction.Shoot] = ["Space", "J"],
         [GameAction.PickUp] = ["Down", "S"],
         [GameAction.Pause] = ["Escape", "P"],
-        [GameAction.Combo] = ["C", "K"],
+        [GameAction.Combo] = ["C", "Up"],
     };
 
     public static readonly IReadOnlyDictionary<GameAction, string?[]> DefaultPad = new Dictionary<GameAction, string?[]>
@@ -37,7 +37,7 @@ public sealed class ControlBindings
         [GameAction.Shoot] = ["RightFaceDown", "RightTrigger2"],
         [GameAction.PickUp] = ["RightFaceLeft", "RightFaceRight"],
         [GameAction.Pause] = ["MiddleRight", null],
-        [GameAction.Combo] = ["RightFaceUp", "RightTrigger1"],
+        [GameAction.Combo] = ["RightFaceUp", null],
     };
 
     /// <summary>The input name the game reads for an action (the built-in player and tests use the same names).</summary>
