@@ -11,10 +11,12 @@ public static class GameSetup
     {
         // No scene starts paused, however the last one was left.
         engine.SceneStarted += _ => PauseScreen.isShowing = false;
-        engine.Scenes.Register("Loading", LoadingSceneBuilder.Build);
-        engine.Scenes.Register("Gameplay", w => GameplaySceneBuilder.Build(w, settings));
-        engine.Scenes.Register("Menu", w => MenuSceneBuilder.Build(w, settings));
-        engine.Scenes.Register("Summary", w => SummarySceneBuilder.Build(w, settings));
+        // Every scene carries the frame-rate overlay, shown while the setting (--fps, F3) is on.
+        engine.Scenes.Register("Loading", w => { LoadingSceneBuilder.Build(w); FpsSwitch.AddTo(w, settings); });
+        engine.Scenes.Register("Gameplay", w => { GameplaySceneBuilder.Build(w, settings); FpsSwitch.AddTo(w, settings); });
+        engine.Scenes.Register("Menu", w => { MenuSceneBuilder.Build(w, settings); FpsSwitch.AddTo(w, settings); });
+        engine.Scenes.Register("Summary", w => { SummarySceneBuilder.Build(w, settings); FpsSwitch.AddTo(w, settings); });
+        if (engine.Ads is LocalAdService local) local.CreativeSource = () => HouseBanner.Creative(engine.SavedValues);
     }
 
     /// <summary>The built-in player's closing line: the last game's kills, life and weapon, the steps run, games and rank.</summary>

@@ -52,6 +52,7 @@ public sealed class DesktopInput
                        || IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown)));
         input.SetKey("escape", IsKeyDown(KeyboardKey.Escape) || pad && IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
         input.SetKey("p", IsKeyDown(KeyboardKey.P));
+        input.SetKey("f3", IsKeyDown(KeyboardKey.F3));
         input.SetKey("left", IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A) || padLeft);
         input.SetKey("right", IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D) || padRight);
 

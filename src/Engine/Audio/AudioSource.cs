@@ -48,6 +48,12 @@ public sealed class AudioSource : Component
         Engine.Audio.Play(this);
     }
 
+    /// <summary>Asks the output to get the clip ready before it is first played (long music tracks).</summary>
+    public void Preload()
+    {
+        if (Clip != null && SceneObject?.World != null) Engine.Audio.Preload(this);
+    }
+
     public void Stop()
     {
         if (!playing) return;

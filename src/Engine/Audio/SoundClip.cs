@@ -21,21 +21,32 @@ public sealed class SoundClip
     public float Length { get; }
     public int SampleRate { get; }
     public float[] Samples => samples.Value;
+
+    /// <summary>Whether the samples exist yet (reading <see cref="Samples"/> would not block).</summary>
+    public bool IsReady => samples.IsValueCreated;
+
+    /// <summary>
+    /// Long clips (music) are made on a worker thread when first wanted instead of during a scene's warm-up,
+    /// so no load waits for them; the desktop output makes them off the main thread and starts them once ready.
+    /// </summary>
+    public bool SynthesiseInBackground { get; init; }
 }
 
-/// <summary>Where the engine mirrors its audio sources: a sound device on the desktop, nothing headless.</summary>
-/// <summary>The mixer groups a source can belong to; each can have its own volume.</summary>
+/// <summary>The mixer groups a source can belong to; each can have its own volume (<see cref="AudioMixer"/>).</summary>
 public enum AudioGroup
 {
     Effects,
     Music,
 }
 
+/// <summary>Where the engine mirrors its audio sources: a sound device on the desktop, nothing headless.</summary>
 public interface IAudioOutput
 {
     void Play(AudioSource source);
     void Stop(AudioSource source);
     void SetVolume(AudioSource source);
+    /// <summary>Gets a clip ready ahead of its first play, off the main thread (a device output; others ignore it).</summary>
+    void Preload(AudioSource source);
 }
 
 public sealed class SilentAudio : IAudioOutput
@@ -43,4 +54,5 @@ public sealed class SilentAudio : IAudioOutput
     public void Play(AudioSource source) { }
     public void Stop(AudioSource source) { }
     public void SetVolume(AudioSource source) { }
+    public void Preload(AudioSource source) { }
 }

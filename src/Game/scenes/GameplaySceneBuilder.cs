@@ -29,9 +29,10 @@ public static class GameplaySceneBuilder
         CrateBuilder.Build(world, camObj, hud.Canvas);
         var horde = HordeBuilder.Build(world, player);
         autoplay?.Add(new AutoPlayer { player = player, horde = horde, stats = settings.AutoplayStats });
-        var music = world.CreateRoot("Music").Add(new MusicController());
-        PauseScreenBuilder.Build(world, hud.Pause, music, sounds.Click);
-        EndGamePanelBuilder.Watch(hud.EndGamePanel, player.SceneObject, hud.Canvas);
+        var music = MusicBuilder.Build(world, MusicTuning.Gameplay);
+        var ads = world.CreateRoot("BannerAds").Add(new BannerAds { applicationId = settings.AdApplicationId, bannerUnitId = settings.AdBannerUnitId });
+        PauseScreenBuilder.Build(world, hud.Pause, music, ads, sounds.Click);
+        EndGamePanelBuilder.Watch(hud.EndGamePanel, player.SceneObject, hud.Canvas, ads);
     }
 
     private static void BuildWalls(World world)

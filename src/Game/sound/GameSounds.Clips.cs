@@ -54,12 +54,23 @@ public static partial class GameSounds
     public static SoundClip Explosion => Cached("explosion", WorldSounds.ExplosionSeconds, WorldSounds.Explosion);
     public static SoundClip MissileWhoosh => Cached("missile-whoosh", WorldSounds.MissileSeconds, WorldSounds.MissileWhoosh);
 
-    /// <summary>One of the music tracks (index wraps). Starts and ends quietly; the music player fades between them.</summary>
+    /// <summary>
+    /// One of the music tracks (index wraps). About a minute each, so it is made on a worker thread when a scene
+    /// first holds it rather than during the scene's load; the music controller fades it in and out.
+    /// </summary>
     public static SoundClip MusicTrack(int index)
     {
         int i = Wrap(index, MusicTrackCount);
         var style = MusicStyle.Tracks[i];
-        return Cached($"music-{i}", style.Seconds, () => Composer.Render(style));
+        return Cached($"music-{i}", style.Seconds, () => Composer.Render(style), synthesiseInBackground: true);
+    }
+
+    /// <summary>A short excerpt of a track (one bar of each section), for checks that must not render a whole minute.</summary>
+    internal static SoundClip MusicExcerpt(int index)
+    {
+        int i = Wrap(index, MusicTrackCount);
+        var style = MusicStyle.Tracks[i].Excerpt();
+        return Cached($"music-excerpt-{i}", style.Seconds, () => Composer.Render(style));
     }
 
     /// <summary>Every sound effect (not the music), e.g. to synthesise them all during loading.</summary>
