@@ -47,7 +47,7 @@ internal sealed class OverlayPainter(TextureCache textures, Font font)
     // The mark sits in the top-right corner on its own dark pill, so it reads on any art.
     private void Mark(ScreenRect r)
     {
-        float size = MathF.Max(6f, MathF.Round(r.H * 0.17f));
+        float size = MathF.Max(6f, MathF.Round(r.H * 0.2f));
         var m = TextDrawing.Measure(font, LocalAdService.Marker, size);
         float pad = size * 0.35f;
         var pill = new Rectangle(r.X + r.W - m.X - 2 * pad - r.H * 0.08f, r.Y + r.H * 0.08f, m.X + 2 * pad, m.Y + pad);

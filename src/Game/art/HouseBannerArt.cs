@@ -12,7 +12,7 @@ public static class HouseBannerArt
 {
     public const int Width = 640, Height = 100;
     /// <summary>Where the headline may go, as shares of the banner's width.</summary>
-    public const float TextLeft = 0.3f, TextRight = 0.9f;
+    public const float TextLeft = 0.3f, TextRight = 0.8f;
 
     private static readonly Colour Night = Colour.Hex("#14203a");
     private static readonly Colour Blood = Colour.Hex("#5a1620");
@@ -47,11 +47,11 @@ public static class HouseBannerArt
         {
             IconArt.Draw(c, ButtonIcon.Combo, 110, 50, 36, Gold);
         }
-        // Chevrons pointing at the street: "go get it".
-        for (int i = 0; i < 2; i++)
+        // Chevrons pointing at the street, "go get it", under the corner where the house-ad mark goes.
+        for (int i = 0; i < 3; i++)
         {
-            float x = Width - 52 + i * 18;
-            c.Polygon(Gold.WithAlpha(0.55f + 0.35f * i), new Vector2(x, 30), new Vector2(x + 12, 30), new Vector2(x + 26, 50), new Vector2(x + 12, 70), new Vector2(x, 70), new Vector2(x + 14, 50));
+            float x = Width - 100 + i * 24, top = 44, mid = 64, bottom = 84;
+            c.Polygon(Gold.WithAlpha(0.4f + 0.25f * i), new Vector2(x, top), new Vector2(x + 12, top), new Vector2(x + 28, mid), new Vector2(x + 12, bottom), new Vector2(x, bottom), new Vector2(x + 16, mid));
         }
     }
 
