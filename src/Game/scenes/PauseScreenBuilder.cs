@@ -14,7 +14,9 @@ public static class PauseScreenBuilder
     private static readonly Colour PlainColour = Colour.Hex("#3b4a5e");
     private static readonly Colour IconColour = Colour.Hex("#dfe6ea");
     public static readonly Colour MusicOn = Colour.White;
-    public static readonly Colour MusicOff = new(0.38f, 0.38f, 0.42f, 1f);
+    public static readonly Colour MusicOff = new(0.78f, 0.78f, 0.82f, 1f);
+    // Off, the button turns slate so the crossed-out note stands out white on it.
+    private static readonly Colour MusicOffDisc = Colour.Hex("#55606e");
 
     public static PauseScreen Build(World world, GameButton pauseButton, MusicController music, BannerAds ads, AudioSource click)
     {
@@ -41,7 +43,7 @@ public static class PauseScreenBuilder
         {
             ads = ads, colorEnable = MusicOn, colorDisable = MusicOff, musicController = music,
             restart = restart, resume = resume, exit = exit, enableSound = sound, enableMusic = musicButton,
-            musicOnSprite = UiArt.RoundButton(ButtonIcon.Music, IconColour), musicOffSprite = UiArt.RoundButton(ButtonIcon.MusicOff, IconColour),
+            musicOnSprite = UiArt.RoundButton(ButtonIcon.Music, IconColour), musicOffSprite = UiArt.RoundButton(ButtonIcon.MusicOff, MusicOffDisc),
             musicCaption = musicCaption,
         });
         root.SetActive(false);
