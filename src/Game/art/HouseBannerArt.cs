@@ -40,7 +40,7 @@ public static class HouseBannerArt
         c.RadialGradient(110, 50, 70, Gold.WithAlpha(0.35f), Gold.WithAlpha(0f));
         if (weapon is WeaponKind kind)
         {
-            Blit(c, IconArt.PaintWeapon(kind), 40, 14, 144, 72);
+            IconArt.Stamp(c, IconArt.PaintWeapon(kind), 40, 14, 144, 72);
             Padlock(c, 168, 62);
         }
         else
@@ -63,27 +63,5 @@ public static class HouseBannerArt
         c.RoundRect(x - 13, y - 6, 26, 20, 4, Gold);
         c.Circle(x, y + 2, 3.5f, ArtKit.Ink);
         c.Rect(x - 1.5f, y + 2, 3, 7, ArtKit.Ink);
-    }
-
-    /// <summary>Copies a painting into a rectangle of another canvas, averaging the pixels it shrinks together.</summary>
-    private static void Blit(Canvas dst, Canvas src, int x, int y, int w, int h)
-    {
-        for (int dy = 0; dy < h; dy++)
-            for (int dx = 0; dx < w; dx++)
-            {
-                int sx0 = dx * src.Width / w, sx1 = Math.Max(sx0 + 1, (dx + 1) * src.Width / w);
-                int sy0 = dy * src.Height / h, sy1 = Math.Max(sy0 + 1, (dy + 1) * src.Height / h);
-                Vector4 sum = Vector4.Zero;
-                int n = 0;
-                for (int sy = sy0; sy < sy1; sy++)
-                    for (int sx = sx0; sx < sx1; sx++)
-                    {
-                        var p = src.Get(sx, sy);
-                        sum += new Vector4(p.R * p.A, p.G * p.A, p.B * p.A, p.A);
-                        n++;
-                    }
-                if (sum.W <= 0f) continue;
-                dst.Blend(x + dx, y + dy, new Colour(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W), sum.W / n);
-            }
     }
 }
