@@ -18,7 +18,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     private readonly GameLog log;
     private readonly AudioMixer mixer;
     private readonly Dictionary<int, ClipVoices> clips = new();
-    private readonly Dictionary<int, Task<Wave>> making = new();
+    private readonly Dictionary<int, Task<(Wave Wave, string Name, double Ms)>> making = new();
     private readonly Dictionary<AudioSource, Sound> playing = new();
     private readonly List<AudioSource> waiting = new();
     private readonly List<AudioSource> finished = new();
@@ -82,7 +82,13 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     private void StartMaking(SoundClip clip)
     {
-        if (!making.ContainsKey(clip.Id)) making[clip.Id] = Task.Run(() => ClipVoices.ToWave(clip, DeviceRate));
+        if (making.ContainsKey(clip.Id)) return;
+        making[clip.Id] = Task.Run(() =>
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            var wave = ClipVoices.ToWave(clip, DeviceRate);
+            return (wave, clip.Name, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        });
     }
 
     private static bool SameVoice(Sound a, Sound b) => a.Stream.Buffer == b.Stream.Buffer;
@@ -137,7 +143,9 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         foreach (int id in made)
         {
             making.Remove(id, out var task);
-            clips[id] = ClipVoices.FromWave(task!.GetAwaiter().GetResult());
+            var (wave, name, ms) = task!.GetAwaiter().GetResult();
+            clips[id] = ClipVoices.FromWave(wave);
+            log.Info($"Sound {name} made in the background in {ms:0} ms");
         }
         if (made.Count == 0) return;
         // Start late rather than never: a track the engine still counts as playing begins from its start.
@@ -157,7 +165,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         foreach (var task in making.Values)
         {
             // A wave still being made is freed once done, so its native memory is not left behind.
-            try { UnloadWave(task.GetAwaiter().GetResult()); } catch (Exception e) { log.Info($"A sound being made failed: {e.Message}"); }
+            try { UnloadWave(task.GetAwaiter().GetResult().Wave); } catch (Exception e) { log.Info($"A sound being made failed: {e.Message}"); }
         }
         making.Clear();
         foreach (var v in clips.Values) v.Dispose();
