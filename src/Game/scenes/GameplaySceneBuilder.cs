@@ -30,6 +30,7 @@ public static class GameplaySceneBuilder
         var horde = HordeBuilder.Build(world, player);
         autoplay?.Add(new AutoPlayer { player = player, horde = horde, stats = settings.AutoplayStats });
         var music = MusicBuilder.Build(world, MusicTuning.Gameplay);
+        if (world.Engine.Scenes.WarmUpAssets) HouseBanner.WarmUp(world.Engine.SavedValues);
         var ads = world.CreateRoot("BannerAds").Add(new BannerAds { applicationId = settings.AdApplicationId, bannerUnitId = settings.AdBannerUnitId });
         PauseScreenBuilder.Build(world, hud.Pause, music, ads, sounds.Click);
         EndGamePanelBuilder.Watch(hud.EndGamePanel, player.SceneObject, hud.Canvas, ads);

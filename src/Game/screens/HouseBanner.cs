@@ -18,6 +18,12 @@ public static class HouseBanner
             $"NOW BEAT YOUR HIGH SCORE: {saved.GetInt(ZombieKillsScript.HighScoreKey)}");
     }
 
+    /// <summary>
+    /// Paints the art the next banner will show, so the first frame of a game does not stall on it (a tenth of a
+    /// second). Called from the scene's background load, which runs while nothing writes the saved values.
+    /// </summary>
+    public static void WarmUp(ISavedValues saved) => _ = Creative(saved).Art.Pixels;
+
     /// <summary>The locked weapon with the lowest unlocking rank (the first of them in the arsenal), or none.</summary>
     public static WeaponTuning? NextLocked(int savedRank)
     {
