@@ -87,8 +87,18 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             var wave = ClipVoices.ToWave(clip, DeviceRate);
+            clip.ReleaseSamples(); // the wave is the copy now; a minute of music need not be held twice
             return (wave, clip.Name, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         });
+    }
+
+    public void Unload(AudioSource source)
+    {
+        if (source.Clip is not { } clip || !clip.SynthesiseInBackground || !clips.TryGetValue(clip.Id, out var voices)) return;
+        foreach (var (other, _) in playing)
+            if (other.Clip == clip) return;
+        voices.Dispose();
+        clips.Remove(clip.Id);
     }
 
     private static bool SameVoice(Sound a, Sound b) => a.Stream.Buffer == b.Stream.Buffer;

@@ -54,6 +54,12 @@ public sealed class AudioSource : Component
         if (Clip != null && SceneObject?.World != null) Engine.Audio.Preload(this);
     }
 
+    /// <summary>Tells the output the clip will not be heard for a while, so it may free what it holds for it.</summary>
+    public void Unload()
+    {
+        if (Clip != null && SceneObject?.World != null) Engine.Audio.Unload(this);
+    }
+
     public void Stop()
     {
         if (!playing) return;

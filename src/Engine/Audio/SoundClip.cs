@@ -4,7 +4,8 @@ namespace DeadEnd.Engine;
 public sealed class SoundClip
 {
     private static int nextId;
-    private readonly Lazy<float[]> samples;
+    private readonly Func<float[]> synthesise;
+    private volatile Lazy<float[]> samples;
 
     public SoundClip(string name, float lengthSeconds, int sampleRate, Func<float[]> synthesise)
     {
@@ -12,6 +13,7 @@ public sealed class SoundClip
         Length = lengthSeconds;
         SampleRate = sampleRate;
         Id = Interlocked.Increment(ref nextId);
+        this.synthesise = synthesise;
         samples = new Lazy<float[]>(synthesise, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
@@ -30,6 +32,15 @@ public sealed class SoundClip
     /// so no load waits for them; the desktop output makes them off the main thread and starts them once ready.
     /// </summary>
     public bool SynthesiseInBackground { get; init; }
+
+    /// <summary>
+    /// Drops the samples once a device holds its own copy (a minute of music is 10 MB); reading
+    /// <see cref="Samples"/> again makes them anew, identical.
+    /// </summary>
+    public void ReleaseSamples()
+    {
+        if (samples.IsValueCreated) samples = new Lazy<float[]>(synthesise, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 }
 
 /// <summary>The mixer groups a source can belong to; each can have its own volume (<see cref="AudioMixer"/>).</summary>
@@ -47,6 +58,8 @@ public interface IAudioOutput
     void SetVolume(AudioSource source);
     /// <summary>Gets a clip ready ahead of its first play, off the main thread (a device output; others ignore it).</summary>
     void Preload(AudioSource source);
+    /// <summary>Frees what the output holds for the source's clip if nothing plays it (it is made again when next wanted).</summary>
+    void Unload(AudioSource source);
 }
 
 public sealed class SilentAudio : IAudioOutput
@@ -55,4 +68,5 @@ public sealed class SilentAudio : IAudioOutput
     public void Stop(AudioSource source) { }
     public void SetVolume(AudioSource source) { }
     public void Preload(AudioSource source) { }
+    public void Unload(AudioSource source) { }
 }

@@ -101,6 +101,9 @@ public sealed class MusicController : Behaviour
         wyciszanie = false;
         track.Stop();
         track.Volume = 0f;
+        int faded = index;
         index = index + 1 >= musics.Length ? 0 : index + 1;
+        // A track that is neither on nor next need not be held ready for minutes.
+        if (faded != index && faded != (index + 1) % musics.Length) musics[faded].Unload();
     }
 }

@@ -116,6 +116,31 @@ public class MusicControllerTests
         Assert.False(Track(music, 0).IsPlaying);
     }
 
+    private sealed class RecordingAudio : IAudioOutput
+    {
+        public List<string> Calls { get; } = new();
+        public void Play(AudioSource source) => Calls.Add("play " + source.Clip!.Name);
+        public void Stop(AudioSource source) => Calls.Add("stop " + source.Clip!.Name);
+        public void SetVolume(AudioSource source) { }
+        public void Preload(AudioSource source) => Calls.Add("preload " + source.Clip!.Name);
+        public void Unload(AudioSource source) => Calls.Add("unload " + source.Clip!.Name);
+    }
+
+    [Fact]
+    public void Each_track_is_got_ready_a_track_ahead_and_let_go_once_it_is_neither_on_nor_next()
+    {
+        var (host, music) = Scene();
+        var audio = new RecordingAudio();
+        host.Engine.Audio = audio;
+        const float cycle = Gap + FadeIn + Full + FadeOut;
+        host.StepSeconds(2 * cycle + Gap + 0.5f);
+        Assert.Equal(new[]
+        {
+            "preload track0", "preload track1", "play track0", "stop track0", "unload track0",
+            "preload track2", "play track1", "stop track1", "unload track1", "preload track0", "play track2",
+        }, audio.Calls);
+    }
+
     [Fact]
     public void Start_up_logs_every_track_of_the_playlist()
     {
