@@ -15,7 +15,6 @@ internal sealed class OverlayPainter(TextureCache textures, Font font)
     private static readonly Color Ink = new(21, 19, 26, 255);
     private static readonly Color Gold = new(242, 193, 78, 255);
     private static readonly Color Paper = new(244, 239, 230, 255);
-    private static readonly Color Muted = new(214, 205, 190, 255);
 
     public void Draw(GameEngine engine, int windowW, int windowH)
     {
@@ -33,8 +32,9 @@ internal sealed class OverlayPainter(TextureCache textures, Font font)
             var art = creative.Art;
             DrawTexturePro(textures.Get(art), new Rectangle(0, 0, art.Width, art.Height), rect, Vector2.Zero, 0f, Color.White);
             float left = r.X + r.W * HouseBannerArt.TextLeft, width = r.W * (HouseBannerArt.TextRight - HouseBannerArt.TextLeft);
-            Fitted(creative.Headline, left, r.Y + r.H * 0.2f, width, r.H * 0.34f, Paper);
-            Fitted(creative.Subline, left, r.Y + r.H * 0.6f, width, r.H * 0.2f, Muted);
+            // Two short lines, big enough to read on a 720-pixel window.
+            Fitted(creative.Headline, left, r.Y + r.H * 0.16f, width, r.H * 0.34f, Paper);
+            Fitted(creative.Subline, left, r.Y + r.H * 0.56f, width, r.H * 0.27f, Gold);
         }
         else
         {

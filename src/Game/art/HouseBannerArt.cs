@@ -12,7 +12,7 @@ public static class HouseBannerArt
 {
     public const int Width = 640, Height = 100;
     /// <summary>Where the headline may go, as shares of the banner's width.</summary>
-    public const float TextLeft = 0.3f, TextRight = 0.8f;
+    public const float TextLeft = 0.3f, TextRight = 0.77f;
 
     private static readonly Colour Night = Colour.Hex("#14203a");
     private static readonly Colour Blood = Colour.Hex("#5a1620");

@@ -13,9 +13,9 @@ public static class HouseBanner
         int rank = saved.GetInt(ZombieKillsScript.RankKey);
         if (NextLocked(rank) is { } weapon)
             return new HouseCreative(HouseBannerArt.For(weapon.Kind), $"UNLOCK THE {weapon.Name.ToUpperInvariant()}",
-                $"REACH RANK {weapon.RankToUnlock + 1} ON DEAD END STREET");
+                $"REACH RANK {weapon.RankToUnlock + 1}");
         return new HouseCreative(HouseBannerArt.For(null), "EVERY WEAPON UNLOCKED",
-            $"NOW BEAT YOUR HIGH SCORE: {saved.GetInt(ZombieKillsScript.HighScoreKey)}");
+            $"BEAT YOUR BEST: {saved.GetInt(ZombieKillsScript.HighScoreKey)}");
     }
 
     /// <summary>
