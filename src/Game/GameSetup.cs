@@ -11,6 +11,7 @@ public static class GameSetup
     {
         // No scene starts paused, however the last one was left.
         engine.SceneStarted += _ => PauseScreen.isShowing = false;
+        Progress.SavedProgressCheck.Apply(engine.SavedValues, engine.Log);
         // Every scene carries the frame-rate overlay, shown while the setting (--fps, F3) is on.
         engine.Scenes.Register("Loading", w => { LoadingSceneBuilder.Build(w); FpsSwitch.AddTo(w, settings); });
         engine.Scenes.Register("Gameplay", w => { GameplaySceneBuilder.Build(w, settings); FpsSwitch.AddTo(w, settings); });
