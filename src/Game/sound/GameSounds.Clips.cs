@@ -65,14 +65,6 @@ public static partial class GameSounds
         return Cached($"music-{i}", style.Seconds, () => Composer.Render(style), synthesiseInBackground: true);
     }
 
-    /// <summary>A short excerpt of a track (one bar of each section), for checks that must not render a whole minute.</summary>
-    internal static SoundClip MusicExcerpt(int index)
-    {
-        int i = Wrap(index, MusicTrackCount);
-        var style = MusicStyle.Tracks[i].Excerpt();
-        return Cached($"music-excerpt-{i}", style.Seconds, () => Composer.Render(style));
-    }
-
     /// <summary>Every sound effect (not the music), e.g. to synthesise them all during loading.</summary>
     public static IEnumerable<SoundClip> AllEffects()
     {
