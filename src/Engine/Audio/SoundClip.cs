@@ -57,9 +57,9 @@ public interface IAudioOutput
     void Stop(AudioSource source);
     void SetVolume(AudioSource source);
     /// <summary>Gets a clip ready ahead of its first play, off the main thread (a device output; others ignore it).</summary>
-    void Preload(AudioSource source);
+    void Preload(AudioSource source) { }
     /// <summary>Frees what the output holds for the source's clip if nothing plays it (it is made again when next wanted).</summary>
-    void Unload(AudioSource source);
+    void Unload(AudioSource source) { }
 }
 
 public sealed class SilentAudio : IAudioOutput
@@ -67,6 +67,4 @@ public sealed class SilentAudio : IAudioOutput
     public void Play(AudioSource source) { }
     public void Stop(AudioSource source) { }
     public void SetVolume(AudioSource source) { }
-    public void Preload(AudioSource source) { }
-    public void Unload(AudioSource source) { }
 }
