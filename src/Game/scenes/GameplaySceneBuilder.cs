@@ -26,9 +26,15 @@ public static class GameplaySceneBuilder
         var sounds = SoundObjects.Build(world);
         var hud = HudBuilder.Build(world, sounds.Click);
         var player = PlayerBuilder.Build(world, hud, shake, sounds);
-        CrateBuilder.Build(world, camObj, hud.Canvas);
+        var dropper = CrateBuilder.Build(world, camObj, hud.Canvas);
         var horde = HordeBuilder.Build(world, player);
-        autoplay?.Add(new AutoPlayer { player = player, horde = horde, stats = settings.AutoplayStats });
+        var combos = ComboBuilder.Build(world, hud.Canvas, player, horde, shake, sounds.Click);
+        CrateBuilder.AddComboCrate(dropper, combos.Dynamite, combos.DynamiteCard);
+        autoplay?.Add(new AutoPlayer
+        {
+            player = player, horde = horde, stats = settings.AutoplayStats,
+            missile = combos.Missile, strike = combos.Strike, offer = combos.Controller.comboButton, dynamite = combos.Dynamite.activateButton,
+        });
         var music = world.CreateRoot("Music").Add(new MusicController());
         PauseScreenBuilder.Build(world, hud.Pause, music, sounds.Click);
         EndGamePanelBuilder.Watch(hud.EndGamePanel, player.SceneObject, hud.Canvas);
