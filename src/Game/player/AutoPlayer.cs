@@ -20,6 +20,8 @@ public sealed class AutoPlayer : Behaviour
     private const float QuietUnits = 5f;
     private const float DynamiteReachUnits = 4f;
     private const int DynamiteCrowd = 3;
+    /// <summary>A person needs a moment to notice an offer and reach for it.</summary>
+    private const float OfferReactionSeconds = 0.6f;
 
     public PlayeMovements? player;
     public ZombieController? horde;
@@ -35,6 +37,7 @@ public sealed class AutoPlayer : Behaviour
     private bool finished;
     private int missilesBefore;
     private int strikesBefore;
+    private float offerSeen;
 
     public override void OnStart()
     {
@@ -90,10 +93,15 @@ public sealed class AutoPlayer : Behaviour
         UseCombos(px, facing);
     }
 
-    // An offered attack is taken at once; dynamite is kept for a crowd close ahead.
+    // An offered attack is taken after a moment's reaction; dynamite is kept for a crowd close ahead.
     private void UseCombos(float px, int facing)
     {
-        if (offer != null) AutoHands.Press(offer.button);
+        if (offer != null && offer.SceneObject.ActiveSelf)
+        {
+            offerSeen += Time.DeltaTime;
+            if (offerSeen >= OfferReactionSeconds) AutoHands.Press(offer.button);
+        }
+        else offerSeen = 0f;
         if (dynamite != null && dynamite.SceneObject.ActiveSelf && CrowdAhead(px, facing) >= DynamiteCrowd) AutoHands.Press(dynamite.button);
     }
 

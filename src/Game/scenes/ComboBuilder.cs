@@ -257,13 +257,37 @@ public static class ComboBuilder
         return strike;
     }
 
+    /// <summary>
+    /// The lock-on a strike leaves on its zombie: the reticle snapping tight and fading, a muzzle-bright flash and
+    /// the helicopter gun's report. An inactive template under <paramref name="parent"/>.
+    /// </summary>
+    public static SceneObject StrikeHitTemplate(SceneObject parent)
+    {
+        var root = parent.AddChild("StrikeHit");
+        root.Add(new SpriteRenderer { Sprite = ComboArt.StrikeMarker, SortingOrder = 101 });
+        var flash = root.AddChild("Flash");
+        flash.Add(new SpriteRenderer { Sprite = ComboArt.Flash, SortingOrder = 102, Additive = true });
+        const float len = StrikeHitSeconds;
+        var clip = new AnimationClip("hit", len, loop: false)
+            .With(new Curve("", AnimatedProperty.ScaleX, new Keyframe(0, 1.5f), new Keyframe(0.12f, 0.85f), new Keyframe(len, 0.75f)))
+            .With(new Curve("", AnimatedProperty.ScaleY, new Keyframe(0, 1.5f), new Keyframe(0.12f, 0.85f), new Keyframe(len, 0.75f)))
+            .With(new Curve("", AnimatedProperty.RotationZ, new Keyframe(0, 0f), new Keyframe(0.12f, 45f), new Keyframe(len, 45f)))
+            .With(new Curve("", AnimatedProperty.Alpha, new Keyframe(0, 1f), new Keyframe(len * 0.6f, 1f), new Keyframe(len, 0f)))
+            .With(new Curve("Flash", AnimatedProperty.Alpha, new Keyframe(0, 0.9f), new Keyframe(0.15f, 0f)));
+        root.Add(new Animator { Controller = Single("StrikeHit", clip) });
+        SoundObjects.OnActivation(root, "GunSound", GameSounds.Shot(WeaponSound.Rifle), StrikeGunVolume, active: true);
+        root.SetActive(false);
+        return root;
+    }
+
     /// <summary>The strike marker every zombie template carries: inactive, over the zombie's chest, drawn above its parts.</summary>
-    public static void AddStrikeMarker(SceneObject zombie, ZombieMovements behaviour, float height)
+    public static void AddStrikeMarker(SceneObject zombie, ZombieMovements behaviour, float height, SceneObject? hit)
     {
         var marker = zombie.AddChild("StrikeMarker");
         marker.LocalPosition = new Vector3(0f, height * 0.6f, 0f);
         var look = marker.Add(new SpriteRenderer { Sprite = ComboArt.StrikeMarker, SortingOrder = 100 });
         var mark = marker.Add(new StrikeKill { renderer = look, zombie = behaviour });
+        marker.Add(new StrikeHitFlash { hit = hit, seconds = StrikeHitSeconds });
         behaviour.strikeKill = marker;
         behaviour.strikeKillRenderer = mark;
         marker.SetActive(false);

@@ -52,6 +52,7 @@ public static class ComboHudBuilder
         var offerIcon = Icon(offer.SceneObject, 150);
         var offerButton = offer.SceneObject.Add(new ComboButton { name = offerLabel, icon = offerIcon, button = offer });
         offer.SceneObject.Add(new Animator { Controller = Pulse() });
+        offer.SceneObject.Add(new Player.ButtonKey { key = "combo", button = offer });
         offer.SceneObject.SetActive(false);
 
         var dyn = Button(canvas, "DynamiteButton", new Vector2(-300, -345), 156, DynamiteColour, click);
@@ -59,6 +60,7 @@ public static class ComboHudBuilder
         var badge = Image(dyn.SceneObject, "UsesBadge", TopRight, new Vector2(10, -6), new Vector2(62, 62), UiArt.RoundButton(ButtonIcon.None, Colour.Hex("#2b2f38")), blocks: false);
         var uses = Text(badge.SceneObject, "Uses", Center, new Vector2(0, -2), new Vector2(62, 62), "0", 38);
         var dynButton = dyn.SceneObject.Add(new ComboButton { name = uses, icon = dynIcon, button = dyn });
+        dyn.SceneObject.Add(new Player.ButtonKey { key = "dynamite", button = dyn });
         dyn.SceneObject.SetActive(false);
 
         return new ComboHud

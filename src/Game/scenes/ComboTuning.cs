@@ -21,6 +21,10 @@ public static class ComboTuning
     /// </summary>
     public const float StrikeBlowSeconds = 0.4f;
 
+    /// <summary>How long the lock-on of a blow stays on its zombie (the marker itself shows for an instant only).</summary>
+    public const float StrikeHitSeconds = 0.5f;
+    public const float StrikeGunVolume = 0.7f;
+
     /// <summary>Height of the strike template; the helicopter flies 0.58 above it, below the rank bar, well over the heads.</summary>
     public const float StrikeY = 2.85f;
 

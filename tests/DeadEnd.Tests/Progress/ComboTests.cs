@@ -111,6 +111,23 @@ public class ComboTests
     }
 
     [Fact]
+    public void The_combo_key_presses_the_offer_button_only_while_it_shows()
+    {
+        var s = HordeScene.Quiet(rank: ComboTuning.MissileRank);
+        var input = s.Host.Engine.Input;
+        input.SetKey("combo", true);
+        s.Step();
+        input.SetKey("combo", false);
+        Kills(s, ComboTuning.MissileChain);
+        s.Step();
+        Assert.Equal(0, Copies(s, "MissileAttack"));
+        input.SetKey("combo", true);
+        s.Step();
+        Assert.Equal(1, Copies(s, "MissileAttack"));
+        Assert.False(Combos(s).comboButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_dynamite_crate_offers_three_throws_counting_down_and_every_throw_drops_a_copy()
     {
         var crates = CrateScene.Start(rank: ComboTuning.DynamiteCrateRank);

@@ -122,6 +122,22 @@ public class StrikeKillTests
     }
 
     [Fact]
+    public void A_marked_zombie_keeps_a_lock_on_for_half_a_second_after_its_instant_marker_has_struck()
+    {
+        var s = HordeScene.Quiet(1f / PerSecond);
+        var z = s.Add(2f);
+        Assert.True(s.Horde.killByStrikeKill());
+        SceneObject? Hit() => z.SceneObject.Find("StrikeHit");
+        Assert.NotNull(Hit());
+        s.Step(3);
+        Assert.True(z.isDead());
+        Assert.True(z.getStrikeKill()!.IsDestroyed);
+        Assert.NotNull(Hit());
+        s.Step(PerSecond / 2);
+        Assert.Null(Hit());
+    }
+
+    [Fact]
     public void Flipping_the_marker_mirrors_it_once_and_flipping_back_restores_it()
     {
         var s = HordeScene.Quiet();
