@@ -184,6 +184,16 @@ public static class ComboArt
             c.Circle(64, 64, 5, red);
         }));
 
+    /// <summary>A soft golden ring (256x256) laid over the offer button; its glow pulses.</summary>
+    public static Sprite OfferHalo => GameArt.Cached("combo/halo", () =>
+        Canvas.Make("halo", 256, 256, new Vector2(0.5f, 0.5f), c =>
+            c.Shade(0, 0, 256, 256, (x, y) =>
+            {
+                float d = MathF.Sqrt((x + 0.5f - 128f) * (x + 0.5f - 128f) + (y + 0.5f - 128f) * (y + 0.5f - 128f));
+                float k = 1f - MathF.Abs(d - 112f) / 12f;
+                return k <= 0f ? Colour.Clear : new Colour(1f, 0.86f, 0.35f, k * k);
+            })));
+
     /// <summary>Button icons (256x256, drawn over the round combo button): the missile, the helicopter and the dynamite.</summary>
     public static Sprite MissileIcon => Icon("missile", c =>
     {

@@ -176,7 +176,7 @@ public static class ComboBuilder
 
         float end = clip.Length;
         clip.With(new Curve("Blast", AnimatedProperty.Active, new Keyframe(0, 0), new Keyframe(at, 1)))
-            .With(new Curve("Blast/Area", AnimatedProperty.Active, new Keyframe(0, 1), new Keyframe(at + BlastKillSeconds, 0)))
+            .With(new Curve("Blast/Area", AnimatedProperty.Active, BlastPulses(at)))
             .With(new Curve("Blast/Fireball", AnimatedProperty.ScaleX, new Keyframe(at, 0.3f * size), new Keyframe(at + 0.25f, 1.5f * size), new Keyframe(at + 0.9f, 1.8f * size)))
             .With(new Curve("Blast/Fireball", AnimatedProperty.ScaleY, new Keyframe(at, 0.3f * size), new Keyframe(at + 0.25f, 1.3f * size), new Keyframe(at + 0.9f, 1.5f * size)))
             .With(new Curve("Blast/Fireball", AnimatedProperty.PositionY, new Keyframe(at, 0.5f * size), new Keyframe(at + 0.9f, 1.5f * size)))
@@ -191,6 +191,19 @@ public static class ComboBuilder
             .With(new Curve("Blast/Scorch", AnimatedProperty.Alpha, new Keyframe(at, 1f), new Keyframe(end - 0.8f, 1f), new Keyframe(end, 0f)))
             .With(ClipEvent.Invoke(at, a => a.SceneObject.GetRequired<Combo>().setSuperCameraShake = true))
             .With(ClipEvent.Invoke(end - 0.02f, a => a.SceneObject.GetRequired<Combo>().destroy = true));
+    }
+
+    // The area is on for a few short pulses: each new touch is a hit, so the tougher kinds do not walk through a blast.
+    private static Keyframe[] BlastPulses(float at)
+    {
+        var keys = new Keyframe[BlastPulseCount * 2 + 1];
+        keys[0] = new Keyframe(0, 0);
+        for (int i = 0; i < BlastPulseCount; i++)
+        {
+            keys[2 * i + 1] = new Keyframe(at + i * 2 * BlastPulseSeconds, 1);
+            keys[2 * i + 2] = new Keyframe(at + (i * 2 + 1) * BlastPulseSeconds, 0);
+        }
+        return keys;
     }
 
     private static AnimatorController Single(string name, AnimationClip clip)

@@ -34,22 +34,19 @@ public static class ComboHudBuilder
         Text(panel, "ComboLabel", Top, new Vector2(0, 8), new Vector2(280, 40), "COMBO", 30, colour: Muted);
         var count = Text(panel, "ComboText", Center, new Vector2(0, -2), new Vector2(280, 80), "x0", 78, colour: ChainColour);
         var time = Bar(panel, "ComboTime", Bottom, new Vector2(0, -16), new Vector2(250, 20), ChainColour);
-        panel.Add(new Animator { Controller = Pop("ComboPop", 0.25f) });
-        panel.Add(new DeadEnd.Game.Screens.PanelAnimation { animator = panel.Get<Animator>() });
         panel.SetActive(false);
 
         // Top-left, below the kill count: double damage and its time left.
         var damage = Image(canvas, "DoubleDamages", TopLeft, new Vector2(36, 184), new Vector2(420, 120), UiArt.Panel, blocks: false).SceneObject;
         var damageText = Text(damage, "DoubleDamagesText", Top, new Vector2(0, 10), new Vector2(400, 66), "x2 DAMAGES", 54, colour: DamageColour);
         var damageTime = Bar(damage, "DoubleDamagesTime", Bottom, new Vector2(0, -18), new Vector2(360, 20), DamageColour);
-        damage.Add(new Animator { Controller = Pop("DamagePop", 0.35f) });
-        damage.Add(new DeadEnd.Game.Screens.PanelAnimation { animator = damage.Get<Animator>() });
         damage.SetActive(false);
 
         // Above the shoot button: the offer; left of it, the dynamite with its uses left on a badge.
         var offer = Button(canvas, "ComboButton", new Vector2(-88, -332), 190, OfferColour, click);
         var offerLabel = Text(offer.SceneObject, "ComboName", Top, new Vector2(0, -46), new Vector2(300, 44), "", 34, colour: Colour.Hex("#f4e6ff"));
         var offerIcon = Icon(offer.SceneObject, 150);
+        Image(offer.SceneObject, "Halo", Center, Vector2.Zero, new Vector2(190, 190), ComboArt.OfferHalo, blocks: false);
         var offerButton = offer.SceneObject.Add(new ComboButton { name = offerLabel, icon = offerIcon, button = offer });
         offer.SceneObject.Add(new Animator { Controller = Pulse() });
         offer.SceneObject.Add(new Player.ButtonKey { key = "combo", button = offer });
@@ -80,23 +77,11 @@ public static class ComboHudBuilder
         return icon;
     }
 
-    /// <summary>A quick swell when a panel appears.</summary>
-    private static AnimatorController Pop(string name, float seconds)
-    {
-        var clip = new AnimationClip("start_animation", seconds, loop: false)
-            .With(new Curve("", AnimatedProperty.ScaleX, new Keyframe(0, 0.6f), new Keyframe(seconds * 0.6f, 1.12f), new Keyframe(seconds, 1f)))
-            .With(new Curve("", AnimatedProperty.ScaleY, new Keyframe(0, 0.6f), new Keyframe(seconds * 0.6f, 1.12f), new Keyframe(seconds, 1f)));
-        var c = new AnimatorController(name).Float("Direction", 1f);
-        c.AddLayer("Base").AddState("start_animation", clip, 1f, "Direction");
-        return c;
-    }
-
-    /// <summary>The offer button breathes so it is noticed in a fight.</summary>
+    /// <summary>The offer button's halo glows and fades so it is noticed in a fight.</summary>
     private static AnimatorController Pulse()
     {
         var clip = new AnimationClip("pulse", 0.9f, loop: true)
-            .With(new Curve("", AnimatedProperty.ScaleX, new Keyframe(0, 1f), new Keyframe(0.45f, 1.08f), new Keyframe(0.9f, 1f)))
-            .With(new Curve("", AnimatedProperty.ScaleY, new Keyframe(0, 1f), new Keyframe(0.45f, 1.08f), new Keyframe(0.9f, 1f)));
+            .With(new Curve("Halo", AnimatedProperty.Alpha, new Keyframe(0, 0.15f), new Keyframe(0.45f, 1f), new Keyframe(0.9f, 0.15f)));
         var c = new AnimatorController("ComboOfferPulse");
         c.AddLayer("Base").AddState("pulse", clip);
         return c;

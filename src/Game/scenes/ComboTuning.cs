@@ -37,8 +37,12 @@ public static class ComboTuning
 
     public const float BlastHeight = 3f;
 
-    /// <summary>How long a blast's area can kill, and how long after it the clone stays (its sound rings out).</summary>
-    public const float BlastKillSeconds = 0.15f, BlastLingerSeconds = 2.7f;
+    /// <summary>
+    /// A blast's area hits in this many pulses of this length (on, then off): three hits fell a brute of life 3,
+    /// while the boss only takes a dent. Then the copy stays this long, while its sound rings out.
+    /// </summary>
+    public const int BlastPulseCount = 3;
+    public const float BlastPulseSeconds = 0.05f, BlastLingerSeconds = 2.7f;
 
     public const float ExplosionVolume = 0.9f, WhooshVolume = 0.8f, ComboReadyVolume = 0.8f;
 

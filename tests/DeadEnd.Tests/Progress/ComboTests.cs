@@ -170,11 +170,13 @@ public class ComboTests
     [Theory]
     [InlineData("MissileAttack")]
     [InlineData("Dynamite")]
-    public void A_blast_shakes_the_camera_once_kills_what_it_touches_and_the_copy_removes_itself(string weapon)
+    public void A_blast_shakes_the_camera_once_fells_ordinary_zombies_and_brutes_dents_the_boss_and_the_copy_removes_itself(string weapon)
     {
         var s = HordeScene.Quiet();
         s.Face(1);
         var near = s.Add(3f, life: 1f);
+        var brute = s.Add(3.5f, life: 3f);
+        var boss = s.Add(2.5f, life: 24f);
         var far = s.Add(9.5f, life: 1f);
         var camera = s.Host.Get<CameraScript>();
         var combo = s.Host.World.FindAny(weapon)!.GetRequired<Combo>();
@@ -196,6 +198,8 @@ public class ComboTests
         Assert.True(copy.IsDestroyed, "the copy stayed in the scene");
         Assert.Equal(1, shakes);
         Assert.True(near.isDead());
+        Assert.True(brute.isDead());
+        Assert.Equal(24f - ComboTuning.BlastPulseCount, boss.life);
         Assert.False(far.isDead());
         Assert.Equal(0, Copies(s, weapon));
     }
