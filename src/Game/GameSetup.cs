@@ -20,14 +20,15 @@ public static class GameSetup
         if (engine.Ads is LocalAdService local) local.CreativeSource = () => HouseBanner.Creative(engine.SavedValues);
     }
 
-    /// <summary>The built-in player's closing line: the last game's kills, life and weapon, the steps run, games and rank.</summary>
+    /// <summary>The built-in player's closing line: the last game's kills, life and weapon, the steps run, games, rank, and the missiles and strikes called in.</summary>
     public static string AutoplayReport(GameEngine engine, GameSettings settings)
     {
         var s = settings.AutoplayStats;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         int rank = engine.SavedValues.GetInt(Progress.ZombieKillsScript.RankKey) + 1;
-        return string.Format(inv, "autoplay: kills {0}, life {1:0.#}, weapon {2}, steps {3}, games {4}, finished {5}, kills in finished games {6}, rank {7}",
-            s.Kills, s.Life, s.Weapon.Length > 0 ? s.Weapon : "-", engine.Time.FixedStepCount, s.GamesStarted, s.GamesFinished, s.TotalKills, rank);
+        return string.Format(inv, "autoplay: kills {0}, life {1:0.#}, weapon {2}, steps {3}, games {4}, finished {5}, kills in finished games {6}, rank {7}, missiles {8}, strikes {9}",
+            s.Kills, s.Life, s.Weapon.Length > 0 ? s.Weapon : "-", engine.Time.FixedStepCount, s.GamesStarted, s.GamesFinished, s.TotalKills, rank,
+            s.MissilesFired, s.StrikesFired);
     }
 
     /// <summary>A headless host with the game's scenes, not yet started.</summary>

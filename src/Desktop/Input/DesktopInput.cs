@@ -57,6 +57,8 @@ public sealed class DesktopInput : IDisposable
         input.SetKey("escape", IsKeyDown(KeyboardKey.Escape) || pad && IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
         input.SetKey("p", IsKeyDown(KeyboardKey.P));
         input.SetKey("f3", IsKeyDown(KeyboardKey.F3));
+        input.SetKey("combo", IsKeyDown(KeyboardKey.C) || IsKeyDown(KeyboardKey.Up) || pad && IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp));
+        input.SetKey("dynamite", IsKeyDown(KeyboardKey.X) || pad && IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1));
         input.SetKey("left", IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A) || padLeft);
         input.SetKey("right", IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D) || padRight);
 

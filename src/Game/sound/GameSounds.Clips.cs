@@ -49,7 +49,7 @@ public static partial class GameSounds
     public static SoundClip BossRoar => Cached("boss-roar", ZombieSounds.BossSeconds, ZombieSounds.BossRoar);
     public static SoundClip Splat => Cached("splat", ZombieSounds.SplatSeconds, ZombieSounds.Splat);
 
-    /// <summary>About four seconds of rotor chop growing louder and higher as the helicopter comes in.</summary>
+    /// <summary>Rotor chop growing louder and higher as the helicopter comes in, hovering, then fading as it leaves.</summary>
     public static SoundClip Helicopter => Cached("helicopter", WorldSounds.HelicopterSeconds, WorldSounds.Helicopter);
     public static SoundClip Explosion => Cached("explosion", WorldSounds.ExplosionSeconds, WorldSounds.Explosion);
     public static SoundClip MissileWhoosh => Cached("missile-whoosh", WorldSounds.MissileSeconds, WorldSounds.MissileWhoosh);
