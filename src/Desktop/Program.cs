@@ -49,6 +49,7 @@ public static class Program
 
         var playerOptions = new Game.Options.OptionsFile(paths.OptionsFile, log);
         var settings = new GameSettings { Autoplay = options.Autoplay, Options = playerOptions.Options };
+        if (options.Fps) settings.ShowFps = true;
         OperatorSettings.Apply(settings, paths.SettingsFile, Environment.GetEnvironmentVariable, log);
         var saves = new FileSavedValues(paths.SavesFile, log);
         var session = new GameSession(options, paths, log, logFile, settings, saves, seed) { OptionsFile = playerOptions };

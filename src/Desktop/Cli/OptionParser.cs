@@ -31,6 +31,7 @@ public static class OptionParser
           --verbose           also print log lines on the terminal
           --autoplay          let the built-in player play
           --screenshot FILE   save the last frame as a PNG when the program stops by itself
+          --fps               show the frame-rate overlay (F3 toggles it while playing)
         """;
 
     /// <summary>The scenes a run may head for: the street, the menu and the summary (never the loading scene).</summary>
@@ -73,6 +74,7 @@ public static class OptionParser
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--verbose": NoValue(); o = o with { Verbose = true }; break;
                 case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;
+                case "--fps": NoValue(); o = o with { Fps = true }; break;
                 case "--seed": o = o with { Seed = Int(name, Value(), int.MinValue, ref error) }; break;
                 case "--scene": o = o with { Scene = Int(name, Value(), FirstScene, ref error, LastScene) }; break;
                 case "--frames": o = o with { Frames = Int(name, Value(), 1, ref error) }; break;

@@ -45,7 +45,7 @@ public static class WindowRunner
         var renderer = new WorldRenderer();
         var screenshots = new Screenshots(log, session.Paths.ScreenshotFolder);
         using var input = new DesktopInput(log, player.Controls);
-        var overlays = new Overlays();
+        var note = new ScreenshotNote();
         engine.Audio = audio!;
         SetTargetFPS(Math.Max(0, platform.TargetFrameRate));
         log.Info($"Window {GetRenderWidth()}x{GetRenderHeight()}, seed {session.Seed}");
@@ -79,9 +79,10 @@ public static class WindowRunner
                 }
                 BeginDrawing();
                 renderer.Draw(engine.World!, platform.ScreenWidth, platform.ScreenHeight);
-                overlays.Draw(platform.ScreenWidth, platform.ScreenHeight, player.ShowFrameRate);
+                renderer.DrawOverlays(engine, platform.ScreenWidth, platform.ScreenHeight);
+                note.Draw(platform.ScreenWidth, platform.ScreenHeight);
                 if (IsKeyPressed(KeyboardKey.F12) && screenshots.SaveNumbered() is { } shot)
-                    overlays.ShowNote($"Screenshot saved: {Path.GetFileName(shot)}");
+                    note.ShowNote($"Screenshot saved: {Path.GetFileName(shot)}");
                 if (stopping && options.Screenshot != null) screenshots.Save(options.Screenshot);
                 stats.Add(GetFrameTime(), Stopwatch.GetElapsedTime(workStart).TotalSeconds, frames);
                 EndDrawing();

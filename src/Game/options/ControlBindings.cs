@@ -1,7 +1,7 @@
 namespace DeadEnd.Game.Options;
 
 /// <summary>The player's actions that can be rebound, and the input name each one drives in the game.</summary>
-public enum GameAction { RunLeft, RunRight, Shoot, PickUp, Pause, Combo }
+public enum GameAction { RunLeft, RunRight, Shoot, PickUp, Pause, Combo, Dynamite }
 
 public enum InputDevice { Keyboard, Gamepad }
 
@@ -28,6 +28,7 @@ public sealed class ControlBindings
         [GameAction.PickUp] = ["Down", "S"],
         [GameAction.Pause] = ["Escape", "P"],
         [GameAction.Combo] = ["C", "Up"],
+        [GameAction.Dynamite] = ["X", null],
     };
 
     public static readonly IReadOnlyDictionary<GameAction, string?[]> DefaultPad = new Dictionary<GameAction, string?[]>
@@ -38,6 +39,7 @@ public sealed class ControlBindings
         [GameAction.PickUp] = ["RightFaceLeft", "RightFaceRight"],
         [GameAction.Pause] = ["MiddleRight", null],
         [GameAction.Combo] = ["RightFaceUp", null],
+        [GameAction.Dynamite] = ["RightTrigger1", null],
     };
 
     /// <summary>The input name the game reads for an action (the built-in player and tests use the same names).</summary>
@@ -48,7 +50,8 @@ public sealed class ControlBindings
         GameAction.Shoot => "space",
         GameAction.PickUp => "down",
         GameAction.Pause => "escape",
-        _ => "combo",
+        GameAction.Combo => "combo",
+        _ => "dynamite",
     };
 
     public static string Caption(GameAction action) => action switch
@@ -58,7 +61,8 @@ public sealed class ControlBindings
         GameAction.Shoot => "SHOOT",
         GameAction.PickUp => "PICK UP",
         GameAction.Pause => "PAUSE",
-        _ => "COMBO",
+        GameAction.Combo => "COMBO",
+        _ => "DYNAMITE",
     };
 
     private Dictionary<GameAction, string?[]> Table(InputDevice device) => device == InputDevice.Keyboard ? keys : pad;

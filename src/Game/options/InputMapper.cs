@@ -12,7 +12,7 @@ public static class InputMapper
     public const string Horizontal = "Horizontal";
     public const string UiUp = "ui_up", UiDown = "ui_down", UiLeft = "ui_left", UiRight = "ui_right";
     public const string UiConfirm = "ui_confirm", UiBack = "ui_back";
-    public const string MuteKey = "mute", FrameRateKey = "framerate";
+    public const string MuteKey = "mute", FrameRateKey = "f3";
     private const float StickDeadZone = 0.5f;
     private const float RunDeadZone = 0.25f;
 

@@ -6,7 +6,7 @@ namespace DeadEnd.Game.Options;
 
 /// <summary>
 /// Put into every scene: applies the player's options to it at once and after every change (group volumes,
-/// screen shake, music on), and handles the keys that work everywhere: M mutes, F3 shows the frame rate.
+/// screen shake, music on), and handles M, which mutes anywhere (F3 is the frame-rate overlay's own switch).
 /// </summary>
 public sealed class OptionsBinder : Behaviour
 {
@@ -32,7 +32,6 @@ public sealed class OptionsBinder : Behaviour
             options.Muted = !options.Muted;
             Log.Info(options.Muted ? "Sound muted" : "Sound on");
         }
-        if (Input.TakeKeyDown(InputMapper.FrameRateKey)) options.ShowFrameRate = !options.ShowFrameRate;
     }
 
     /// <summary>Pushes the options into the engine's mixer and this scene's camera shake and music.</summary>

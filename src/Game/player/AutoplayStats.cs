@@ -7,6 +7,10 @@ public sealed class AutoplayStats
     public int GamesFinished { get; set; }
     public int TotalKills { get; set; }
 
+    /// <summary>Missile attacks and helicopter strikes called in over the whole run.</summary>
+    public int MissilesFired { get; set; }
+    public int StrikesFired { get; set; }
+
     /// <summary>The kills of each finished game, in order.</summary>
     public List<int> FinishedGameKills { get; } = new();
 

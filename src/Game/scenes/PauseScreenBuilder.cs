@@ -14,9 +14,12 @@ public static class PauseScreenBuilder
     private static readonly Colour PlainColour = Colour.Hex("#3b4a5e");
     private static readonly Colour IconColour = Colour.Hex("#dfe6ea");
     public static readonly Colour MusicOn = Colour.White;
-    public static readonly Colour MusicOff = new(0.38f, 0.38f, 0.42f, 1f);
+    public static readonly Colour MusicOff = new(0.78f, 0.78f, 0.82f, 1f);
+    // Off, the button turns slate so the crossed-out note stands out white on it.
+    private static readonly Colour MusicOffDisc = Colour.Hex("#55606e");
+    private static readonly Colour SoundOff = new(0.38f, 0.38f, 0.42f, 1f);
 
-    public static PauseScreen Build(World world, GameButton pauseButton, MusicController music, AudioSource click, Options.PlayerOptions options)
+    public static PauseScreen Build(World world, GameButton pauseButton, MusicController music, BannerAds ads, AudioSource click, Options.PlayerOptions options)
     {
         var root = Modal(world, "PauseScreen", 0.62f); // the game below takes no touches while paused
 
@@ -27,18 +30,20 @@ public static class PauseScreenBuilder
         var restart = TextButton(panel, "Restart", Top, new Vector2(0, 310), new Vector2(560, 100), "RESTART", PlainColour, click, 44);
         var optionsButton = TextButton(panel, "OptionsButton", Top, new Vector2(0, 430), new Vector2(560, 100), "OPTIONS", PlainColour, click, 44);
         var exit = TextButton(panel, "Exit", Top, new Vector2(0, 550), new Vector2(560, 100), "END GAME", Danger, click, 44);
-        var sound = RoundButton(panel, "SoundButton", Bottom, new Vector2(-100, -36), 130, ButtonIcon.Sound, IconColour, click);
-        var musicButton = RoundButton(panel, "MusicButton", Bottom, new Vector2(100, -36), 130, ButtonIcon.Music, IconColour, click);
-        musicButton.SceneObject.Get<UiImage>()!.Colour = options.MusicOn ? MusicOn : MusicOff;
-        sound.SceneObject.Get<UiImage>()!.Colour = options.Muted ? MusicOff : MusicOn;
+        var sound = RoundButton(panel, "SoundButton", Bottom, new Vector2(-100, -40), 130, ButtonIcon.Sound, IconColour, click);
+        var musicButton = RoundButton(panel, "MusicButton", Bottom, new Vector2(100, -40), 130, ButtonIcon.Music, IconColour, click);
+        var soundCaption = Text(panel, "SoundCaption", Bottom, new Vector2(-100, -4), new Vector2(220, 34), PauseScreen.SoundCaption(!options.Muted), 26, colour: IconColour);
+        var musicCaption = Text(panel, "MusicCaption", Bottom, new Vector2(100, -4), new Vector2(220, 34), PauseScreen.MusicCaption(options.MusicOn), 26, colour: IconColour);
 
         var animator = panel.Add(new Animator { Controller = PopIn() });
         panel.Add(new PanelAnimation { animator = animator });
 
         var screen = root.Add(new PauseScreen
         {
-            colorEnable = MusicOn, colorDisable = MusicOff, musicController = music,
+            ads = ads, colorEnable = MusicOn, colorDisable = MusicOff, musicController = music,
             restart = restart, resume = resume, exit = exit, enableSound = sound, enableMusic = musicButton,
+            musicOnSprite = UiArt.RoundButton(ButtonIcon.Music, IconColour), musicOffSprite = UiArt.RoundButton(ButtonIcon.MusicOff, MusicOffDisc),
+            musicCaption = musicCaption, soundCaption = soundCaption, soundOff = SoundOff,
             optionsButton = optionsButton, options = options,
         });
         var navigator = world.CreateRoot("PauseNavigator").Add(new UiNavigator { options = options });

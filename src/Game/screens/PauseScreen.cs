@@ -11,6 +11,7 @@ public sealed class PauseScreen : Behaviour
 {
     public static bool isShowing;
 
+    public BannerAds? ads;
     public Colour colorEnable = Colour.White;
     public Colour colorDisable = new(0.42f, 0.42f, 0.46f, 1f);
     public MusicController? musicController;
@@ -23,6 +24,13 @@ public sealed class PauseScreen : Behaviour
     public OptionsScreen? optionsScreen;
     /// <summary>The player's options: the sound and music buttons switch mute and music there, so they last.</summary>
     public Options.PlayerOptions? options;
+    /// <summary>Optional: the music button's picture in each state and a caption under it, so the state reads at a glance.</summary>
+    public Sprite? musicOnSprite;
+    public Sprite? musicOffSprite;
+    public UiText? musicCaption;
+    public UiText? soundCaption;
+    /// <summary>The sound button's colour while all sound is off (muted).</summary>
+    public Colour soundOff = new(0.42f, 0.42f, 0.46f, 1f);
 
     public override void OnStart()
     {
@@ -49,7 +57,11 @@ public sealed class PauseScreen : Behaviour
 
     private static void Install(GameButton? button, Action action) => button?.onClickAction(new ClickAction(action));
 
-    private void LeaveFor(int scene) => LoadingScript.GoTo(Engine, scene);
+    private void LeaveFor(int scene)
+    {
+        ads?.cleanUp();
+        LoadingScript.GoTo(Engine, scene);
+    }
 
     /// <summary>Switches all sound off or on (the same as M); the button shows the state.</summary>
     public void toggleSound()
@@ -66,11 +78,21 @@ public sealed class PauseScreen : Behaviour
         ShowSoundState(options);
     }
 
-    /// <summary>Colours the sound and music buttons by their state: full colour when on, dimmed when off.</summary>
+    public static string MusicCaption(bool on) => on ? "MUSIC ON" : "MUSIC OFF";
+    public static string SoundCaption(bool on) => on ? "SOUND ON" : "SOUND OFF";
+
+    /// <summary>Shows the sound and music state on their buttons: picture, colour and caption.</summary>
     public void ShowSoundState(Options.PlayerOptions? o)
     {
         bool music = musicController?.isSoundEnabled ?? true;
-        if (enableMusic?.SceneObject.Get<UiImage>() is { } m) m.Colour = music ? colorEnable : colorDisable;
-        if (o != null && enableSound?.SceneObject.Get<UiImage>() is { } s) s.Colour = o.Muted ? colorDisable : colorEnable;
+        if (enableMusic?.SceneObject.Get<UiImage>() is { } m)
+        {
+            m.Colour = music ? colorEnable : colorDisable;
+            if ((music ? musicOnSprite : musicOffSprite) is { } look) m.Sprite = look;
+        }
+        if (musicCaption != null) musicCaption.Text = MusicCaption(music);
+        if (o == null) return;
+        if (enableSound?.SceneObject.Get<UiImage>() is { } s) s.Colour = o.Muted ? soundOff : colorEnable;
+        if (soundCaption != null) soundCaption.Text = SoundCaption(!o.Muted);
     }
 }

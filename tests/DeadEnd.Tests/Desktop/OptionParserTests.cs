@@ -16,6 +16,7 @@ public class OptionParserTests
         { "--data-dir /tmp/x --scene 1", new DesktopOptions { DataDir = "/tmp/x", Scene = 1 } },
         { "--headless --frames 10 --seconds 2.5", new DesktopOptions { Headless = true, Frames = 10, Seconds = 2.5 } },
         { "--verbose --autoplay --screenshot out.png --frames=3", new DesktopOptions { Verbose = true, Autoplay = true, Screenshot = "out.png", Frames = 3 } },
+        { "--fps --mute", new DesktopOptions { Fps = true, Mute = true } },
     };
 
     [Theory]
@@ -52,6 +53,7 @@ public class OptionParserTests
     [InlineData("--data-dir --mute", "--data-dir needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a non-empty path")]
     [InlineData("--mute=yes", "--mute takes no value")]
+    [InlineData("--fps=1", "--fps takes no value")]
     [InlineData("--windowed --fullscreen", "cannot both be given")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     public void Rejects_bad_command_lines_with_a_clear_message(string line, string message)
@@ -72,7 +74,7 @@ public class OptionParserTests
     public void Help_text_names_every_option()
     {
         foreach (var name in new[] { "--help", "--windowed", "--fullscreen", "--mute", "--seed", "--data-dir", "--scene", "--headless",
-                     "--frames", "--seconds", "--verbose", "--autoplay", "--screenshot" })
+                     "--frames", "--seconds", "--verbose", "--autoplay", "--screenshot", "--fps" })
             Assert.Contains(name + " ", OptionParser.HelpText);
     }
 

@@ -309,7 +309,8 @@ public class OptionsInGameTests
             host.Click(screen.enableSound!.SceneObject);
             Assert.False(host.Get<MusicController>().isSoundEnabled);
             Assert.Equal(screen.colorDisable, screen.enableMusic.SceneObject.Get<UiImage>()!.Colour);
-            Assert.Equal(screen.colorDisable, screen.enableSound.SceneObject.Get<UiImage>()!.Colour);
+            Assert.Equal(screen.soundOff, screen.enableSound.SceneObject.Get<UiImage>()!.Colour);
+            Assert.Equal("SOUND OFF", host.Find("SoundCaption").Get<UiText>()!.Text);
             file.Flush();
 
             var restarted = new OptionsFile(path, new GameLog()).Options;

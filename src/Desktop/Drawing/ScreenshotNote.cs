@@ -6,10 +6,9 @@ using static Raylib_cs.Raylib;
 namespace DeadEnd.Desktop.Drawing;
 
 /// <summary>
-/// What the window draws over the game, inside the letterboxed picture: the frame-rate counter and the short
-/// note that a screenshot was saved.
+/// The short note that a screenshot was saved, drawn by the window over the game inside the letterboxed picture.
 /// </summary>
-internal sealed class Overlays
+internal sealed class ScreenshotNote
 {
     private const double NoteSeconds = 2.5;
     private string? note;
@@ -21,20 +20,11 @@ internal sealed class Overlays
         noteUntil = GetTime() + NoteSeconds;
     }
 
-    public void Draw(int windowW, int windowH, bool frameRate)
+    public void Draw(int windowW, int windowH)
     {
         var canvas = UiLayout.Canvas(windowW, windowH);
         float scale = UiLayout.Scale(windowW, windowH);
         var font = GetFontDefault();
-        if (frameRate)
-        {
-            float size = MathF.Max(10f, MathF.Round(30f * scale / 10f) * 10f);
-            string fps = $"{GetFPS()} FPS";
-            var at = new Vector2(canvas.X + 12f * scale + 8f, canvas.Y + 12f * scale + 8f);
-            DrawRectangleRec(new Rectangle(at.X - 6, at.Y - 4, TextDrawing.Measure(font, fps, size).X + 12, size + 8), new Color(0, 0, 0, 150));
-            TextDrawing.Shadowed(font, fps, at, size, new Color(170, 255, 120, 255), false);
-        }
-        else GetFPS(); // it samples only when called: keep it warm so switching it on shows a true figure at once
         if (note != null && GetTime() < noteUntil)
         {
             float size = MathF.Max(10f, MathF.Round(34f * scale));
