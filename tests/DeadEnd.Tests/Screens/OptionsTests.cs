@@ -185,6 +185,31 @@ public class OptionsInGameTests
     }
 
     [Fact]
+    public void The_music_volume_and_the_pause_screens_music_button_reach_the_real_music()
+    {
+        var settings = new GameSettings();
+        settings.Options.MusicVolume = 50;
+        var host = Game(settings);
+        var music = host.Get<MusicController>();
+        host.StepSeconds(music.timeOfOffset + music.timeOfPodgloszenie + 0.5f);
+        var track = music.musics[music.Index];
+        Assert.True(track.IsPlaying);
+        Assert.Equal(AudioGroup.Music, track.Group);
+        Assert.Equal(track.Volume * 0.5f, track.EffectiveVolume, 3);
+        settings.Options.MusicVolume = 20; // the options screen's slider, heard at once
+        Assert.Equal(track.Volume * 0.2f, track.EffectiveVolume, 3);
+
+        var screen = host.Get<PauseScreen>();
+        host.Find("PauseScreen").SetActive(true);
+        host.Step();
+        host.Click(screen.enableMusic!.SceneObject);
+        host.Step(2);
+        Assert.False(settings.Options.MusicOn);
+        Assert.False(track.IsPlaying);
+        Assert.Equal("MUSIC OFF", host.Find("MusicCaption").Get<UiText>()!.Text);
+    }
+
+    [Fact]
     public void M_mutes_anywhere_and_again_unmutes()
     {
         var settings = new GameSettings();
