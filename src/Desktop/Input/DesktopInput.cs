@@ -35,6 +35,9 @@ public sealed class DesktopInput : IDisposable
     private readonly ControlBindings bindings;
     private readonly Func<string, bool> keyDown, buttonDown;
     private readonly List<string> tapped = new();
+    // Alt+Enter is the fullscreen key; its Enter must not also press the focused menu button.
+    private bool altHeld;
+    private static bool IsEnter(string key) => key is "Enter" or "KpEnter";
     private static readonly Dictionary<string, KeyboardKey> Keys = Enum.GetValues<KeyboardKey>().DistinctBy(k => k.ToString()).ToDictionary(k => k.ToString());
     private static readonly Dictionary<string, GamepadButton> Buttons = Enum.GetValues<GamepadButton>().ToDictionary(b => b.ToString());
     private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
@@ -43,7 +46,7 @@ public sealed class DesktopInput : IDisposable
     {
         this.log = log;
         this.bindings = bindings;
-        keyDown = n => Keys.TryGetValue(n, out var k) && IsKeyDown(k);
+        keyDown = n => Keys.TryGetValue(n, out var k) && IsKeyDown(k) && !(altHeld && IsEnter(n));
         buttonDown = n => Buttons.TryGetValue(n, out var b) && IsGamepadAvailable(Pad) && IsGamepadButtonDown(Pad, b);
     }
 
@@ -60,8 +63,13 @@ public sealed class DesktopInput : IDisposable
         }
         input.GamepadConnected = pad;
         var stick = pad ? new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero;
+        altHeld = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         tapped.Clear();
-        for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed()) tapped.Add(((KeyboardKey)key).ToString());
+        for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
+        {
+            string name = ((KeyboardKey)key).ToString();
+            if (!(altHeld && IsEnter(name))) tapped.Add(name);
+        }
         if (tapped.Count > 0) input.RawKeyPressed = tapped[0];
         InputMapper.Apply(bindings, keyDown, buttonDown, stick, input, tapped);
         if (pad)
