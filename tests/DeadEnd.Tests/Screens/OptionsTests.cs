@@ -138,6 +138,26 @@ public class ControlBindingsTests
         Assert.Equal(ControlBindings.DefaultPad[GameAction.Shoot], b.Get(InputDevice.Gamepad, GameAction.Shoot));
     }
 
+    [Theory]
+    // the same menu names come from the keyboard and from the pad, so every panel works with either
+    [InlineData("Up", "LeftFaceUp", InputMapper.UiUp)]
+    [InlineData("Down", "LeftFaceDown", InputMapper.UiDown)]
+    [InlineData("Left", "LeftFaceLeft", InputMapper.UiLeft)]
+    [InlineData("Right", "LeftFaceRight", InputMapper.UiRight)]
+    [InlineData("Enter", "RightFaceDown", InputMapper.UiConfirm)]
+    [InlineData("Escape", "RightFaceRight", InputMapper.UiBack)]
+    [InlineData("Escape", "MiddleRight", "escape")]
+    public void Menu_keys_come_from_the_keyboard_and_the_pad_alike(string key, string button, string name)
+    {
+        var b = new ControlBindings();
+        var byKey = new InputState();
+        InputMapper.Apply(b, k => k == key, NoButtons, Vector2.Zero, byKey);
+        var byPad = new InputState();
+        InputMapper.Apply(b, _ => false, n => n == button, Vector2.Zero, byPad);
+        Assert.True(byKey.GetKeyDown(name));
+        Assert.True(byPad.GetKeyDown(name));
+    }
+
     [Fact]
     public void The_stick_runs_and_moves_the_menu_focus_and_a_quick_tap_still_counts()
     {
