@@ -23,8 +23,8 @@ public static class GameSetup
         var s = settings.AutoplayStats;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         int rank = engine.SavedValues.GetInt(Progress.ZombieKillsScript.RankKey) + 1;
-        return string.Format(inv, "autoplay: kills {0}, life {1:0.#}, weapon {2}, steps {3}, games {4}, finished {5}, kills in finished games {6}, rank {7}",
-            s.Kills, s.Life, s.Weapon.Length > 0 ? s.Weapon : "-", engine.Time.FixedStepCount, s.GamesStarted, s.GamesFinished, s.TotalKills, rank);
+        return string.Format(inv, "autoplay: kills {0}, life {1:0.#}, weapon {2}, steps {3}, games {4}, finished {5}, kills in finished games {6}, rank {7}, shortest game {8:0} s, longest game {9:0} s",
+            s.Kills, s.Life, s.Weapon.Length > 0 ? s.Weapon : "-", engine.Time.FixedStepCount, s.GamesStarted, s.GamesFinished, s.TotalKills, rank, s.ShortestGameSeconds, s.LongestGameSeconds);
     }
 
     /// <summary>A headless host with the game's scenes, not yet started.</summary>

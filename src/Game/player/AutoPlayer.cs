@@ -26,6 +26,7 @@ public sealed class AutoPlayer : Behaviour
     private int fleeDir;
     private bool pickupHeld;
     private bool finished;
+    private float playedSeconds; // unpaused game time until death
 
     public override void OnStart()
     {
@@ -39,6 +40,7 @@ public sealed class AutoPlayer : Behaviour
     {
         if (player == null) return;
         Report();
+        if (!player.isDead() && player.life > 0f && !DeadEnd.Game.Screens.PauseScreen.isShowing) playedSeconds += Time.DeltaTime;
         if (player.isDead() || player.life <= 0f)
         {
             Hands(0, false, false);
@@ -84,8 +86,9 @@ public sealed class AutoPlayer : Behaviour
     {
         if (stats == null || player == null || finished) return;
         finished = true;
-        stats.GamesFinished++;
-        stats.TotalKills += player.points;
+        stats.AddFinishedGame(player.points, playedSeconds);
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "autoplay: game {0} finished after {1:0.0} s with {2} kills", stats.GamesFinished, playedSeconds, player.points));
         Hands(0, false, false);
     }
 

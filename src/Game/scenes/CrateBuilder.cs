@@ -34,20 +34,20 @@ public static class CrateBuilder
 {
     public const int CrateOrder = 14, ParachuteOrder = 13, ShadowOrder = 11;
 
-    public static ZrzucajSkrzynki Build(World world, SceneObject camera, SceneObject hudCanvas)
+    public static ZrzucajSkrzynki Build(World world, SceneObject gameWorld, SceneObject camera, SceneObject hudCanvas)
     {
         var cards = WeaponCardsBuilder.Build(hudCanvas, visible: false);
-        var sounds = world.CreateRoot("CrateSounds");
+        var sounds = gameWorld.AddChild("CrateSounds");
         var heal = SoundObjects.OneShot(sounds, "HealthPickupSound", GameSounds.HealthPickup);
 
-        var templates = world.CreateRoot("CrateTemplates");
+        var templates = gameWorld.AddChild("CrateTemplates");
         var weapons = GameplayTuning.Weapons;
         var boxes = new Box[weapons.Length + 1];
         for (int i = 0; i < weapons.Length; i++)
             boxes[i] = Template(templates, "Crate" + weapons[i].Name, i, CrateArt.WeaponCrate(weapons[i].Kind), cards.Cards[i], null);
         boxes[weapons.Length] = Template(templates, "CrateLife", PlayeMovements.LifeCrate, CrateArt.LifeCrate, null, heal);
 
-        var container = world.CreateRoot("Crates");
+        var container = gameWorld.AddChild("Crates");
         // A child of the camera, so drops land around what the player sees; only its x is read.
         var dropperObj = camera.AddChild("CrateDropper");
         return dropperObj.Add(new ZrzucajSkrzynki

@@ -25,13 +25,16 @@ public static class GameplaySceneBuilder
 
         var sounds = SoundObjects.Build(world);
         var hud = HudBuilder.Build(world, sounds.Click);
-        var player = PlayerBuilder.Build(world, hud, shake, sounds);
-        CrateBuilder.Build(world, camObj, hud.Canvas);
-        var horde = HordeBuilder.Build(world, player);
+        // The player, the crates and the horde live under one object, so the end of a game stops all of them at
+        // once: a horde left running after the player had gone spawned a zombie that found no player and crashed.
+        var gameWorld = world.CreateRoot("GameWorld");
+        var player = PlayerBuilder.Build(world, gameWorld, hud, shake, sounds);
+        CrateBuilder.Build(world, gameWorld, camObj, hud.Canvas);
+        var horde = HordeBuilder.Build(world, gameWorld, player);
         autoplay?.Add(new AutoPlayer { player = player, horde = horde, stats = settings.AutoplayStats });
         var music = world.CreateRoot("Music").Add(new MusicController());
         PauseScreenBuilder.Build(world, hud.Pause, music, sounds.Click);
-        EndGamePanelBuilder.Watch(hud.EndGamePanel, player.SceneObject, hud.Canvas);
+        EndGamePanelBuilder.Watch(hud.EndGamePanel, gameWorld, hud.Canvas);
     }
 
     private static void BuildWalls(World world)

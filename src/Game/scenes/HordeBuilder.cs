@@ -16,9 +16,9 @@ public static class HordeBuilder
 {
     public const string ZombieTag = "Zombie";
 
-    public static ZombieController Build(World world, PlayeMovements player)
+    public static ZombieController Build(World world, SceneObject gameWorld, PlayeMovements player)
     {
-        var templates = world.CreateRoot("HordeTemplates");
+        var templates = gameWorld.AddChild("HordeTemplates");
         var splashes = new SceneObject[SplashVariants];
         for (int v = 0; v < splashes.Length; v++) splashes[v] = SplashTemplate(templates, v);
 
@@ -30,12 +30,13 @@ public static class HordeBuilder
             ordinary[i] = t;
         }
         var boss = ZombieTemplate(templates, Boss, splashes);
+        SceneObject Kind(ZombieTuning t) => built.TryGetValue(t, out var o) ? o : built[t] = ZombieTemplate(templates, t, splashes);
 
-        var sounds = world.CreateRoot("ZombieSounds");
+        var sounds = gameWorld.AddChild("ZombieSounds");
         var groans = new ShootSound?[GroanVariants];
         for (int v = 0; v < groans.Length; v++) groans[v] = SoundObjects.OneShot(sounds, "Groan" + v, GameSounds.ZombieGroan(v), GroanVolume);
 
-        var starts = world.CreateRoot("ZombieStartPoints");
+        var starts = gameWorld.AddChild("ZombieStartPoints");
         starts.LocalPosition = new Vector3(GameplayTuning.PlayerStartX, GameplayTuning.GroundY, 0f);
         starts.Add(new FollowCameraX());
         float reach = GameplayTuning.CameraHalfHeight * 16f / 9f + SpawnBeyondEdgeUnits;
@@ -44,14 +45,21 @@ public static class HordeBuilder
         var right = starts.AddChild("StartRight");
         right.LocalPosition = new Vector3(reach, 0f, 0f);
 
-        return world.CreateRoot("ZombieController").Add(new ZombieController
+        var controller = gameWorld.AddChild("ZombieController").Add(new ZombieController
         {
             zombiesSound = groans, zombis = ordinary, boss = boss,
             minRandomTime = MinSpawnSeconds, maxRandomTime = MaxSpawnSeconds, maxBossTimeOffset = BossIntervalSeconds,
             incraseZombieCountoffsetTime = CapRiseSeconds, maxZombies = MaxCap, _actualMaxZombies = StartCap,
             StarPositionLeft = left, StarPositionRight = right, player = player,
         });
+        var stages = Stages.Select(s => new PressureStage(s.AtSeconds, s.MinSpawn, s.MaxSpawn, s.BossSeconds, s.Speed,
+            Mix(Kind(Walker), s.Walkers, Kind(Runner), s.Runners, Kind(Brute), s.Brutes))).ToArray();
+        gameWorld.AddChild("HordePressure").Add(new HordePressure { horde = controller, stages = stages });
+        return controller;
     }
+
+    private static SceneObject[] Mix(SceneObject walker, int walkers, SceneObject runner, int runners, SceneObject brute, int brutes) =>
+        Enumerable.Repeat(walker, walkers).Concat(Enumerable.Repeat(runner, runners)).Concat(Enumerable.Repeat(brute, brutes)).ToArray();
 
     /// <summary>
     /// Puts a zombie on the street at once, bound and listed as a spawn would be (sorting order 20); for tests and
