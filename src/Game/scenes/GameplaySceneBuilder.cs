@@ -31,6 +31,7 @@ public static class GameplaySceneBuilder
         var player = PlayerBuilder.Build(world, gameWorld, hud, shake, sounds);
         CrateBuilder.Build(world, gameWorld, camObj, hud.Canvas);
         var horde = HordeBuilder.Build(world, gameWorld, player);
+        BossHudBuilder.Build(world, hud, player, horde);
         autoplay?.Add(new AutoPlayer { player = player, horde = horde, stats = settings.AutoplayStats });
         var music = world.CreateRoot("Music").Add(new MusicController());
         PauseScreenBuilder.Build(world, hud.Pause, music, sounds.Click);
