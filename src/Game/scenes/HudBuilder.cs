@@ -77,7 +77,7 @@ public static class HudBuilder
         var weaponPanel = Image(canvas, "WeaponPanel", BottomRight, new Vector2(-330, -18), new Vector2(520, 104), UiArt.HudPanel, blocks: false).SceneObject;
         var icon = Image(weaponPanel, "WeaponIcon", Left, new Vector2(12, 0), new Vector2(120, 84), IconArt.Weapon(GameplayTuning.Weapons[0].Kind), blocks: false);
         icon.PreserveAspect = true;
-        var name = Text(weaponPanel, "WeaponName", TopLeft, new Vector2(146, 6), new Vector2(360, 44), GameplayTuning.Weapons[0].Name, 30, TextAlign.Center);
+        var name = Text(weaponPanel, "WeaponName", TopLeft, new Vector2(0, 6), new Vector2(520, 44), GameplayTuning.Weapons[0].Name, 30, TextAlign.Center);
         var duration = Bar(weaponPanel, "DurationBar", BottomLeft, new Vector2(146, -16), new Vector2(350, 28), Colour.Hex("#ff8c1a"));
         duration.SceneObject.SetActive(false); // weapon 0 has neither bullets nor a duration
         // Pivot in the horizontal middle: the ammunition row grows to the left from a fixed right edge.

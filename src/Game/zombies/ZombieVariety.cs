@@ -21,6 +21,41 @@ public sealed class ZombieVariety : Behaviour
 
     private bool applied;
 
+    // The hit flash: a zombie that loses life shows its parts washed white for a moment.
+    public const float FlashSeconds = 0.06f;
+    private readonly List<(SpriteRenderer Part, Sprite Own, Sprite White)> flashed = new();
+    private List<SpriteRenderer>? parts;
+    private float lastLife = float.NaN;
+    private float flashLeft;
+
+    public bool Flashing => flashed.Count > 0;
+
+    public override void Frame()
+    {
+        if (zombie == null || parts == null) return;
+        float life = zombie.life;
+        bool hit = !float.IsNaN(lastLife) && life < lastLife;
+        lastLife = life;
+        if (hit && flashed.Count == 0)
+        {
+            foreach (var r in parts)
+            {
+                if (r.Sprite == null || r.Additive) continue;
+                var white = DeadEnd.Game.Art.PartSprite.HitTwin(r.Sprite);
+                flashed.Add((r, r.Sprite, white));
+                r.Sprite = white;
+            }
+            flashLeft = FlashSeconds;
+            return;
+        }
+        if (flashed.Count == 0) return;
+        flashLeft -= Time.UnscaledDeltaTime;
+        if (flashLeft > 0f) return;
+        // Parts the animation has switched meanwhile (a burn) keep what it chose.
+        foreach (var (r, own, white) in flashed) if (ReferenceEquals(r.Sprite, white)) r.Sprite = own;
+        flashed.Clear();
+    }
+
     public override void OnActivate()
     {
         if (applied) return;
@@ -37,7 +72,7 @@ public sealed class ZombieVariety : Behaviour
         float light = 1f + ToneSpread * Draw(4), green = ToneSpread * 0.6f * Draw(5);
         var tone = new Colour(light * (1f - green), light, light * (1f - green * 1.5f));
         if (pose == null) return;
-        var parts = new List<SpriteRenderer>();
+        parts = new List<SpriteRenderer>();
         pose.GetAllInChildren(parts);
         foreach (var r in parts) r.Colour = Multiply(r.Colour, tone);
     }

@@ -35,6 +35,24 @@ public class CrowdAndBossHudTests
     }
 
     [Fact]
+    public void A_hit_zombie_flashes_white_for_a_moment_then_shows_its_own_parts_again()
+    {
+        var s = HordeScene.Quiet();
+        var z = s.Add(5f, life: 3f);
+        var look = z.SceneObject.GetRequired<ZombieVariety>();
+        s.Host.Step(2);
+        var torso = z.SceneObject.Find("Pose/Hip/Torso")!.GetRequired<SpriteRenderer>();
+        var own = torso.Sprite;
+        z.kill(1f);
+        s.Host.Step();
+        Assert.True(look.Flashing);
+        Assert.NotSame(own, torso.Sprite);
+        s.Host.StepSeconds(ZombieVariety.FlashSeconds + 0.05f);
+        Assert.False(look.Flashing);
+        Assert.Same(own, torso.Sprite);
+    }
+
+    [Fact]
     public void A_boss_raises_the_warning_from_its_side_and_its_life_bar_follows_it()
     {
         var s = HordeScene.Quiet();
