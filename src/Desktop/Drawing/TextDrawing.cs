@@ -17,14 +17,18 @@ internal static class TextDrawing
     {
         var m = Measure(font, text, size);
         var at = new Vector2(MathF.Round(centre.X - m.X / 2f), MathF.Round(centre.Y - m.Y / 2f));
+        if (outline.A > 0) Ringed(font, text, at, size, colour, outline);
+        else DrawTextEx(font, text, at, size, Spacing(size), colour);
+    }
+
+    /// <summary>Draws <paramref name="text"/> from its top-left corner with a ring of <paramref name="outline"/> around the letters.</summary>
+    public static void Ringed(Font font, string text, Vector2 topLeft, float size, Color colour, Color outline)
+    {
         float o = MathF.Max(1f, MathF.Round(size / 14f));
-        if (outline.A > 0)
-        {
-            for (int dx = -1; dx <= 1; dx++)
-                for (int dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0) DrawTextEx(font, text, at + new Vector2(dx * o, dy * o), size, Spacing(size), outline);
-        }
-        DrawTextEx(font, text, at, size, Spacing(size), colour);
+        for (int dx = -1; dx <= 1; dx++)
+            for (int dy = -1; dy <= 1; dy++)
+                if (dx != 0 || dy != 0) DrawTextEx(font, text, topLeft + new Vector2(dx * o, dy * o), size, Spacing(size), outline);
+        DrawTextEx(font, text, topLeft, size, Spacing(size), colour);
     }
 
     public static void Shadowed(Font font, string text, Vector2 topLeft, float size, Color colour, bool shadow)

@@ -102,7 +102,9 @@ internal sealed class UiPainter
             TextAlign.Right => r.X + r.W - w,
             _ => r.X + (r.W - w) / 2f,
         };
-        TextDrawing.Shadowed(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, colour, text.Shadow);
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        if (text.Outline.A > 0f) TextDrawing.Ringed(font, line, at, size, colour, Colours.ToColor(text.Outline.WithAlpha(text.Outline.A * colour.A / 255f)));
+        else TextDrawing.Shadowed(font, line, at, size, colour, text.Shadow);
     }
 
     private Vector2 Measure(string s, float size) => TextDrawing.Measure(font, s, size);

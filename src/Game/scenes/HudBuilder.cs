@@ -62,6 +62,7 @@ public static class HudBuilder
         var rank = Bar(canvas, "RankBar", Top, new Vector2(0, 82), new Vector2(600, 36), RankColour);
         rank.Value = 0f;
         var rankText = Text(canvas, "RankCaption", Top, new Vector2(0, 80), new Vector2(600, 40), "Rank 1", 30);
+        rankText.Outline = Colour.Hex("#141820"); // white over the yellow fill needs a dark ring to read
 
         var pause = RoundButton(canvas, "PauseButton", TopRight, new Vector2(-32, 28), 110, ButtonIcon.Pause, PauseColour, click);
 
