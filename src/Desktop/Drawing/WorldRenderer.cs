@@ -16,7 +16,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly UiPainter ui;
     private readonly List<WorldDraw> draws = new();
     private readonly Comparison<WorldDraw> byOrder = WorldDraw.Compare;
-    private readonly Font font;
+    private readonly FontBook fonts = FontBook.ShippedWithTheGame();
     private int sequence;
 
     private readonly record struct WorldDraw(int Primary, int Secondary, int Order, Component Item, Matrix4x4 Matrix, Colour Colour)
@@ -29,10 +29,7 @@ public sealed class WorldRenderer : IDisposable
 
     public WorldRenderer()
     {
-        font = GetFontDefault();
-        // Text is drawn at many sizes; bilinear keeps odd sizes even-stroked.
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        ui = new UiPainter(textures, font);
+        ui = new UiPainter(textures, fonts);
     }
 
     public void Draw(World world, int windowW, int windowH)
@@ -122,8 +119,12 @@ public sealed class WorldRenderer : IDisposable
         float size = label.Size * frame.PixelsPerUnit;
         if (size < 1f) return;
         var at = frame.ToScreen(world.M41, world.M42);
-        TextDrawing.Outlined(font, label.Text, at, size, label.Colour.ToColor(), label.OutlineColour.ToColor());
+        TextDrawing.Outlined(fonts.For(label.Text, size), label.Text, at, size, label.Colour.ToColor(), label.OutlineColour.ToColor());
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
 }
