@@ -30,6 +30,7 @@ public static class OptionParser
           --verbose           also print log lines on the terminal
           --autoplay          let the built-in player play
           --screenshot FILE   save the last frame as a PNG when the program stops by itself
+          --export-sounds DIR write every sound effect and music track as a WAV, with their levels, and exit
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -69,6 +70,7 @@ public static class OptionParser
                 case "--seconds": o = o with { Seconds = Seconds(name, Value(), ref error) }; break;
                 case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
                 case "--screenshot": o = o with { Screenshot = Path(name, Value(), ref error) }; break;
+                case "--export-sounds": o = o with { ExportSounds = Path(name, Value(), ref error) }; break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     break;

@@ -17,9 +17,10 @@ public static partial class GameSounds
         {
             if (!Cache.TryGetValue(key, out var c))
             {
-                c = new SoundClip(key, seconds, SampleRate, make);
+                Func<float[]> levelled = () => Leveller.Level(key, make());
+                c = new SoundClip(key, seconds, SampleRate, levelled);
                 Cache[key] = c;
-                Makers[key] = make;
+                Makers[key] = levelled;
             }
             return c;
         }
