@@ -55,6 +55,7 @@ public sealed class DesktopInput
         input.SetKey("left", IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A) || padLeft);
         input.SetKey("right", IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D) || padRight);
 
+        input.HoverPosition = IsCursorOnScreen() ? GetMousePosition() : null;
         if (IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(MousePointerId, GetMousePosition());
         if (IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(MousePointerId, GetMousePosition());
         PollTouch(input);

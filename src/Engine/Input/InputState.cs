@@ -20,6 +20,9 @@ public sealed class InputState
     /// <summary>Whether the window has the keyboard focus; the desktop sets it every frame (always true headless).</summary>
     public bool WindowFocused { get; set; } = true;
 
+    /// <summary>Where the mouse rests in window pixels, for hover highlights; none without a mouse (headless, touch).</summary>
+    public System.Numerics.Vector2? HoverPosition { get; set; }
+
     /// <summary>Raw axis value in -1..1 (no smoothing); 0 for an unknown axis.</summary>
     public float GetAxisRaw(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
 

@@ -77,6 +77,10 @@ public static class UiArt
         c.RoundRect(24, 11, 464, 10, 5, Colour.White.WithAlpha(0.18f));
     }));
 
+    /// <summary>A white rounded ring the size of a panel (512x512), to tint over a card for its hover and chosen states.</summary>
+    public static Sprite CardFrame => GameArt.Cached("ui.cardframe", () => Canvas.Make("ui.cardframe", 512, 512, Centre, c =>
+        c.FillShape(0, 0, 512, 512, (x, y) => Canvas.InRoundRect(x, y, 0, 0, 512, 512, 30) && !Canvas.InRoundRect(x, y, 10, 10, 492, 492, 22), Colour.White)));
+
     /// <summary>A white glow for one screen edge (64x16), opaque at the edge and clear inward; tint it.</summary>
     public static Sprite EdgeGlow(bool right) => GameArt.Cached(right ? "ui.edge.r" : "ui.edge.l", () =>
         new Sprite(right ? "ui.edge.r" : "ui.edge.l", 64, 16, 100f, Centre, () =>
