@@ -50,3 +50,30 @@ public class SoundExportTests
         Assert.Equal(rmsDb, l.Loudest100MsDb, 1);
     }
 }
+
+public class GunPunchTests
+{
+    [Theory]
+    [InlineData(WeaponSound.Pistol)]
+    [InlineData(WeaponSound.Smg)]
+    [InlineData(WeaponSound.Shotgun)]
+    [InlineData(WeaponSound.Rifle)]
+    [InlineData(WeaponSound.Minigun)]
+    public void Most_of_a_shots_power_lies_where_small_speakers_can_play_it(WeaponSound kind)
+    {
+        var s = GameSounds.Shot(kind).Samples;
+        var low = new Svf(150f, 0.7f);
+        double lowPower = 0, all = 0;
+        foreach (float x in s) { float l = low.Low(x); lowPower += l * l; all += x * x; }
+        Assert.True(lowPower / all < 0.5, $"{kind}: {lowPower / all:P0} below 150 Hz");
+    }
+
+    [Fact]
+    public void The_helicopter_moves_off_instead_of_stopping_at_its_loudest()
+    {
+        var s = GameSounds.Helicopter.Samples;
+        int tenth = GameSounds.SampleRate / 10;
+        double Rms(int from) { double e = 0; for (int i = from; i < from + tenth; i++) e += s[i] * s[i]; return Math.Sqrt(e / tenth); }
+        Assert.True(Rms(s.Length - tenth - 1) < 0.5 * Rms(s.Length - 12 * tenth));
+    }
+}
