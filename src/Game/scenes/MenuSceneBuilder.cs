@@ -102,6 +102,7 @@ public static class MenuSceneBuilder
         Text(card, "Name", Top, new Vector2(0, 390), new Vector2(400, 80), GameArt.CharacterNames[character], 60, colour: Accent);
         Text(card, "Blurb", Top, new Vector2(0, 470), new Vector2(400, 60), CharacterBlurbs[character], 30);
         var frame = Image(card, "Frame", Center, Vector2.Zero, new Vector2(440, 580), UiArt.CardFrame, Colour.Clear, blocks: false);
+        frame.SceneObject.Get<UiElement>()!.Stretch(); // follows the card as it grows under the mouse
         var tag = Image(card, "LastPick", Top, new Vector2(0, -22), new Vector2(220, 48), UiArt.HudPanel, blocks: false).SceneObject;
         Text(tag, "Caption", Center, Vector2.Zero, new Vector2(210, 44), "LAST PICK", 26, colour: CardHighlight.Chosen);
         tag.SetActive(false);
