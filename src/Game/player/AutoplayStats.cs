@@ -7,17 +7,32 @@ public sealed class AutoplayStats
     public int GamesFinished { get; set; }
     public int TotalKills { get; set; }
 
-    // Lengths of the finished games in game seconds (0 until one has finished): how long a fight lasts is the
-    // figure the difficulty is tuned by.
+    // Lengths of the ended games in game seconds (0 until one has ended): how long a fight lasts is the figure
+    // the difficulty is tuned by.
     public float ShortestGameSeconds { get; set; }
     public float LongestGameSeconds { get; set; }
+    private int lengths;
 
-    public void AddFinishedGame(int kills, float seconds)
+    public void AddGameLength(float seconds)
     {
-        ShortestGameSeconds = GamesFinished == 0 ? seconds : MathF.Min(ShortestGameSeconds, seconds);
+        ShortestGameSeconds = lengths == 0 ? seconds : MathF.Min(ShortestGameSeconds, seconds);
         LongestGameSeconds = MathF.Max(LongestGameSeconds, seconds);
+        lengths++;
+    }
+
+    /// <summary>Missile attacks and helicopter strikes called in over the whole run.</summary>
+    public int MissilesFired { get; set; }
+    public int StrikesFired { get; set; }
+
+    /// <summary>The kills of each finished game, in order.</summary>
+    public List<int> FinishedGameKills { get; } = new();
+
+    /// <summary>The summary has saved a game of <paramref name="kills"/> kills.</summary>
+    public void GameSaved(int kills)
+    {
         GamesFinished++;
         TotalKills += kills;
+        FinishedGameKills.Add(kills);
     }
 
     // Live values of the game in progress (or the last one).

@@ -38,20 +38,20 @@ public static class CrateBuilder
 {
     public const int CrateOrder = 14, ParachuteOrder = 13, ShadowOrder = 11;
 
-    public static ZrzucajSkrzynki Build(World world, SceneObject gameWorld, SceneObject camera, SceneObject hudCanvas)
+    public static ZrzucajSkrzynki Build(World world, SceneObject camera, SceneObject hudCanvas)
     {
         var cards = WeaponCardsBuilder.Build(hudCanvas, visible: false);
-        var sounds = gameWorld.AddChild("CrateSounds");
+        var sounds = world.CreateRoot("CrateSounds");
         var heal = SoundObjects.OneShot(sounds, "HealthPickupSound", GameSounds.HealthPickup);
 
-        var templates = gameWorld.AddChild("CrateTemplates");
+        var templates = world.CreateRoot("CrateTemplates");
         var weapons = GameplayTuning.Weapons;
         var boxes = new Box[weapons.Length + 1];
         for (int i = 0; i < weapons.Length; i++)
             boxes[i] = Template(templates, "Crate" + weapons[i].Name, i, CrateArt.WeaponCrate(weapons[i].Kind), cards.Cards[i], null);
         boxes[weapons.Length] = Template(templates, "CrateLife", PlayeMovements.LifeCrate, CrateArt.LifeCrate, null, heal);
 
-        var container = gameWorld.AddChild("Crates");
+        var container = world.CreateRoot("Crates");
         // A child of the camera, so drops land around what the player sees; only its x is read.
         var dropperObj = camera.AddChild("CrateDropper");
         return dropperObj.Add(new ZrzucajSkrzynki
@@ -60,6 +60,17 @@ public static class CrateBuilder
             timeOffsetStart = CrateTuning.FirstDropSeconds,
             minTimeOffset = CrateTuning.MinSecondsBetweenDrops, maxTimeOffset = CrateTuning.MaxSecondsBetweenDrops,
         });
+    }
+
+    /// <summary>Adds the combo crate to the dropper's kinds: it grants the dynamite and drops from its card's rank on.</summary>
+    public static Box AddComboCrate(ZrzucajSkrzynki dropper, Combo dynamite, GunUIScript card)
+    {
+        var templates = dropper.boxes[0].SceneObject.Parent!;
+        var box = Template(templates, "CrateDynamite", ComboTuning.DynamiteCrateIndex, CrateArt.DynamiteCrate, card, null);
+        box.isCombo = true;
+        box.combo = dynamite;
+        dropper.boxes = [.. dropper.boxes, box];
+        return box;
     }
 
     /// <summary>An inactive crate template tagged "box": shadow, and a swing pivot under the canopy holding the crate and its parachute.</summary>

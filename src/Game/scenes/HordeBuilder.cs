@@ -16,27 +16,28 @@ public static class HordeBuilder
 {
     public const string ZombieTag = "Zombie";
 
-    public static ZombieController Build(World world, SceneObject gameWorld, PlayeMovements player)
+    public static ZombieController Build(World world, PlayeMovements player)
     {
-        var templates = gameWorld.AddChild("HordeTemplates");
+        var templates = world.CreateRoot("HordeTemplates");
         var splashes = new SceneObject[SplashVariants];
         for (int v = 0; v < splashes.Length; v++) splashes[v] = SplashTemplate(templates, v);
 
+        var strikeHit = ComboBuilder.StrikeHitTemplate(templates);
         var built = new Dictionary<ZombieTuning, SceneObject>();
         var ordinary = new SceneObject[Ordinary.Length];
         for (int i = 0; i < Ordinary.Length; i++)
         {
-            if (!built.TryGetValue(Ordinary[i], out var t)) built[Ordinary[i]] = t = ZombieTemplate(templates, Ordinary[i], splashes);
+            if (!built.TryGetValue(Ordinary[i], out var t)) built[Ordinary[i]] = t = ZombieTemplate(templates, Ordinary[i], splashes, strikeHit);
             ordinary[i] = t;
         }
-        var boss = ZombieTemplate(templates, Boss, splashes);
-        SceneObject Kind(ZombieTuning t) => built.TryGetValue(t, out var o) ? o : built[t] = ZombieTemplate(templates, t, splashes);
+        var boss = ZombieTemplate(templates, Boss, splashes, strikeHit);
+        SceneObject Kind(ZombieTuning t) => built.TryGetValue(t, out var o) ? o : built[t] = ZombieTemplate(templates, t, splashes, strikeHit);
 
-        var sounds = gameWorld.AddChild("ZombieSounds");
+        var sounds = world.CreateRoot("ZombieSounds");
         var groans = new ShootSound?[GroanVariants];
         for (int v = 0; v < groans.Length; v++) groans[v] = SoundObjects.OneShot(sounds, "Groan" + v, GameSounds.ZombieGroan(v), GroanVolume);
 
-        var starts = gameWorld.AddChild("ZombieStartPoints");
+        var starts = world.CreateRoot("ZombieStartPoints");
         starts.LocalPosition = new Vector3(GameplayTuning.PlayerStartX, GameplayTuning.GroundY, 0f);
         starts.Add(new FollowCameraX());
         float reach = GameplayTuning.CameraHalfHeight * 16f / 9f + SpawnBeyondEdgeUnits;
@@ -45,7 +46,7 @@ public static class HordeBuilder
         var right = starts.AddChild("StartRight");
         right.LocalPosition = new Vector3(reach, 0f, 0f);
 
-        var controller = gameWorld.AddChild("ZombieController").Add(new ZombieController
+        var controller = world.CreateRoot("ZombieController").Add(new ZombieController
         {
             zombiesSound = groans, zombis = ordinary, boss = boss,
             minRandomTime = MinSpawnSeconds, maxRandomTime = MaxSpawnSeconds, maxBossTimeOffset = BossIntervalSeconds,
@@ -54,7 +55,7 @@ public static class HordeBuilder
         });
         var stages = Stages.Select(s => new PressureStage(s.AtSeconds, s.MinSpawn, s.MaxSpawn, s.BossSeconds, s.Speed,
             Mix(Kind(Walker), s.Walkers, Kind(Runner), s.Runners, Kind(Brute), s.Brutes))).ToArray();
-        gameWorld.AddChild("HordePressure").Add(new HordePressure { horde = controller, stages = stages });
+        world.CreateRoot("HordePressure").Add(new HordePressure { horde = controller, stages = stages });
         return controller;
     }
 
@@ -78,7 +79,7 @@ public static class HordeBuilder
     }
 
     /// <summary>An inactive zombie of one kind: rig, collider and behaviour, standing on the ground (the boss's spawn height).</summary>
-    public static SceneObject ZombieTemplate(SceneObject parent, ZombieTuning t, SceneObject[] splashes)
+    public static SceneObject ZombieTemplate(SceneObject parent, ZombieTuning t, SceneObject[] splashes, SceneObject? strikeHit = null)
     {
         var rig = ZombieArt.Build(t.Kind);
         var z = rig.Root;
@@ -86,12 +87,13 @@ public static class HordeBuilder
         z.SetParent(parent);
         z.LocalPosition = new Vector3(0f, GameplayTuning.GroundY, 0f);
         z.Add(new BoxArea { Size = new Vector2(rig.Width, rig.Height), Offset = new Vector2(0f, rig.Height / 2f) });
-        var zombie = z.Add(new ZombieMovements
+        var behaviour = z.Add(new ZombieMovements
         {
             bloodSplash = splashes, bloodAnim = BloodTemplate(parent, t), hideAfter = t.FadeSeconds,
             moveSpeed = t.MoveSpeedUnitsPerSecond, damages = t.BiteDamage, life = t.Life,
         });
-        z.Add(new ZombieVariety { pose = z.Find(ZombieRigs.Pose), animator = rig.Animator, zombie = zombie });
+        ComboBuilder.AddStrikeMarker(z, behaviour, rig.Height, strikeHit);
+        z.Add(new ZombieVariety { pose = z.Find(ZombieRigs.Pose), animator = rig.Animator, zombie = behaviour });
         SoundObjects.OnActivation(z, ZombieAnimations.BiteSoundPath, GameSounds.ZombieBite, BiteVolume);
         SoundObjects.OnActivation(z, ZombieAnimations.DeathSoundPath, GameSounds.ZombieDeath((int)t.Kind), DeathVolume);
         if (t.Kind == ZombieKind.Boss) SoundObjects.OnActivation(z, "Roar", GameSounds.BossRoar, RoarVolume, active: true);

@@ -12,12 +12,12 @@ namespace DeadEnd.Game.Scenes;
 /// <summary>The player: root tagged "Player" with its area, the three characters (one active), the arsenal and its floating text.</summary>
 public static class PlayerBuilder
 {
-    public static PlayeMovements Build(World world, SceneObject gameWorld, HudRefs hud, CameraScript shake, SoundObjects sounds)
+    public static PlayeMovements Build(World world, HudRefs hud, CameraScript shake, SoundObjects sounds)
     {
         var looks = new WeaponLook[Weapons.Length];
         for (int i = 0; i < Weapons.Length; i++) looks[i] = new WeaponLook(Weapons[i].Name, Weapons[i].Kind, Weapons[i].ShotSeconds);
 
-        var root = gameWorld.AddChild("Player");
+        var root = world.CreateRoot("Player");
         root.Tag = "Player";
         root.LocalPosition = new Vector3(PlayerStartX, GroundY, 0);
         root.Add(new BoxArea { Size = new Vector2(PlayerBoxWidth, PlayerBoxHeight), Offset = new Vector2(0, PlayerBoxHeight / 2f) });
@@ -51,7 +51,7 @@ public static class PlayerBuilder
             shotSounds[i] = SoundObjects.OneShot(sounds.Root, "Shot" + Weapons[i].Name, GameSounds.Shot(Enum.Parse<WeaponSound>(Weapons[i].Kind.ToString())), 0.8f);
         foreach (var rig in rigs) WireShots(rig, guns, shotSounds);
 
-        var text = gameWorld.AddChild("FloatingText");
+        var text = world.CreateRoot("FloatingText");
         text.LocalPosition = new Vector3(0, 1.77f, 0);
         text.Add(new TextLabel { Size = 0.42f, Colour = Colour.Hex("#fff4d6"), SortingOrder = 200 });
         var info = text.Add(new TextInfo());
@@ -63,6 +63,7 @@ public static class PlayerBuilder
             turnLeft = hud.RunLeft, turnRight = hud.RunRight, shootButton = hud.Shoot, pickUp = hud.Pickup,
             cameraShake = shake, screenBloodSplash = hud.BloodOverlay, ranking = hud.RankBar, rankingText = hud.RankCaption,
             zombisKillCountText = hud.KillCount, endGamePanel = hud.EndGamePanel, textMesh = info, pickedUp = sounds.Pickup,
+            emptySound = SoundObjects.OneShot(sounds.Root, "EmptySound", GameSounds.Empty, 0.9f),
         });
 
         hud.LifeBar.SceneObject.Add(new LifeController { slider = hud.LifeBar });

@@ -28,7 +28,9 @@ public static class SoundExport
         var levels = new List<ClipLevels>();
         foreach (var clip in AllClips())
         {
-            var samples = clip.Samples;
+            // Made afresh, not through the clip's cache: the tool needs each only once, and it leaves the game's
+            // lazily made tracks (music is synthesised while it is first needed) as they were.
+            var samples = clip.IsReady ? clip.Samples : GameSounds.SynthesiseAgain(clip);
             File.WriteAllBytes(Path.Combine(folder, clip.Name + ".wav"), Wav(samples, clip.SampleRate));
             levels.Add(Measure(clip.Name, samples, clip.SampleRate));
         }

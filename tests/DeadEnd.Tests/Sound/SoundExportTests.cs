@@ -10,7 +10,7 @@ public class SoundExportTests
     {
         foreach (var clip in SoundExport.AllClips())
         {
-            var l = SoundExport.Measure(clip.Name, clip.Samples, clip.SampleRate);
+            var l = SoundExport.Measure(clip.Name, clip.IsReady ? clip.Samples : GameSounds.SynthesiseAgain(clip), clip.SampleRate);
             if (Leveller.TargetDb(clip.Name) is float target)
                 Assert.True(MathF.Abs(l.Loudest100MsDb - target) <= 6f, $"{clip.Name}: {l.Loudest100MsDb:0.0} dB against {target} dB");
             else
