@@ -27,6 +27,7 @@ public static class Program
         var parsed = OptionParser.Parse(args);
         if (parsed.HelpRequested) { Console.Out.WriteLine(OptionParser.HelpText); return ExitOk; }
         if (parsed.Options is not { } options) return Usage(parsed.Error!);
+        if (options.ExportSounds is { } soundFolder) return ExportSounds(soundFolder);
 
         if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
@@ -73,6 +74,23 @@ public static class Program
         {
             LogCrash(session, e);
             Console.Error.WriteLine($"{Name}: stopped by an error in {session.Where()}: {e.GetType().Name}: {FirstLine(e.Message)} (details in {paths.LogFile})");
+            return ExitFailure;
+        }
+    }
+
+    // A developer's check of the mix: needs neither a display nor a sound card.
+    private static int ExportSounds(string folder)
+    {
+        try
+        {
+            var levels = DeadEnd.Game.Sound.SoundExport.Export(folder);
+            Console.Out.Write(DeadEnd.Game.Sound.SoundExport.Table(levels));
+            Console.Out.WriteLine($"{levels.Count} sounds written to {folder}");
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Name}: cannot write the sounds to {folder}: {e.Message}");
             return ExitFailure;
         }
     }

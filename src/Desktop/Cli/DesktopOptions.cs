@@ -24,6 +24,8 @@ public sealed record DesktopOptions
     public bool Fps { get; init; }
     /// <summary>PNG file that receives the last frame when the program stops by itself.</summary>
     public string? Screenshot { get; init; }
+    /// <summary>Folder that receives every sound as a WAV and a table of their levels; the program then exits.</summary>
+    public string? ExportSounds { get; init; }
 
     public bool StopsByItself => Frames != null || Seconds != null;
 }

@@ -32,6 +32,7 @@ public static class OptionParser
           --autoplay          let the built-in player play
           --screenshot FILE   save the last frame as a PNG when the program stops by itself
           --fps               show the frame-rate overlay (F3 toggles it while playing)
+          --export-sounds DIR write every sound effect and music track as a WAV, with their levels, and exit
         """;
 
     /// <summary>The scenes a run may head for: the street, the menu and the summary (never the loading scene).</summary>
@@ -81,6 +82,7 @@ public static class OptionParser
                 case "--seconds": o = o with { Seconds = Seconds(name, Value(), ref error) }; break;
                 case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
                 case "--screenshot": o = o with { Screenshot = Path(name, Value(), ref error) }; break;
+                case "--export-sounds": o = o with { ExportSounds = Path(name, Value(), ref error) }; break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     break;

@@ -8,7 +8,7 @@ namespace DeadEnd.Desktop.Drawing;
 /// <summary>
 /// The short note that a screenshot was saved, drawn by the window over the game inside the letterboxed picture.
 /// </summary>
-internal sealed class ScreenshotNote
+internal sealed class ScreenshotNote(FontBook fonts)
 {
     private const double NoteSeconds = 2.5;
     private string? note;
@@ -24,10 +24,10 @@ internal sealed class ScreenshotNote
     {
         var canvas = UiLayout.Canvas(windowW, windowH);
         float scale = UiLayout.Scale(windowW, windowH);
-        var font = GetFontDefault();
         if (note != null && GetTime() < noteUntil)
         {
             float size = MathF.Max(10f, MathF.Round(34f * scale));
+            var font = fonts.For(note, size);
             var m = TextDrawing.Measure(font, note, size);
             // Above the bottom row of the HUD, so it never hides the weapon panel or the buttons.
             var at = new Vector2(MathF.Round(canvas.X + (canvas.W - m.X) / 2f), MathF.Round(canvas.Y + canvas.H * 0.7f));

@@ -77,6 +77,7 @@ public sealed class DesktopInput : IDisposable
                 if (IsGamepadButtonPressed(Pad, b)) { input.RawPadButtonPressed = b.ToString(); break; }
         input.Scroll = GetMouseWheelMove();
 
+        input.HoverPosition = IsCursorOnScreen() ? GetMousePosition() : null;
         // Clicks elsewhere on the screen reach the server's stream too; only those over the window count.
         var changes = buttonEvents?.Drain() ?? NoChanges;
         mouse.Frame(IsCursorOnScreen() ? changes : NoChanges, IsMouseButtonDown(MouseButton.Left), GetMousePosition(), input);

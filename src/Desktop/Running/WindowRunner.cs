@@ -45,7 +45,7 @@ public static class WindowRunner
         var renderer = new WorldRenderer();
         var screenshots = new Screenshots(log, session.Paths.ScreenshotFolder);
         using var input = new DesktopInput(log, player.Controls);
-        var note = new ScreenshotNote();
+        var note = new ScreenshotNote(renderer.Fonts);
         engine.Audio = audio!;
         SetTargetFPS(Math.Max(0, platform.TargetFrameRate));
         log.Info($"Window {GetRenderWidth()}x{GetRenderHeight()}, seed {session.Seed}");

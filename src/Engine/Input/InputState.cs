@@ -35,6 +35,9 @@ public sealed class InputState
     /// <summary>Mouse wheel turn this frame (positive is away from the player: scroll up).</summary>
     public float Scroll { get; set; }
 
+    /// <summary>Where the mouse rests in window pixels, for hover highlights; none without a mouse (headless, touch).</summary>
+    public System.Numerics.Vector2? HoverPosition { get; set; }
+
     /// <summary>Raw axis value in -1..1 (no smoothing); 0 for an unknown axis.</summary>
     public float GetAxisRaw(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
 

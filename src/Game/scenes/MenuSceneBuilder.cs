@@ -51,7 +51,13 @@ public static class MenuSceneBuilder
         var panel2 = Layer(menu, "CharacterPanel");
         Text(panel2, "Title", Top, new Vector2(0, 90), new Vector2(1400, 100), "CHOOSE YOUR SURVIVOR", 80);
         var chars = new GameButton[3];
-        for (int i = 0; i < 3; i++) chars[i] = CharacterCard(panel2, i, click);
+        var frames = new UiImage[3];
+        var tags = new SceneObject[3];
+        for (int i = 0; i < 3; i++) (chars[i], frames[i], tags[i]) = CharacterCard(panel2, i, click);
+        panel2.Add(new CardHighlight
+        {
+            cards = chars.Select(c => c.SceneObject).ToArray(), characters = new[] { 0, 2, 1 }, frames = frames, chosenTags = tags,
+        });
         var back = RoundButton(panel2, "Back", BottomLeft, new Vector2(40, -40), 140, ButtonIcon.Back, PlainColour, click);
 
         var aboutPanel = Layer(menu, "AboutPanel");
@@ -130,7 +136,7 @@ public static class MenuSceneBuilder
     /// Card order on screen: character 0, then 2, then 1 — the buttons store those numbers, so the middle
     /// card (second button) plays character 2 and the right one character 1.
     /// </summary>
-    private static GameButton CharacterCard(SceneObject panel, int slot, AudioSource click)
+    private static (GameButton Card, UiImage Frame, SceneObject Tag) CharacterCard(SceneObject panel, int slot, AudioSource click)
     {
         int character = slot switch { 0 => 0, 1 => 2, _ => 1 };
         var card = Element(panel, "Character" + (slot + 1), Center, new Vector2((slot - 1) * 520, 40), new Vector2(440, 580));
@@ -139,7 +145,12 @@ public static class MenuSceneBuilder
         portrait.PreserveAspect = true;
         Text(card, "Name", Top, new Vector2(0, 390), new Vector2(400, 80), GameArt.CharacterNames[character], 60, colour: Accent);
         Text(card, "Blurb", Top, new Vector2(0, 470), new Vector2(400, 60), CharacterBlurbs[character], 30);
-        return card.Add(new GameButton { playSound = true, clickSound = click });
+        var frame = Image(card, "Frame", Center, Vector2.Zero, new Vector2(440, 580), UiArt.CardFrame, Colour.Clear, blocks: false);
+        frame.SceneObject.Get<UiElement>()!.Stretch(); // follows the card as it grows under the mouse
+        var tag = Image(card, "LastPick", Top, new Vector2(0, -22), new Vector2(220, 48), UiArt.HudPanel, blocks: false).SceneObject;
+        Text(tag, "Caption", Center, Vector2.Zero, new Vector2(210, 44), "LAST PICK", 26, colour: CardHighlight.Chosen);
+        tag.SetActive(false);
+        return (card.Add(new GameButton { playSound = true, clickSound = click }), frame, tag);
     }
 
     /// <summary>The main panel's entrance: the logo drops in and the buttons rise into place; "Direction" is its speed.</summary>
