@@ -18,9 +18,9 @@ public sealed class LocalAdService : IAdService
     /// <summary>Supplies the creative when a banner loads (the game picks what to advertise); none shows a plain banner.</summary>
     public Func<HouseCreative?>? CreativeSource { get; set; }
 
-    public bool Initialized { get; private set; }
-    public string? ApplicationId { get; private set; }
-    public IReadOnlyList<LocalBanner> Banners => banners;
+    internal bool Initialized { get; private set; }
+    internal string? ApplicationId { get; private set; }
+    internal IReadOnlyList<LocalBanner> Banners => banners;
 
     /// <summary>The banner on screen now: the newest one that is loaded and not destroyed.</summary>
     public LocalBanner? Showing
@@ -61,13 +61,13 @@ public sealed class LocalAdService : IAdService
             Position = position;
         }
 
-        public string UnitId { get; }
+        internal string UnitId { get; }
         public AdSize Size { get; }
         public AdPosition Position { get; }
         /// <summary>The request it was last given, held in memory only.</summary>
         public AdRequest? Request { get; private set; }
         public HouseCreative? Creative { get; private set; }
-        public bool IsLoaded { get; private set; }
+        internal bool IsLoaded { get; private set; }
         public bool IsDestroyed { get; private set; }
 
         public void LoadAd(AdRequest request)

@@ -26,11 +26,11 @@ public sealed class Curve
 
     /// <summary>"" is the animated object itself; "Body/ArmL" a grandchild.</summary>
     public string Path { get; }
-    public AnimatedProperty Property { get; }
+    internal AnimatedProperty Property { get; }
     public Keyframe[] Keys { get; }
     public Sprite[]? Sprites { get; init; }
 
-    public float Sample(float t)
+    internal float Sample(float t)
     {
         var k = Keys;
         if (t <= k[0].Time) return k[0].Value;
@@ -76,7 +76,7 @@ public sealed class AnimationClip
     public float Length { get; }
     public bool Loop { get; }
     public List<Curve> Curves { get; } = new();
-    public List<ClipEvent> Events { get; } = new();
+    internal List<ClipEvent> Events { get; } = new();
 
     public AnimationClip With(Curve c) { Curves.Add(c); return this; }
     public AnimationClip With(ClipEvent e) { Events.Add(e); return this; }

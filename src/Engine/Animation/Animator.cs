@@ -3,7 +3,7 @@ namespace DeadEnd.Engine;
 /// <summary>What a layer is playing: the state's short-name hash and its normalised time (1 = one pass; negative when played backwards).</summary>
 public readonly record struct AnimatorStateInfo(int ShortNameHash, float NormalizedTime, float Length)
 {
-    public bool IsName(string name) => Animator.StringToHash(name) == ShortNameHash;
+    internal bool IsName(string name) => Animator.StringToHash(name) == ShortNameHash;
 }
 
 /// <summary>
@@ -66,7 +66,7 @@ public sealed class Animator : Component
         }
     }
 
-    public void ResetToDefault()
+    internal void ResetToDefault()
     {
         if (controller == null) return;
         var ps = controller.Parameters;
@@ -96,7 +96,7 @@ public sealed class Animator : Component
     public void SetFloat(string name, float value) { int i = ParamIndex(name); if (i >= 0) values[i] = value; }
     public float GetFloat(string name) { int i = ParamIndex(name); return i >= 0 ? values[i] : 0f; }
 
-    public float GetLayerWeight(int layer) => layer >= 0 && layer < weights.Length ? weights[layer] : 0f;
+    internal float GetLayerWeight(int layer) => layer >= 0 && layer < weights.Length ? weights[layer] : 0f;
 
     public void SetLayerWeight(int layer, float weight)
     {
@@ -359,7 +359,7 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void AfterClone()
+    internal override void AfterClone()
     {
         // Bindings point at the template's parts; the copy binds to its own on first use.
         slots = null;

@@ -1,8 +1,8 @@
 namespace DeadEnd.Engine;
 
-public enum ParameterKind { Bool, Float }
+internal enum ParameterKind { Bool, Float }
 
-public sealed record AnimatorParameter(string Name, ParameterKind Kind, float Default = 0f);
+internal sealed record AnimatorParameter(string Name, ParameterKind Kind, float Default = 0f);
 
 public enum ConditionMode { If, IfNot, Greater, Less }
 
@@ -11,7 +11,7 @@ public readonly record struct Condition(string Parameter, ConditionMode Mode, fl
 /// <summary>A state of a layer: a clip played at a speed, optionally multiplied by a float parameter (which may be negative).</summary>
 public sealed class AnimatorState
 {
-    public AnimatorState(string name, AnimationClip? clip)
+    internal AnimatorState(string name, AnimationClip? clip)
     {
         Name = name;
         Clip = clip;
@@ -22,7 +22,7 @@ public sealed class AnimatorState
     public AnimationClip? Clip { get; }
     public int ShortNameHash { get; }
     public float Speed { get; init; } = 1f;
-    public string? SpeedParameter { get; init; }
+    internal string? SpeedParameter { get; init; }
     public float Length => Clip?.Length ?? 1f;
 }
 
@@ -42,13 +42,13 @@ public sealed class AnimatorTransition
 
 public sealed class AnimatorLayer
 {
-    public AnimatorLayer(string name, float defaultWeight = 1f) { Name = name; DefaultWeight = defaultWeight; }
+    internal AnimatorLayer(string name, float defaultWeight = 1f) { Name = name; DefaultWeight = defaultWeight; }
 
     public string Name { get; }
-    public float DefaultWeight { get; }
-    public List<AnimatorState> States { get; } = new();
+    internal float DefaultWeight { get; }
+    internal List<AnimatorState> States { get; } = new();
     public List<AnimatorTransition> Transitions { get; } = new();
-    public AnimatorState? DefaultState { get; set; }
+    internal AnimatorState? DefaultState { get; set; }
 
     public AnimatorState AddState(string name, AnimationClip? clip, float speed = 1f, string? speedParameter = null)
     {
@@ -64,7 +64,7 @@ public sealed class AnimatorLayer
         return this;
     }
 
-    public AnimatorState? FindState(string name)
+    internal AnimatorState? FindState(string name)
     {
         foreach (var s in States) if (s.Name == name) return s;
         return null;
@@ -77,8 +77,8 @@ public sealed class AnimatorController
     public AnimatorController(string name) { Name = name; }
 
     public string Name { get; }
-    public List<AnimatorParameter> Parameters { get; } = new();
-    public List<AnimatorLayer> Layers { get; } = new();
+    internal List<AnimatorParameter> Parameters { get; } = new();
+    internal List<AnimatorLayer> Layers { get; } = new();
 
     public AnimatorController Bool(string name, bool value = false) { Parameters.Add(new(name, ParameterKind.Bool, value ? 1 : 0)); return this; }
     public AnimatorController Float(string name, float value = 0f) { Parameters.Add(new(name, ParameterKind.Float, value)); return this; }

@@ -19,7 +19,7 @@ public sealed class AudioMixer
     /// <summary>Bumped by every change, so an output can tell cheaply that it must re-apply volumes.</summary>
     public int Version { get; private set; }
 
-    public float GetGroupVolume(AudioGroup group) => volumes[(int)group];
+    internal float GetGroupVolume(AudioGroup group) => volumes[(int)group];
 
     /// <summary>Sets a group's volume, clamped to 0..1.</summary>
     public void SetGroupVolume(AudioGroup group, float volume)

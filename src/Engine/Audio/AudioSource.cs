@@ -70,7 +70,7 @@ public sealed class AudioSource : Component
         Engine.Audio.Stop(this);
     }
 
-    protected internal override void AfterClone()
+    internal override void AfterClone()
     {
         playing = false;
         startedAt = double.NegativeInfinity;

@@ -62,7 +62,7 @@ public interface IAudioOutput
     void Unload(AudioSource source) { }
 }
 
-public sealed class SilentAudio : IAudioOutput
+internal sealed class SilentAudio : IAudioOutput
 {
     public void Play(AudioSource source) { }
     public void Stop(AudioSource source) { }

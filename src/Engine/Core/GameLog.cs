@@ -18,7 +18,7 @@ public sealed class GameLog
 
     public TextWriter? Writer { get; set; }
 
-    public long TotalLines => total;
+    internal long TotalLines => total;
 
     public void Info(string line)
     {
@@ -65,7 +65,7 @@ public sealed class GameLog
         }
     }
 
-    public int CountRecent(string prefix)
+    internal int CountRecent(string prefix)
     {
         int n = 0;
         foreach (var l in RecentLines()) if (l.StartsWith(prefix, StringComparison.Ordinal)) n++;

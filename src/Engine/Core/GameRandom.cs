@@ -7,11 +7,11 @@ public sealed class GameRandom
 {
     private Random rng;
 
-    public GameRandom(int seed) { Seed = seed; rng = new Random(seed); }
+    internal GameRandom(int seed) { Seed = seed; rng = new Random(seed); }
 
     public int Seed { get; private set; }
 
-    public void Reseed(int seed) { Seed = seed; rng = new Random(seed); }
+    internal void Reseed(int seed) { Seed = seed; rng = new Random(seed); }
 
     /// <summary>Integer in [a, b): the upper bound is excluded; returns a when b equals a (or is below it).</summary>
     public int Range(int a, int b) => b <= a ? a : rng.Next(a, b);

@@ -21,6 +21,6 @@ public sealed class GameTime
     public double SceneTime { get; internal set; }
 
     public long FixedStepCount { get; internal set; }
-    public long FrameCount { get; internal set; }
-    public bool InFixedStep { get; internal set; }
+    internal long FrameCount { get; set; }
+    internal bool InFixedStep { get; set; }
 }

@@ -5,8 +5,8 @@ namespace DeadEnd.Engine;
 /// <summary>Small numeric helpers shared by the engine and the game.</summary>
 public static class MathUtil
 {
-    public const float Deg2Rad = MathF.PI / 180f;
-    public const float Rad2Deg = 180f / MathF.PI;
+    internal const float Deg2Rad = MathF.PI / 180f;
+    internal const float Rad2Deg = 180f / MathF.PI;
 
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
@@ -48,7 +48,7 @@ public static class MathUtil
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
     }
 
-    public static float Wrap360(float deg)
+    internal static float Wrap360(float deg)
     {
         float r = deg % 360f;
         if (r < 0f) r += 360f;

@@ -36,12 +36,12 @@ public sealed class World
     public int Index { get; }
     public string Name { get; }
     public IReadOnlyList<SceneObject> Roots => roots;
-    public TriggerSystem Triggers { get; }
+    internal TriggerSystem Triggers { get; }
     public Camera? MainCamera { get; private set; }
 
     /// <summary>All behaviours in scene order (tree order, roots in creation order).</summary>
     public IReadOnlyList<Behaviour> Behaviours { get { RefreshIndex(); return behaviours; } }
-    public IReadOnlyList<Animator> Animators { get { RefreshIndex(); return animators; } }
+    internal IReadOnlyList<Animator> Animators { get { RefreshIndex(); return animators; } }
 
     public SceneObject CreateRoot(string name)
     {
@@ -50,7 +50,7 @@ public sealed class World
         return o;
     }
 
-    public void AddRoot(SceneObject o)
+    internal void AddRoot(SceneObject o)
     {
         roots.Add(o);
         Attach(o);
@@ -401,7 +401,7 @@ public sealed class World
         return null;
     }
 
-    public T? FindComponent<T>() where T : class
+    internal T? FindComponent<T>() where T : class
     {
         for (int i = 0; i < roots.Count; i++)
         {

@@ -65,6 +65,6 @@ public sealed class HeadlessHost
     public SceneObject Find(string name) => World.FindAny(name) ?? throw new InvalidOperationException($"no object named '{name}'");
     public SceneObject? FindWithTag(string tag) => World.FindWithTag(tag);
     public T Get<T>() where T : class => World.FindComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in scene");
-    public List<T> GetAll<T>() where T : class => World.FindAllComponents<T>();
-    public List<string> LogLines => Engine.Log.RecentLines();
+    internal List<T> GetAll<T>() where T : class => World.FindAllComponents<T>();
+    internal List<string> LogLines => Engine.Log.RecentLines();
 }

@@ -2,9 +2,9 @@ using System.Numerics;
 
 namespace DeadEnd.Engine;
 
-public enum PointerEventKind { Down, Up }
+internal enum PointerEventKind { Down, Up }
 
-public readonly record struct PointerEvent(int PointerId, PointerEventKind Kind, Vector2 Position);
+internal readonly record struct PointerEvent(int PointerId, PointerEventKind Kind, Vector2 Position);
 
 /// <summary>
 /// Input as the game sees it: named raw axes ("Horizontal"), keys held by name ("space", "down", "escape", "p"),
@@ -18,7 +18,7 @@ public sealed class InputState
     internal readonly List<PointerEvent> Pointers = new();
 
     /// <summary>The pointer presses and releases queued for this frame, oldest first.</summary>
-    public IReadOnlyList<PointerEvent> PointerEventsThisFrame => Pointers;
+    internal IReadOnlyList<PointerEvent> PointerEventsThisFrame => Pointers;
 
     /// <summary>Whether the window has the keyboard focus; the desktop sets it every frame (always true headless).</summary>
     public bool WindowFocused { get; set; } = true;

@@ -33,5 +33,5 @@ public abstract class Behaviour : Component
     /// <summary>Runs a routine across frames: each <c>yield return null</c> waits one frame.</summary>
     protected void StartRoutine(IEnumerator<object?> routine) => World.StartRoutine(this, routine);
 
-    public bool IsLive => Enabled && started && SceneObject.ActiveInHierarchy && !SceneObject.IsDestroyed;
+    internal bool IsLive => Enabled && started && SceneObject.ActiveInHierarchy && !SceneObject.IsDestroyed;
 }

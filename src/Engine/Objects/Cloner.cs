@@ -9,7 +9,7 @@ namespace DeadEnd.Engine;
 /// Arrays, lists, sets, maps and queues held by components are copied too (with their elements remapped), so a
 /// clone never shares run-time collections with its template. Other objects (sprites, clips, definitions) are shared.
 /// </summary>
-public static class Cloner
+internal static class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly object CacheGate = new();

@@ -10,7 +10,7 @@ public abstract class Component
     public string Tag => SceneObject.Tag;
 
     /// <summary>Called on the copy right after a clone; copies of run-time state that must not be shared are made here.</summary>
-    protected internal virtual void AfterClone() { }
+    internal virtual void AfterClone() { }
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 }

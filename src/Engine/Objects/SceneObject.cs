@@ -56,7 +56,7 @@ public sealed class SceneObject
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
-    public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    internal Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
     /// <summary>World position. Setting it moves the object so that its world position becomes the value.</summary>
     public Vector3 Position
@@ -156,7 +156,7 @@ public sealed class SceneObject
     public T GetRequired<T>() where T : class =>
         Get<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}");
 
-    public T? GetInChildren<T>() where T : class
+    internal T? GetInChildren<T>() where T : class
     {
         var own = Get<T>();
         if (own != null) return own;

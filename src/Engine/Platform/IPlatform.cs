@@ -18,7 +18,7 @@ public interface IPlatform
 /// <summary>The platform of tests and of the headless runner: records what was asked of it.</summary>
 public sealed class HeadlessPlatform : IPlatform
 {
-    public List<string> OpenedUrls { get; } = new();
+    internal List<string> OpenedUrls { get; } = new();
     public bool QuitRequested { get; private set; }
     public int TargetFrameRate { get; set; } = -1;
     public int ScreenWidth { get; set; } = 1920;

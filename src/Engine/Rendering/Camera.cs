@@ -20,7 +20,7 @@ public sealed class Camera : Component
         return new Vector2((world.X - c.X) / ViewWidth + 0.5f, (world.Y - c.Y) / ViewHeight + 0.5f);
     }
 
-    public Vector3 ViewportToWorld(Vector2 viewport)
+    internal Vector3 ViewportToWorld(Vector2 viewport)
     {
         var c = SceneObject.Position;
         return new Vector3(c.X + (viewport.X - 0.5f) * ViewWidth, c.Y + (viewport.Y - 0.5f) * ViewHeight, 0f);

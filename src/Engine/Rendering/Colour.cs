@@ -9,7 +9,7 @@ public readonly record struct Colour(float R, float G, float B, float A = 1f)
 
     public Colour WithAlpha(float a) => new(R, G, B, a);
 
-    public static Colour FromBytes(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    internal static Colour FromBytes(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     /// <summary>From "#rrggbb" or "#rrggbbaa".</summary>
     public static Colour Hex(string hex)
@@ -28,5 +28,5 @@ public readonly record struct Colour(float R, float G, float B, float A = 1f)
 /// <summary>An 8-bit RGBA pixel, laid out like the drawing library's colour so pixel arrays upload as they are.</summary>
 public readonly record struct Rgba32(byte R, byte G, byte B, byte A = 255)
 {
-    public static readonly Rgba32 Transparent = new(0, 0, 0, 0);
+    internal static readonly Rgba32 Transparent = new(0, 0, 0, 0);
 }

@@ -7,7 +7,7 @@ public delegate void SceneBuilder(World world);
 public sealed class SceneLoad
 {
     internal SceneLoad(int index, Task<World> task) { Index = index; Task = task; }
-    public int Index { get; }
+    internal int Index { get; }
     internal Task<World> Task { get; }
     public bool IsDone => Task.IsCompleted;
     /// <summary>Blocks until the load is done (the headless host does this to stay deterministic).</summary>
@@ -34,7 +34,7 @@ public sealed class SceneManager
 
     public void Register(string name, SceneBuilder build) => scenes.Add((name, build));
 
-    public string NameOf(int index) => scenes[index].Name;
+    internal string NameOf(int index) => scenes[index].Name;
 
     /// <summary>Leaves the current scene and enters scene <paramref name="index"/> at the end of this frame.</summary>
     public void LoadScene(int index)

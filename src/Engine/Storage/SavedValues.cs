@@ -25,7 +25,7 @@ public class MemorySavedValues : ISavedValues
     public virtual void SetInt(string key, int value) => Values[key] = value;
     public virtual void Flush() { }
     public virtual string? KeepOriginalAside() => null;
-    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(Values);
+    internal IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(Values);
 }
 
 /// <summary>
@@ -37,7 +37,7 @@ public class MemorySavedValues : ISavedValues
 /// </summary>
 public sealed class FileSavedValues : MemorySavedValues
 {
-    public const long RetryMilliseconds = 30_000;
+    internal const long RetryMilliseconds = 30_000;
 
     private readonly string path;
     private readonly GameLog log;

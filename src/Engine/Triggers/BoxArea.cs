@@ -25,5 +25,5 @@ public sealed class BoxArea : Component
         minX = cx - hw; maxX = cx + hw; minY = cy - hh; maxY = cy + hh;
     }
 
-    protected internal override void AfterClone() => Id = Interlocked.Increment(ref nextId);
+    internal override void AfterClone() => Id = Interlocked.Increment(ref nextId);
 }

@@ -5,7 +5,7 @@ namespace DeadEnd.Engine;
 /// behaviours of both objects. Areas on objects that share a non-empty tag ignore each other (zombies do not
 /// touch zombies). Deactivating or destroying an object ends its contacts with an exit.
 /// </summary>
-public sealed class TriggerSystem
+internal sealed class TriggerSystem
 {
     private readonly World world;
     internal readonly List<BoxArea> Boxes = new();

@@ -10,8 +10,8 @@ namespace DeadEnd.Engine;
 /// </summary>
 public sealed class UiElement : Component
 {
-    public const float ReferenceWidth = 1920f;
-    public const float ReferenceHeight = 1080f;
+    internal const float ReferenceWidth = 1920f;
+    internal const float ReferenceHeight = 1080f;
 
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
@@ -26,7 +26,7 @@ public sealed class UiElement : Component
     /// <summary>Has the keyboard or gamepad focus; drawn with a ring so the player sees where Enter goes.</summary>
     public bool Focused { get; set; }
 
-    public Vector2 Anchor
+    internal Vector2 Anchor
     {
         set { AnchorMin = value; AnchorMax = value; }
     }

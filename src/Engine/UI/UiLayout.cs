@@ -27,7 +27,7 @@ public static class UiLayout
         return new ScreenRect((screenW - w) / 2f, (screenH - h) / 2f, w, h);
     }
 
-    public static ScreenRect Compute(UiElement e, ScreenRect parent, float scale)
+    internal static ScreenRect Compute(UiElement e, ScreenRect parent, float scale)
     {
         var s = e.SceneObject.LocalScale;
         float w = e.AnchorMin.X == e.AnchorMax.X ? e.Size.X * scale : parent.W * (e.AnchorMax.X - e.AnchorMin.X) + e.Size.X * scale;
