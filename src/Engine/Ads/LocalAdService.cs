@@ -33,12 +33,14 @@ public sealed class LocalAdService : IAdService
         }
     }
 
+    /// <inheritdoc/>
     public void Initialize(string applicationId)
     {
         ApplicationId = applicationId;
         Initialized = true;
     }
 
+    /// <inheritdoc/>
     public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position)
     {
         // Destroyed banners are of no further use; keep the list from growing over many games.
@@ -62,14 +64,19 @@ public sealed class LocalAdService : IAdService
         }
 
         internal string UnitId { get; }
+        /// <summary>Size asked for, before scaling to the window.</summary>
         public AdSize Size { get; }
+        /// <summary>Screen edge it sits on.</summary>
         public AdPosition Position { get; }
         /// <summary>The request it was last given, held in memory only.</summary>
         public AdRequest? Request { get; private set; }
+        /// <summary>What it shows since it loaded; none shows a plain banner.</summary>
         public HouseCreative? Creative { get; private set; }
         internal bool IsLoaded { get; private set; }
+        /// <summary>Destroyed banners never show again.</summary>
         public bool IsDestroyed { get; private set; }
 
+        /// <inheritdoc/>
         public void LoadAd(AdRequest request)
         {
             if (IsDestroyed) return;
@@ -78,6 +85,7 @@ public sealed class LocalAdService : IAdService
             IsLoaded = true;
         }
 
+        /// <inheritdoc/>
         public void Destroy()
         {
             IsDestroyed = true;
@@ -94,6 +102,7 @@ public static class BannerLayout
     /// <summary>Gap between the window edge and the banner, in reference pixels.</summary>
     public const float Margin = 6f;
 
+    /// <summary>The banner's rectangle in window pixels for a window of the given size.</summary>
     public static ScreenRect Rect(AdSize size, AdPosition position, int screenW, int screenH)
     {
         float k = UiLayout.Scale(screenW, screenH);

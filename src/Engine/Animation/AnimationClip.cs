@@ -3,7 +3,16 @@ namespace DeadEnd.Engine;
 /// <summary>What a curve drives on its target object.</summary>
 public enum AnimatedProperty
 {
-    PositionX, PositionY, RotationZ, ScaleX, ScaleY,
+    /// <summary>Local x position.</summary>
+    PositionX,
+    /// <summary>Local y position.</summary>
+    PositionY,
+    /// <summary>Local rotation about the view axis, in degrees.</summary>
+    RotationZ,
+    /// <summary>Local x scale.</summary>
+    ScaleX,
+    /// <summary>Local y scale.</summary>
+    ScaleY,
     /// <summary>Alpha of the target's sprite renderer (or UI image).</summary>
     Alpha,
     /// <summary>Index into <see cref="Curve.Sprites"/> for the target's sprite renderer (frame animation).</summary>
@@ -12,11 +21,15 @@ public enum AnimatedProperty
     Active,
 }
 
+/// <summary>One point of a curve.</summary>
+/// <param name="Time">Seconds from the start of the clip.</param>
+/// <param name="Value">Value the property has at that time.</param>
 public readonly record struct Keyframe(float Time, float Value);
 
 /// <summary>Keyframes (linear in between) for one property of one object, found by a path of child names from the animated object.</summary>
 public sealed class Curve
 {
+    /// <summary>A curve for one property of the object at <paramref name="path"/>; it needs at least one key.</summary>
     public Curve(string path, AnimatedProperty property, params Keyframe[] keys)
     {
         Path = path;
@@ -27,7 +40,9 @@ public sealed class Curve
     /// <summary>"" is the animated object itself; "Body/ArmL" a grandchild.</summary>
     public string Path { get; }
     internal AnimatedProperty Property { get; }
+    /// <summary>Keys in time order.</summary>
     public Keyframe[] Keys { get; }
+    /// <summary>Frames that a <see cref="AnimatedProperty.SpriteFrame"/> curve picks from by index.</summary>
     public Sprite[]? Sprites { get; init; }
 
     internal float Sample(float t)
@@ -52,19 +67,27 @@ public sealed class Curve
 /// <summary>A timed event of a clip: switches an object on or off, or runs an action with the animator.</summary>
 public sealed class ClipEvent
 {
+    /// <summary>Seconds from the start of the clip.</summary>
     public float Time { get; init; }
+    /// <summary>Path of child names to the object it switches; "" is the animated object.</summary>
     public string Path { get; init; } = "";
+    /// <summary>Switches the object on (true) or off (false); none leaves it alone.</summary>
     public bool? SetActive { get; init; }
+    /// <summary>Run with the animator when the event fires.</summary>
     public Action<Animator>? Action { get; init; }
 
+    /// <summary>Switches the object at <paramref name="path"/> on at <paramref name="time"/>.</summary>
     public static ClipEvent Activate(float time, string path) => new() { Time = time, Path = path, SetActive = true };
+    /// <summary>Switches the object at <paramref name="path"/> off at <paramref name="time"/>.</summary>
     public static ClipEvent Deactivate(float time, string path) => new() { Time = time, Path = path, SetActive = false };
+    /// <summary>Runs <paramref name="action"/> at <paramref name="time"/>.</summary>
     public static ClipEvent Invoke(float time, Action<Animator> action) => new() { Time = time, Action = action };
 }
 
 /// <summary>A keyframed animation: curves over time, plus timed events.</summary>
 public sealed class AnimationClip
 {
+    /// <summary>An empty clip of <paramref name="length"/> seconds (more than 0).</summary>
     public AnimationClip(string name, float length, bool loop)
     {
         Name = name;
@@ -72,12 +95,18 @@ public sealed class AnimationClip
         Loop = loop;
     }
 
+    /// <summary>Name for logs and tests.</summary>
     public string Name { get; }
+    /// <summary>Seconds of one pass.</summary>
     public float Length { get; }
+    /// <summary>Whether it wraps around at its end instead of holding the last pose.</summary>
     public bool Loop { get; }
+    /// <summary>Curves the clip drives.</summary>
     public List<Curve> Curves { get; } = new();
     internal List<ClipEvent> Events { get; } = new();
 
+    /// <summary>Adds a curve (for building clips in one expression).</summary>
     public AnimationClip With(Curve c) { Curves.Add(c); return this; }
+    /// <summary>Adds a timed event (for building clips in one expression).</summary>
     public AnimationClip With(ClipEvent e) { Events.Add(e); return this; }
 }

@@ -44,6 +44,7 @@ public sealed class Animator : Component
         public Sprite? PendingSprite;
     }
 
+    /// <summary>The definition it runs; setting it resets states, times and parameters.</summary>
     public AnimatorController? Controller
     {
         get => controller;
@@ -53,6 +54,7 @@ public sealed class Animator : Component
     /// <summary>Multiplies every state's speed (1 by default).</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Number of layers of the controller.</summary>
     public int LayerCount => layers.Length;
 
     /// <summary>Deterministic hash of a state name, the same for a name and for a state of that name.</summary>
@@ -91,13 +93,18 @@ public sealed class Animator : Component
         return -1;
     }
 
+    /// <summary>Sets a bool parameter; an unknown name is ignored.</summary>
     public void SetBool(string name, bool value) { int i = ParamIndex(name); if (i >= 0) values[i] = value ? 1f : 0f; }
+    /// <summary>A bool parameter's value; false for an unknown name.</summary>
     public bool GetBool(string name) { int i = ParamIndex(name); return i >= 0 && values[i] != 0f; }
+    /// <summary>Sets a float parameter; an unknown name is ignored.</summary>
     public void SetFloat(string name, float value) { int i = ParamIndex(name); if (i >= 0) values[i] = value; }
+    /// <summary>A float parameter's value; 0 for an unknown name.</summary>
     public float GetFloat(string name) { int i = ParamIndex(name); return i >= 0 ? values[i] : 0f; }
 
     internal float GetLayerWeight(int layer) => layer >= 0 && layer < weights.Length ? weights[layer] : 0f;
 
+    /// <summary>Blend weight of a layer above the first, clamped to 0..1 (layer 0 is always 1).</summary>
     public void SetLayerWeight(int layer, float weight)
     {
         if (layer > 0 && layer < weights.Length) weights[layer] = Math.Clamp(weight, 0f, 1f);
@@ -105,6 +112,7 @@ public sealed class Animator : Component
 
     // ---- states ----
 
+    /// <summary>What a layer plays now (the source state during a transition); empty for a layer that does not exist.</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
     {
         if (layer < 0 || layer >= layers.Length || layers[layer].State == null) return default;
@@ -112,6 +120,7 @@ public sealed class Animator : Component
         return new AnimatorStateInfo(l.State!.ShortNameHash, l.Time, l.State.Length);
     }
 
+    /// <summary>Whether a layer is blending into another state.</summary>
     public bool IsInTransition(int layer) => layer >= 0 && layer < layers.Length && layers[layer].Next != null;
 
     /// <summary>

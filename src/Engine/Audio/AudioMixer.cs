@@ -10,7 +10,7 @@ public sealed class AudioMixer
 {
     private readonly float[] volumes;
 
-    public AudioMixer()
+    internal AudioMixer()
     {
         volumes = new float[Enum.GetValues<AudioGroup>().Length];
         Array.Fill(volumes, 1f);

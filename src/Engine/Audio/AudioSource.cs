@@ -10,13 +10,17 @@ public sealed class AudioSource : Component
     private bool playing;
     private float volume = 1f;
 
+    /// <summary>What it plays; without a clip it never plays.</summary>
     public SoundClip? Clip { get; set; }
 
     /// <summary>Which mixer group the source plays in, so music and effects can have their own volume.</summary>
     public AudioGroup Group { get; set; } = AudioGroup.Effects;
+    /// <summary>A looping source plays until stopped.</summary>
     public bool Loop { get; set; }
+    /// <summary>Playback rate (1 = as made); it also scales how long a one-shot counts as playing.</summary>
     public float Pitch { get; set; } = 1f;
 
+    /// <summary>Own volume, clamped to 0..1; a change reaches the device at once.</summary>
     public float Volume
     {
         get => volume;
@@ -30,6 +34,7 @@ public sealed class AudioSource : Component
     /// <summary>The volume heard: <see cref="Volume"/> times the volume of the source's mixer group.</summary>
     public float EffectiveVolume => Engine.Mixer.Effective(this);
 
+    /// <summary>Whether it is playing by the game clock: a looping source until stopped, a one-shot for its clip's length.</summary>
     public bool IsPlaying
     {
         get
@@ -43,6 +48,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Starts the clip from its beginning (again, if it was playing).</summary>
     public void Play()
     {
         if (Clip == null) return;
@@ -63,6 +69,7 @@ public sealed class AudioSource : Component
         if (Clip != null && SceneObject?.World != null) Engine.Audio.Unload(this);
     }
 
+    /// <summary>Stops it at once.</summary>
     public void Stop()
     {
         if (!playing) return;

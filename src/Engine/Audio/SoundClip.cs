@@ -7,6 +7,7 @@ public sealed class SoundClip
     private readonly Func<float[]> synthesise;
     private volatile Lazy<float[]> samples;
 
+    /// <summary>A clip whose samples <paramref name="synthesise"/> makes on first use.</summary>
     public SoundClip(string name, float lengthSeconds, int sampleRate, Func<float[]> synthesise)
     {
         Name = name;
@@ -17,11 +18,15 @@ public sealed class SoundClip
         samples = new Lazy<float[]>(synthesise, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
+    /// <summary>Unique per clip, for the output's caches.</summary>
     public int Id { get; }
+    /// <summary>Name for logs and tests.</summary>
     public string Name { get; }
     /// <summary>Length in seconds; the engine's playing state follows it, with or without a sound card.</summary>
     public float Length { get; }
+    /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
+    /// <summary>Mono samples in -1..1, made on first read (which may block while they are made).</summary>
     public float[] Samples => samples.Value;
 
     /// <summary>Whether the samples exist yet (reading <see cref="Samples"/> would not block).</summary>
@@ -46,15 +51,20 @@ public sealed class SoundClip
 /// <summary>The mixer groups a source can belong to; each can have its own volume (<see cref="AudioMixer"/>).</summary>
 public enum AudioGroup
 {
+    /// <summary>Shots, hits, voices and every other one-shot or loop of the game.</summary>
     Effects,
+    /// <summary>The music tracks.</summary>
     Music,
 }
 
 /// <summary>Where the engine mirrors its audio sources: a sound device on the desktop, nothing headless.</summary>
 public interface IAudioOutput
 {
+    /// <summary>Starts the source's clip on the device.</summary>
     void Play(AudioSource source);
+    /// <summary>Stops the source on the device.</summary>
     void Stop(AudioSource source);
+    /// <summary>Applies the source's effective volume to what is already playing.</summary>
     void SetVolume(AudioSource source);
     /// <summary>Gets a clip ready ahead of its first play, off the main thread (a device output; others ignore it).</summary>
     void Preload(AudioSource source) { }

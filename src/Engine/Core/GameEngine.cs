@@ -9,6 +9,7 @@ public sealed class GameEngine
 {
     private double accumulator;
 
+    /// <summary>An engine with no scenes yet; register them on <see cref="Scenes"/>, then <see cref="Start"/>. Without an output it plays silent.</summary>
     public GameEngine(ISavedValues savedValues, IPlatform platform, GameLog? log = null, int seed = 0, IAudioOutput? audio = null)
     {
         SavedValues = savedValues;
@@ -19,13 +20,21 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
     }
 
+    /// <summary>The game clock.</summary>
     public GameTime Time { get; } = new();
+    /// <summary>The one random source, seeded from the constructor.</summary>
     public GameRandom Random { get; }
+    /// <summary>The debug log.</summary>
     public GameLog Log { get; }
+    /// <summary>The player's persistent values; written at the end of every frame.</summary>
     public ISavedValues SavedValues { get; }
+    /// <summary>This frame's input, filled by the platform.</summary>
     public InputState Input { get; } = new();
+    /// <summary>Routes this frame's pointer presses to UI elements.</summary>
     public PointerEvents PointerEvents { get; } = new();
+    /// <summary>The outside world: window size, browser, quitting.</summary>
     public IPlatform Platform { get; }
+    /// <summary>Where audio sources are mirrored; the desktop sets a device output.</summary>
     public IAudioOutput Audio { get; set; }
     /// <summary>Group volumes (music, effects) that the audio output applies on top of each source's volume.</summary>
     public AudioMixer Mixer { get; } = new();
@@ -33,6 +42,7 @@ public sealed class GameEngine
     public ImmediateGui Gui { get; } = new();
     /// <summary>The advertising service; by default the local one that shows a house banner and sends nothing.</summary>
     public IAdService Ads { get; set; } = new LocalAdService();
+    /// <summary>The scene registry and scene loads.</summary>
     public SceneManager Scenes { get; }
 
     /// <summary>The running scene, or none before the first one starts.</summary>

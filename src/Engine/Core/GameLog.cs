@@ -14,12 +14,15 @@ public sealed class GameLog
     private int repeats;
     private readonly object gate = new();
 
+    /// <summary>A log that keeps the last <paramref name="capacity"/> lines in memory.</summary>
     public GameLog(int capacity = 4096) { ring = new string[capacity]; }
 
+    /// <summary>Where lines are also written (the desktop's log file); none keeps them in memory only.</summary>
     public TextWriter? Writer { get; set; }
 
     internal long TotalLines => total;
 
+    /// <summary>Adds a line.</summary>
     public void Info(string line)
     {
         lock (gate)
@@ -41,6 +44,7 @@ public sealed class GameLog
         repeats = 0;
     }
 
+    /// <summary>Writes a pending repeat count and flushes the writer.</summary>
     public void Flush()
     {
         lock (gate)

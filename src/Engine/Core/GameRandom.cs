@@ -9,6 +9,7 @@ public sealed class GameRandom
 
     internal GameRandom(int seed) { Seed = seed; rng = new Random(seed); }
 
+    /// <summary>The seed it started from (or was last reseeded with).</summary>
     public int Seed { get; private set; }
 
     internal void Reseed(int seed) { Seed = seed; rng = new Random(seed); }
@@ -34,5 +35,6 @@ public sealed class GameRandom
         }
     }
 
+    /// <summary>Real in [0, 1).</summary>
     public double NextDouble() => rng.NextDouble();
 }

@@ -11,7 +11,9 @@ public sealed class GameTime
     /// <summary>Most fixed steps one frame may run, so a stall never turns into a spiral.</summary>
     public int MaxStepsPerFrame { get; set; } = 5;
 
+    /// <summary>Seconds of the current step: the fixed step inside fixed steps, the frame's time inside frames.</summary>
     public float DeltaTime { get; internal set; }
+    /// <summary>Real seconds of the current frame.</summary>
     public float UnscaledDeltaTime { get; internal set; }
 
     /// <summary>Seconds since the application started; keeps running across scene loads.</summary>
@@ -20,6 +22,7 @@ public sealed class GameTime
     /// <summary>Seconds since the current scene started.</summary>
     public double SceneTime { get; internal set; }
 
+    /// <summary>Fixed steps run since the application started.</summary>
     public long FixedStepCount { get; internal set; }
     internal long FrameCount { get; set; }
     internal bool InFixedStep { get; set; }

@@ -8,9 +8,12 @@ public static class MathUtil
     internal const float Deg2Rad = MathF.PI / 180f;
     internal const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary><paramref name="v"/> clamped to 0..1.</summary>
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
+    /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, clamped to 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
+    /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, clamped to 0..1.</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * Clamp01(t);
 
     /// <summary>Rises from 0 to <paramref name="length"/> and falls back to 0; period is twice the length.</summary>

@@ -32,17 +32,23 @@ public sealed class World
         Triggers = new TriggerSystem(this);
     }
 
+    /// <summary>The engine that runs it.</summary>
     public GameEngine Engine { get; }
+    /// <summary>Number of the scene it was built from.</summary>
     public int Index { get; }
+    /// <summary>Name of the scene it was built from.</summary>
     public string Name { get; }
+    /// <summary>Top-level objects in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
     internal TriggerSystem Triggers { get; }
+    /// <summary>The camera on the object named "Main Camera", else the first camera in scene order.</summary>
     public Camera? MainCamera { get; private set; }
 
     /// <summary>All behaviours in scene order (tree order, roots in creation order).</summary>
     public IReadOnlyList<Behaviour> Behaviours { get { RefreshIndex(); return behaviours; } }
     internal IReadOnlyList<Animator> Animators { get { RefreshIndex(); return animators; } }
 
+    /// <summary>A new top-level object, attached at once.</summary>
     public SceneObject CreateRoot(string name)
     {
         var o = new SceneObject(name);
@@ -311,6 +317,7 @@ public sealed class World
         return copy;
     }
 
+    /// <summary>Copies a template's subtree in place, under the template's own parent.</summary>
     public SceneObject Clone(SceneObject template) =>
         Clone(template, template.Position, template.Parent);
 
@@ -347,6 +354,7 @@ public sealed class World
 
     // ---- finding objects ----
 
+    /// <summary>First active object with this tag, in scene order.</summary>
     public SceneObject? FindWithTag(string tag)
     {
         for (int i = 0; i < roots.Count; i++)
@@ -411,6 +419,7 @@ public sealed class World
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/>, active or not, in scene order.</summary>
     public List<T> FindAllComponents<T>() where T : class
     {
         var list = new List<T>();

@@ -41,6 +41,7 @@ public sealed class InputState
     /// <summary>Raw axis value in -1..1 (no smoothing); 0 for an unknown axis.</summary>
     public float GetAxisRaw(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
 
+    /// <summary>Whether a key is held.</summary>
     public bool GetKey(string name) => held.Contains(name);
 
     /// <summary>True in the frame a key went down (use it from frame hooks, not fixed steps).</summary>
@@ -52,8 +53,10 @@ public sealed class InputState
     /// </summary>
     public bool TakeKeyDown(string name) => pressedThisFrame.Remove(name);
 
+    /// <summary>Sets a raw axis, clamped to -1..1 (the platform, tests).</summary>
     public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
 
+    /// <summary>Holds or releases a key; going down counts as a press this frame.</summary>
     public void SetKey(string name, bool down)
     {
         if (down) { if (held.Add(name)) pressedThisFrame.Add(name); }
@@ -66,7 +69,9 @@ public sealed class InputState
     /// </summary>
     public void Tap(string name) => pressedThisFrame.Add(name);
 
+    /// <summary>Queues a press of pointer <paramref name="id"/> at a window position.</summary>
     public void PointerDown(int id, Vector2 position) => Pointers.Add(new PointerEvent(id, PointerEventKind.Down, position));
+    /// <summary>Queues a release of pointer <paramref name="id"/> at a window position.</summary>
     public void PointerUp(int id, Vector2 position) => Pointers.Add(new PointerEvent(id, PointerEventKind.Up, position));
 
     internal void EndFrame()

@@ -12,22 +12,38 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool startQueued;
 
+    /// <summary>Once, on the first activation.</summary>
     public virtual void OnCreate() { }
+    /// <summary>Once, before the first step after the first activation.</summary>
     public virtual void OnStart() { }
+    /// <summary>Each time it becomes active through its object and parents.</summary>
     public virtual void OnActivate() { }
+    /// <summary>Each time it stops being active (also before destruction).</summary>
     public virtual void OnDeactivate() { }
+    /// <summary>Every fixed step, after the animators advance: game logic goes here.</summary>
     public virtual void FixedStep() { }
+    /// <summary>Every frame, after the fixed steps: per-frame input and presentation.</summary>
     public virtual void Frame() { }
+    /// <summary>In the frame's GUI pass, for immediate-mode labels.</summary>
     public virtual void Gui() { }
+    /// <summary>A trigger area of this object started touching <paramref name="other"/>.</summary>
     public virtual void TriggerEnter(BoxArea other) { }
+    /// <summary>A trigger area of this object still touches <paramref name="other"/>, once per fixed step.</summary>
     public virtual void TriggerStay(BoxArea other) { }
+    /// <summary>A trigger area of this object stopped touching <paramref name="other"/>.</summary>
     public virtual void TriggerExit(BoxArea other) { }
+    /// <summary>Once, when its object or the behaviour itself is destroyed.</summary>
     public virtual void OnDestroyed() { }
 
+    /// <summary>The engine's clock.</summary>
     protected GameTime Time => Engine.Time;
+    /// <summary>The engine's log.</summary>
     protected GameLog Log => Engine.Log;
+    /// <summary>The player's saved values.</summary>
     protected ISavedValues SavedValues => Engine.SavedValues;
+    /// <summary>This frame's input.</summary>
     protected InputState Input => Engine.Input;
+    /// <summary>The game's one random source.</summary>
     protected GameRandom Random => Engine.Random;
 
     /// <summary>Runs a routine across frames: each <c>yield return null</c> waits one frame.</summary>

@@ -3,10 +3,15 @@ namespace DeadEnd.Engine;
 /// <summary>Anything attached to a scene object: behaviours, renderers, trigger areas, UI widgets, audio sources.</summary>
 public abstract class Component
 {
+    /// <summary>The object it is attached to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
+    /// <summary>The scene its object is in; throws when the object is not in a running scene.</summary>
     public World World => SceneObject.World ?? throw new InvalidOperationException($"'{SceneObject.Name}' is not in a running scene");
+    /// <summary>The engine running its scene.</summary>
     public GameEngine Engine => World.Engine;
+    /// <summary>A disabled component is skipped by its system (hooks, animation, triggers, pointer events).</summary>
     public bool Enabled { get; set; } = true;
+    /// <summary>Its object's tag.</summary>
     public string Tag => SceneObject.Tag;
 
     /// <summary>Called on the copy right after a clone; copies of run-time state that must not be shared are made here.</summary>

@@ -13,25 +13,36 @@ public sealed class SceneObject
     private bool activeSelf = true;
     private Vector3 localScale = Vector3.One;
 
+    /// <summary>A detached object, optionally placed under <paramref name="parent"/> (and so in its world).</summary>
     public SceneObject(string name, SceneObject? parent = null)
     {
         Name = name;
         if (parent != null) SetParent(parent);
     }
 
+    /// <summary>Name that finds it by path or in its scene.</summary>
     public string Name { get; set; }
+    /// <summary>Kind of object the game asks for ("" for none); trigger areas of objects with the same tag ignore each other.</summary>
     public string Tag { get; set; } = "";
+    /// <summary>Parent object; none for a root.</summary>
     public SceneObject? Parent { get; private set; }
+    /// <summary>Children in order.</summary>
     public IReadOnlyList<SceneObject> Children => children;
+    /// <summary>Components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The world it belongs to; none while detached.</summary>
     public World? World { get; internal set; }
+    /// <summary>Set when it has left the world for good.</summary>
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Scene-order index, refreshed whenever the world's structure changes; used to sort draws and calls deterministically.</summary>
     public int Order { get; internal set; }
 
+    /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition { get; set; }
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    /// <summary>Scale relative to the parent; a negative x mirrors.</summary>
     public Vector3 LocalScale { get => localScale; set => localScale = value; }
 
     /// <summary>Local rotation as Euler angles in degrees (applied z, then x, then y).</summary>
@@ -48,11 +59,13 @@ public sealed class SceneObject
         set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
     }
 
+    /// <summary>Own active flag, whatever the parents' state.</summary>
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Effective active state: own flag and every ancestor's.</summary>
     public bool ActiveInHierarchy { get; private set; } = true;
 
+    /// <summary>Scale, then rotation, then translation relative to the parent.</summary>
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
@@ -73,6 +86,7 @@ public sealed class SceneObject
     /// <summary>World scale along x and y, sign included (a mirrored parent makes it negative).</summary>
     public Vector3 LossyScale => Parent == null ? localScale : localScale * Parent.LossyScale;
 
+    /// <summary>Sets the own active flag; activation hooks run for every object whose effective state changes.</summary>
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
@@ -89,6 +103,7 @@ public sealed class SceneObject
         for (int i = 0; i < children.Count; i++) children[i].RefreshActive();
     }
 
+    /// <summary>Moves it under <paramref name="parent"/> (none: makes it a root), keeping its local transform; it joins the parent's world.</summary>
     public void SetParent(SceneObject? parent)
     {
         if (Parent == parent) return;
@@ -104,7 +119,9 @@ public sealed class SceneObject
         World?.MarkStructureChanged();
     }
 
+    /// <summary>Child at <paramref name="index"/>.</summary>
     public SceneObject GetChild(int index) => children[index];
+    /// <summary>Number of children.</summary>
     public int ChildCount => children.Count;
 
     /// <summary>Direct child by name, or a path of names separated by '/'.</summary>
@@ -134,10 +151,13 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>A new child at the end of the children.</summary>
     public SceneObject AddChild(string name) => new(name, this);
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/>.</summary>
     public T Add<T>() where T : Component, new() => Add(new T());
 
+    /// <summary>Attaches a component; in a running world its hooks start at once.</summary>
     public T Add<T>(T component) where T : Component
     {
         component.SceneObject = this;
@@ -146,6 +166,7 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>First component of type <typeparamref name="T"/>, or none.</summary>
     public T? Get<T>() where T : class
     {
         for (int i = 0; i < components.Count; i++)
@@ -153,6 +174,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>First component of type <typeparamref name="T"/>; throws when there is none.</summary>
     public T GetRequired<T>() where T : class =>
         Get<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}");
 
@@ -168,6 +190,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> in this subtree to <paramref name="into"/>, in tree order.</summary>
     public void GetAllInChildren<T>(List<T> into) where T : class
     {
         for (int i = 0; i < components.Count; i++)
@@ -175,6 +198,7 @@ public sealed class SceneObject
         for (int i = 0; i < children.Count; i++) children[i].GetAllInChildren(into);
     }
 
+    /// <summary>Whether it is <paramref name="other"/> or below it.</summary>
     public bool IsDescendantOf(SceneObject other)
     {
         for (var p = this; p != null; p = p.Parent)
@@ -188,5 +212,6 @@ public sealed class SceneObject
     internal void SetParentRaw(SceneObject? p) => Parent = p;
     internal void SetActiveRaw(bool self, bool inHierarchy) { activeSelf = self; ActiveInHierarchy = inHierarchy; }
 
+    /// <summary>The name, for logs and test messages.</summary>
     public override string ToString() => Name;
 }

@@ -8,10 +8,13 @@ public interface IPlatform
     /// the page's text itself). Only call it with an address that <see cref="WebAddress.IsAllowed"/> accepts.
     /// </summary>
     bool OpenUrl(string url);
+    /// <summary>Ends the application after the current frame.</summary>
     void Quit();
+    /// <summary>Frames per second the window aims for; 0 or less for no limit.</summary>
     int TargetFrameRate { get; set; }
     /// <summary>Window size in pixels, for UI layout.</summary>
     int ScreenWidth { get; }
+    /// <summary>Window height in pixels.</summary>
     int ScreenHeight { get; }
 }
 
@@ -19,23 +22,30 @@ public interface IPlatform
 public sealed class HeadlessPlatform : IPlatform
 {
     internal List<string> OpenedUrls { get; } = new();
+    /// <summary>Whether the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
+    /// <summary>Kept for the game to read back; nothing waits headless.</summary>
     public int TargetFrameRate { get; set; } = -1;
+    /// <summary>Pretend window width (tests set other sizes).</summary>
     public int ScreenWidth { get; set; } = 1920;
+    /// <summary>Pretend window height (tests set other sizes).</summary>
     public int ScreenHeight { get; set; } = 1080;
     /// <summary>Whether "opening" an address succeeds (tests of a machine without a browser set it false).</summary>
     public bool BrowserAvailable { get; set; } = true;
+    /// <summary>Records the address and answers with <see cref="BrowserAvailable"/>.</summary>
     public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);
         return BrowserAvailable;
     }
+    /// <summary>Records the request.</summary>
     public void Quit() => QuitRequested = true;
 }
 
 /// <summary>Which web addresses the game may hand to the browser: http and https, or a page shipped with the game.</summary>
 public static class WebAddress
 {
+    /// <summary>Whether <paramref name="address"/> may be opened: an http(s) address with a host, or the existing <paramref name="shippedFile"/> as a file address.</summary>
     public static bool IsAllowed(string address, string? shippedFile = null)
     {
         if (shippedFile != null && Uri.TryCreate(address, UriKind.Absolute, out var f) && f.IsFile

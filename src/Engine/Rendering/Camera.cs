@@ -7,10 +7,14 @@ public sealed class Camera : Component
 {
     /// <summary>Half of the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 3.6f;
+    /// <summary>Width over height of the picture.</summary>
     public float Aspect { get; set; } = 16f / 9f;
+    /// <summary>What shows where no sprite is drawn.</summary>
     public Colour Background { get; set; } = Colour.Black;
 
+    /// <summary>Visible height in world units.</summary>
     public float ViewHeight => OrthographicSize * 2f;
+    /// <summary>Visible width in world units.</summary>
     public float ViewWidth => ViewHeight * Aspect;
 
     /// <summary>Maps a world point to the viewport: (0, 0) bottom-left, (1, 1) top-right of the picture.</summary>

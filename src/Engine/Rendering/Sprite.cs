@@ -28,15 +28,22 @@ public sealed class Sprite
         }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
+    /// <summary>Unique per sprite, for the renderer's texture cache.</summary>
     public int Id { get; }
+    /// <summary>Name for logs and tests.</summary>
     public string Name { get; }
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
+    /// <summary>Pixels per world unit: how large it appears in the world.</summary>
     public float PixelsPerUnit { get; }
+    /// <summary>The point in 0..1 of the image that sits at the object's position.</summary>
     public Vector2 Pivot { get; }
 
     /// <summary>Row-major pixels, top row first.</summary>
     public Rgba32[] Pixels => pixels.Value;
 
+    /// <summary>Size in world units at scale 1.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 }

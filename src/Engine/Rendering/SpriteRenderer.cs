@@ -11,15 +11,21 @@ namespace DeadEnd.Engine;
 /// </summary>
 public sealed class SpriteRenderer : Component
 {
+    /// <summary>What it draws; none draws nothing.</summary>
     public Sprite? Sprite { get; set; }
+    /// <summary>Tint multiplied with the sprite's pixels.</summary>
     public Colour Colour { get; set; } = Colour.White;
+    /// <summary>Mirrors the sprite about its pivot (and, for a group, the whole group about its object).</summary>
     public bool FlipX { get; set; }
+    /// <summary>Higher orders draw over lower ones; scene order breaks ties.</summary>
     public int SortingOrder { get; set; }
+    /// <summary>Makes it a group renderer for every sprite below it.</summary>
     public bool TintsChildren { get; set; }
 
     /// <summary>Additive blending, for glows, flashes and fire.</summary>
     public bool Additive { get; set; }
 
+    /// <summary>The tint's alpha, for fades.</summary>
     public float Alpha
     {
         get => Colour.A;

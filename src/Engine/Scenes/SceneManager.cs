@@ -9,6 +9,7 @@ public sealed class SceneLoad
     internal SceneLoad(int index, Task<World> task) { Index = index; Task = task; }
     internal int Index { get; }
     internal Task<World> Task { get; }
+    /// <summary>Whether the scene is built (or the build failed).</summary>
     public bool IsDone => Task.IsCompleted;
     /// <summary>Blocks until the load is done (the headless host does this to stay deterministic).</summary>
     public void Wait() => Task.Wait();
@@ -23,6 +24,7 @@ public sealed class SceneManager
 
     internal SceneManager(GameEngine engine) { this.engine = engine; }
 
+    /// <summary>Number of registered scenes.</summary>
     public int Count => scenes.Count;
 
     /// <summary>
@@ -30,8 +32,10 @@ public sealed class SceneManager
     /// so the first frames after the switch do not stall. The window sets it; headless runs never draw or play.
     /// </summary>
     public bool WarmUpAssets { get; set; }
+    /// <summary>The background load in progress, until the engine switches to its scene.</summary>
     public SceneLoad? BackgroundLoad { get; private set; }
 
+    /// <summary>Adds a scene; scenes are numbered from 0 in the order they are registered.</summary>
     public void Register(string name, SceneBuilder build) => scenes.Add((name, build));
 
     internal string NameOf(int index) => scenes[index].Name;

@@ -6,6 +6,7 @@ namespace DeadEnd.Engine;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/> in one step, creating its folder if needed.</summary>
     public static void Write(string path, byte[] bytes)
     {
         string tmp = path + ".tmp";

@@ -5,8 +5,11 @@ namespace DeadEnd.Engine;
 /// <summary>Persistent integers by key. A missing key reads as 0 (or the given default).</summary>
 public interface ISavedValues
 {
+    /// <summary>Whether a value was ever set for <paramref name="key"/>.</summary>
     bool HasKey(string key);
+    /// <summary>The value for <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
     int GetInt(string key, int defaultValue = 0);
+    /// <summary>Sets the value for <paramref name="key"/>; it is stored at the next flush.</summary>
     void SetInt(string key, int value);
     /// <summary>Writes pending changes to durable storage.</summary>
     void Flush();
@@ -18,12 +21,18 @@ public interface ISavedValues
 /// <summary>Saved values held in memory only (tests, tools).</summary>
 public class MemorySavedValues : ISavedValues
 {
+    /// <summary>The values by key, in key order so a written file is stable.</summary>
     protected readonly SortedDictionary<string, int> Values = new(StringComparer.Ordinal);
 
+    /// <inheritdoc/>
     public bool HasKey(string key) => Values.ContainsKey(key);
+    /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <inheritdoc/>
     public virtual void SetInt(string key, int value) => Values[key] = value;
+    /// <summary>Nothing to write: the values live in memory only.</summary>
     public virtual void Flush() { }
+    /// <summary>Nothing to keep: there is no file.</summary>
     public virtual string? KeepOriginalAside() => null;
     internal IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(Values);
 }
@@ -46,6 +55,9 @@ public sealed class FileSavedValues : MemorySavedValues
     private bool failing;
     private long nextTry;
 
+    /// <summary>Saved values read from <paramref name="path"/> (none yet: empty); problems go to <paramref name="log"/>.</summary>
+    /// <param name="path">The JSON file.</param>
+    /// <param name="log">Where a file set aside or a failed write is said.</param>
     /// <param name="clock">Milliseconds of a steady clock (tests give their own).</param>
     public FileSavedValues(string path, GameLog log, Func<long>? clock = null)
     {
@@ -56,6 +68,7 @@ public sealed class FileSavedValues : MemorySavedValues
         Load();
     }
 
+    /// <summary>The JSON file.</summary>
     public string FilePath => path;
     private string TempPath => path + ".tmp";
 
@@ -88,6 +101,7 @@ public sealed class FileSavedValues : MemorySavedValues
         }
     }
 
+    /// <inheritdoc/>
     public override string? KeepOriginalAside()
     {
         if (!File.Exists(path)) return null;
@@ -103,6 +117,7 @@ public sealed class FileSavedValues : MemorySavedValues
         }
     }
 
+    /// <inheritdoc/>
     public override void SetInt(string key, int value)
     {
         if (Values.TryGetValue(key, out var old) && old == value) return;

@@ -7,12 +7,14 @@ public sealed class BoxArea : Component
 {
     private static int nextId;
 
+    /// <summary>A 1x1 area centred on its object.</summary>
     public BoxArea() { Id = Interlocked.Increment(ref nextId); }
 
     internal int Id { get; private set; }
 
     /// <summary>Size in the object's local units (scaled by its world scale).</summary>
     public Vector2 Size { get; set; } = Vector2.One;
+    /// <summary>Centre of the area from the object's position, in local units.</summary>
     public Vector2 Offset { get; set; }
 
     /// <summary>World-space bounds (rotation is ignored: areas stay axis-aligned).</summary>

@@ -14,8 +14,10 @@ public sealed class ImmediateGui
 {
     private readonly List<GuiLabel> labels = new();
 
+    /// <summary>The labels asked for in this frame's GUI pass, in order.</summary>
     public IReadOnlyList<GuiLabel> Labels => labels;
 
+    /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/> this frame.</summary>
     public void Label(ScreenRect rect, string text, GuiStyle style) => labels.Add(new GuiLabel(rect, text, style));
 
     internal void BeginPass() => labels.Clear();

@@ -14,7 +14,7 @@ public sealed class PointerEvents
     private Vector2 probe;
     private readonly Action<UiElement, ScreenRect> hitVisitor;
 
-    public PointerEvents() { hitVisitor = HitVisit; }
+    internal PointerEvents() { hitVisitor = HitVisit; }
 
     private void HitVisit(UiElement e, ScreenRect r)
     {
@@ -62,12 +62,14 @@ public sealed class PointerEvents
         foreach (var h in Handlers(target)) h.OnPointerDown(pointerId);
     }
 
+    /// <summary>Releases a UI object directly; a click too when <paramref name="click"/> is set.</summary>
     public static void Release(SceneObject target, bool click, int pointerId = 0)
     {
         foreach (var h in Handlers(target)) h.OnPointerUp(pointerId);
         if (click) foreach (var h in Handlers(target)) h.OnPointerClick(pointerId);
     }
 
+    /// <summary>Presses and releases a UI object directly, as a click.</summary>
     public static void Click(SceneObject target, int pointerId = 0)
     {
         Press(target, pointerId);

@@ -13,8 +13,11 @@ public sealed class UiElement : Component
     internal const float ReferenceWidth = 1920f;
     internal const float ReferenceHeight = 1080f;
 
+    /// <summary>Lower anchor in the parent's rectangle (0..1 per axis).</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Upper anchor in the parent's rectangle (0..1 per axis).</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The point of the element (0..1 per axis) that sits at its position.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     /// <summary>Offset of the pivot from the anchor point, in reference pixels.</summary>
     public Vector2 Position { get; set; }
@@ -45,6 +48,7 @@ public sealed class UiElement : Component
         return this;
     }
 
+    /// <summary>Width in reference pixels.</summary>
     public float Width
     {
         get => Size.X;
@@ -55,7 +59,10 @@ public sealed class UiElement : Component
 /// <summary>Receives pointer events from the UI event system; put it next to a <see cref="UiElement"/>.</summary>
 public interface IPointerHandler
 {
+    /// <summary>The pointer went down on this element.</summary>
     void OnPointerDown(int pointerId);
+    /// <summary>The pointer that went down here came up, wherever it is.</summary>
     void OnPointerUp(int pointerId);
+    /// <summary>The pointer that went down here came up over this element.</summary>
     void OnPointerClick(int pointerId);
 }

@@ -5,7 +5,9 @@ namespace DeadEnd.Engine;
 /// <summary>A rectangle in window pixels.</summary>
 public readonly record struct ScreenRect(float X, float Y, float W, float H)
 {
+    /// <summary>Whether <paramref name="p"/> lies inside or on the edge.</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
+    /// <summary>Centre point.</summary>
     public Vector2 Center => new(X + W / 2, Y + H / 2);
 }
 
