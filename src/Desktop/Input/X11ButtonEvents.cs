@@ -43,15 +43,15 @@ public sealed unsafe class X11ButtonEvents : IDisposable
             int major = 2, minor = 2;
             if (XQueryExtension(d, "XInputExtension", out int op, out _, out _) == 0 || XIQueryVersion(d, ref major, ref minor) != 0)
             {
-                XCloseDisplay(d);
+                _ = XCloseDisplay(d);
                 return null;
             }
             byte* mask = stackalloc byte[4];
             mask[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
             mask[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
             var m = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = mask };
-            XISelectEvents(d, XDefaultRootWindow(d), &m, 1);
-            XFlush(d);
+            _ = XISelectEvents(d, XDefaultRootWindow(d), &m, 1);
+            _ = XFlush(d);
             return new X11ButtonEvents(d, op, button);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -67,7 +67,7 @@ public sealed unsafe class X11ButtonEvents : IDisposable
         byte* ev = stackalloc byte[XEventBytes];
         while (XPending(display) > 0)
         {
-            XNextEvent(display, ev);
+            _ = XNextEvent(display, ev);
             if (*(int*)ev != GenericEvent || *(int*)(ev + CookieExtension) != opcode) continue;
             if (XGetEventData(display, ev) == 0) continue;
             int type = *(int*)(ev + CookieEvtype);
@@ -79,7 +79,7 @@ public sealed unsafe class X11ButtonEvents : IDisposable
         return changes;
     }
 
-    public void Dispose() => XCloseDisplay(display);
+    public void Dispose() => _ = XCloseDisplay(display);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask

@@ -19,18 +19,18 @@ internal static partial class QuietStderr
         int devNull = Open("/dev/null", OpenWriteOnly);
         if (saved < 0 || devNull < 0)
         {
-            if (saved >= 0) Close(saved);
-            if (devNull >= 0) Close(devNull);
+            if (saved >= 0) _ = Close(saved);
+            if (devNull >= 0) _ = Close(devNull);
             action();
             return;
         }
-        Dup2(devNull, StderrFd);
-        Close(devNull);
+        _ = Dup2(devNull, StderrFd);
+        _ = Close(devNull);
         try { action(); }
         finally
         {
-            Dup2(saved, StderrFd);
-            Close(saved);
+            _ = Dup2(saved, StderrFd);
+            _ = Close(saved);
         }
     }
 

@@ -276,7 +276,7 @@ public sealed class World
         MarkStructureChanged();
     }
 
-    private void NotifyDestroyed(SceneObject o, bool active)
+    private static void NotifyDestroyed(SceneObject o, bool active)
     {
         o.IsDestroyed = true;
         var comps = o.ComponentList;

@@ -19,8 +19,8 @@ public readonly record struct Colour(float R, float G, float B, float A = 1f)
     public static Colour Hex(string hex)
     {
         var h = hex.TrimStart('#');
-        int v(int i) => Convert.ToInt32(h.Substring(i, 2), 16);
-        return FromBytes(v(0), v(2), v(4), h.Length >= 8 ? v(6) : 255);
+        int Channel(int i) => Convert.ToInt32(h.Substring(i, 2), 16);
+        return FromBytes(Channel(0), Channel(2), Channel(4), h.Length >= 8 ? Channel(6) : 255);
     }
 
     /// <summary>From this colour to <paramref name="to"/> by <paramref name="t"/>, per channel and unclamped.</summary>

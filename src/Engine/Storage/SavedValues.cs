@@ -47,6 +47,7 @@ public class MemorySavedValues : ISavedValues
 public sealed class FileSavedValues : MemorySavedValues
 {
     internal const long RetryMilliseconds = 30_000;
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly string path;
     private readonly GameLog log;
@@ -143,7 +144,7 @@ public sealed class FileSavedValues : MemorySavedValues
         string tmp = TempPath;
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(Values, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(Values, Indented));
             dirty = false;
             if (failing) log.Info($"Saved values written to {path} again");
             failing = false;

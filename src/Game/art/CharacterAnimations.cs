@@ -69,21 +69,21 @@ internal static class CharacterAnimations
 
     private static AnimationClip Idle(CharacterLook l)
     {
-        const float L = 2.2f;
+        const float len = 2.2f;
         float y = l.HipY;
-        return new AnimationClip("idle", L, true)
-            .With(Even(Body, AnimatedProperty.PositionY, L, y, y - 0.014f, y))
-            .With(Rot(Torso, L, 1f, 2.2f, 1f))
-            .With(Rot(Head, L, 0f, -2.5f, 0f))
-            .With(Rot(ArmFront, L, 5f, 8f, 5f)).With(Rot(ForearmFront, L, 12f, 17f, 12f))
-            .With(Rot(ArmBack, L, -5f, -2f, -5f)).With(Rot(ForearmBack, L, 14f, 19f, 14f))
-            .With(Rot(LegFront, L, 9f, 11f, 9f)).With(Rot(ShinFront, L, -11f, -15f, -11f)).With(Rot(FootFront, L, 2f, 4f, 2f))
-            .With(Rot(LegBack, L, -8f, -7f, -8f)).With(Rot(ShinBack, L, -3f, -6f, -3f)).With(Rot(FootBack, L, 11f, 13f, 11f));
+        return new AnimationClip("idle", len, true)
+            .With(Even(Body, AnimatedProperty.PositionY, len, y, y - 0.014f, y))
+            .With(Rot(Torso, len, 1f, 2.2f, 1f))
+            .With(Rot(Head, len, 0f, -2.5f, 0f))
+            .With(Rot(ArmFront, len, 5f, 8f, 5f)).With(Rot(ForearmFront, len, 12f, 17f, 12f))
+            .With(Rot(ArmBack, len, -5f, -2f, -5f)).With(Rot(ForearmBack, len, 14f, 19f, 14f))
+            .With(Rot(LegFront, len, 9f, 11f, 9f)).With(Rot(ShinFront, len, -11f, -15f, -11f)).With(Rot(FootFront, len, 2f, 4f, 2f))
+            .With(Rot(LegBack, len, -8f, -7f, -8f)).With(Rot(ShinBack, len, -3f, -6f, -3f)).With(Rot(FootBack, len, 11f, 13f, 11f));
     }
 
     private static AnimationClip Run(CharacterLook l)
     {
-        const float L = RunSeconds;
+        const float len = RunSeconds;
         float y = l.HipY;
         // Eight beats per cycle: front foot lands at 0, back foot at the half.
         float[] thigh = { 38f, 20f, -2f, -25f, -44f, -22f, 18f, 42f, 38f };
@@ -91,17 +91,17 @@ internal static class CharacterAnimations
         float[] foot = { 12f, -2f, 6f, -10f, -30f, -18f, 2f, 12f, 12f };
         float[] arm = { -42f, -26f, 6f, 36f, 52f, 30f, 0f, -30f, -42f };
         float[] fore = { 55f, 66f, 84f, 96f, 92f, 80f, 68f, 58f, 55f };
-        return new AnimationClip("run", L, true)
+        return new AnimationClip("run", len, true)
             // Each foot's landing switches the footstep object on (it plays a step sound) and off again.
-            .With(ClipEvent.Activate(0.01f * L, "Footstep")).With(ClipEvent.Deactivate(0.2f * L, "Footstep"))
-            .With(ClipEvent.Activate(0.51f * L, "Footstep")).With(ClipEvent.Deactivate(0.7f * L, "Footstep"))
-            .With(Even(Body, AnimatedProperty.PositionY, L, y - 0.04f, y - 0.07f, y - 0.01f, y + 0.04f, y - 0.04f, y - 0.07f, y - 0.01f, y + 0.04f, y - 0.04f))
-            .With(Rot(Torso, L, -8f, -10f, -9f, -7f, -8f, -10f, -9f, -7f, -8f))
-            .With(Rot(Head, L, 6f, 7f, 6f, 4f, 6f, 7f, 6f, 4f, 6f))
-            .With(Rot(LegFront, L, thigh)).With(Rot(ShinFront, L, shin)).With(Rot(FootFront, L, foot))
-            .With(Rot(LegBack, L, Half(thigh))).With(Rot(ShinBack, L, Half(shin))).With(Rot(FootBack, L, Half(foot)))
-            .With(Rot(ArmFront, L, arm)).With(Rot(ForearmFront, L, fore))
-            .With(Rot(ArmBack, L, Half(arm))).With(Rot(ForearmBack, L, Half(fore)));
+            .With(ClipEvent.Activate(0.01f * len, "Footstep")).With(ClipEvent.Deactivate(0.2f * len, "Footstep"))
+            .With(ClipEvent.Activate(0.51f * len, "Footstep")).With(ClipEvent.Deactivate(0.7f * len, "Footstep"))
+            .With(Even(Body, AnimatedProperty.PositionY, len, y - 0.04f, y - 0.07f, y - 0.01f, y + 0.04f, y - 0.04f, y - 0.07f, y - 0.01f, y + 0.04f, y - 0.04f))
+            .With(Rot(Torso, len, -8f, -10f, -9f, -7f, -8f, -10f, -9f, -7f, -8f))
+            .With(Rot(Head, len, 6f, 7f, 6f, 4f, 6f, 7f, 6f, 4f, 6f))
+            .With(Rot(LegFront, len, thigh)).With(Rot(ShinFront, len, shin)).With(Rot(FootFront, len, foot))
+            .With(Rot(LegBack, len, Half(thigh))).With(Rot(ShinBack, len, Half(shin))).With(Rot(FootBack, len, Half(foot)))
+            .With(Rot(ArmFront, len, arm)).With(Rot(ForearmFront, len, fore))
+            .With(Rot(ArmBack, len, Half(arm))).With(Rot(ForearmBack, len, Half(fore)));
     }
 
     private static AnimationClip Death(CharacterLook l)
@@ -132,8 +132,8 @@ internal static class CharacterAnimations
     private static AnimationClip Hit(CharacterLook l)
     {
         // While a bite lasts the clip loops: a white flash of 0.07 s, then the body's own colours until the next pass.
-        const float L = 0.45f;
-        var clip = new AnimationClip("hit", L, true)
+        const float len = 0.45f;
+        var clip = new AnimationClip("hit", len, true)
             .With(new Curve(Head, AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.05f, 14f), new Keyframe(0.3f, 2f)))
             .With(new Curve(Body, AnimatedProperty.PositionX, new Keyframe(0f, 0f), new Keyframe(0.05f, -0.05f), new Keyframe(0.3f, 0f)));
         var sprites = CharacterArt.PartSprites(l);
@@ -141,7 +141,7 @@ internal static class CharacterAnimations
         {
             var normal = sprites[path];
             var frames = new[] { normal, PartSprite.HitTwin(normal) };
-            clip.With(new Curve(path, AnimatedProperty.SpriteFrame, new Keyframe(0f, 1f), new Keyframe(0.07f, 0f), new Keyframe(L, 0f)) { Sprites = frames });
+            clip.With(new Curve(path, AnimatedProperty.SpriteFrame, new Keyframe(0f, 1f), new Keyframe(0.07f, 0f), new Keyframe(len, 0f)) { Sprites = frames });
         }
         return clip;
     }

@@ -39,8 +39,8 @@ internal sealed record CharacterLook
     public Vector2 FrontShoulder => new(0.03f, TorsoH - 0.1f);
     public Vector2 BackShoulder => new(-0.06f, TorsoH - 0.08f);
     public Vector2 Neck => new(0.03f, TorsoH - 0.09f);
-    public Vector2 FrontHip => new(0.04f, 0f);
-    public Vector2 BackHip => new(-0.05f, 0.01f);
+    public Vector2 FrontHip { get; } = new(0.04f, 0f);
+    public Vector2 BackHip { get; } = new(-0.05f, 0.01f);
 
     public static CharacterLook For(int character) => character switch
     {

@@ -37,7 +37,7 @@ internal sealed class Painter
         return t < 0.5f ? dark.Lerp(c, t * 2f) : c.Lerp(light, (t - 0.5f) * 2f);
     }
 
-    private Func<float, float, Colour> Shader(Colour c, float x0, float y0, float x1, float y1, bool shade)
+    private static Func<float, float, Colour> Shader(Colour c, float x0, float y0, float x1, float y1, bool shade)
     {
         if (!shade) return (_, _) => c;
         float cx = (x0 + x1) / 2, cy = (y0 + y1) / 2, hw = MathF.Max(1, (x1 - x0) / 2), hh = MathF.Max(1, (y1 - y0) / 2);

@@ -102,7 +102,7 @@ internal static class ZombieAnimations
     /// <summary>A lunge and bite: wind up, lunge forward with the arms, snap the jaw shut, recover.</summary>
     private static AnimationClip Attack(ZombieStyle s)
     {
-        float k = Scale(s), L = s.BiteCycle;
+        float k = Scale(s), len = s.BiteCycle;
         var arms = Arms(s.Kind);
         ZombiePose P(int arm)
         {
@@ -121,13 +121,13 @@ internal static class ZombieAnimations
         lunge.Drop = 0.04f * k; lunge.Glow = 1f;
         var bite = lunge;
         bite.Jaw = 0f; bite.Head -= 6f; bite.Torso -= 2f; bite.X = 0.22f * k;
-        return ZombieClips.FromPoses("attack", L, true, s, new[] { (0f, stance), (0.35f * L, windup), (0.5f * L, lunge), (0.6f * L, bite), (0.75f * L, bite), (L, stance) });
+        return ZombieClips.FromPoses("attack", len, true, s, new[] { (0f, stance), (0.35f * len, windup), (0.5f * len, lunge), (0.6f * len, bite), (0.75f * len, bite), (len, stance) });
     }
 
     /// <summary>Shot dead: recoils, the knees give, falls on its back, bounces once and lies still.</summary>
     private static AnimationClip Death(ZombieStyle s)
     {
-        float k = Scale(s), L = s.Kind == ZombieKind.Boss ? 1.3f : 1f;
+        float k = Scale(s), len = s.Kind == ZombieKind.Boss ? 1.3f : 1f;
         float lift = Lift(s);
         var start = Walk(s, 0f);
         var recoil = start;
@@ -146,9 +146,9 @@ internal static class ZombieAnimations
         bounce.Tilt = 83f; bounce.Y = lift + 0.04f * k; bounce.Head = 22f; bounce.ArmF = 150f; bounce.LegF = 24f;
         var still = down;
         still.Head = 12f;
-        return ZombieClips.FromPoses("death", L, false, s, new[]
+        return ZombieClips.FromPoses("death", len, false, s, new[]
         {
-            (0f, start), (0.12f * L, recoil), (0.32f * L, buckle), (0.62f * L, down), (0.72f * L, bounce), (0.84f * L, still), (L, still),
+            (0f, start), (0.12f * len, recoil), (0.32f * len, buckle), (0.62f * len, down), (0.72f * len, bounce), (0.84f * len, still), (len, still),
         });
     }
 }

@@ -53,7 +53,7 @@ internal sealed record ZombieStyle
 
     public float Height => HipY + TorsoH + HeadH * 0.92f;
     public float Width => TorsoW + ArmW;
-    public Colour Outline => Colour.Hex("#15110f");
+    public Colour Outline { get; } = Colour.Hex("#15110f");
 
     public static ZombieStyle For(ZombieKind kind) => kind switch
     {

@@ -56,7 +56,7 @@ public static class MenuSceneBuilder
         for (int i = 0; i < 3; i++) (chars[i], frames[i], tags[i]) = CharacterCard(panel2, i, click);
         panel2.Add(new CardHighlight
         {
-            cards = chars.Select(c => c.SceneObject).ToArray(), characters = new[] { 0, 2, 1 }, frames = frames, chosenTags = tags,
+            cards = chars.Select(c => c.SceneObject).ToArray(), characters = [0, 2, 1], frames = frames, chosenTags = tags,
         });
         var back = RoundButton(panel2, "Back", BottomLeft, new Vector2(40, -40), 140, ButtonIcon.Back, PlainColour, click);
 

@@ -7,6 +7,7 @@ public sealed class FPS : Behaviour
 {
     public const string Format = "{0:0.0} ms ({1:0.} fps)";
     private static readonly System.Globalization.CultureInfo Invariant = System.Globalization.CultureInfo.InvariantCulture;
+    private static readonly System.Text.CompositeFormat Parsed = System.Text.CompositeFormat.Parse(Format);
 
     private float deltaTime;
 
@@ -17,7 +18,7 @@ public sealed class FPS : Behaviour
         int w = Engine.Platform.ScreenWidth, h = Engine.Platform.ScreenHeight;
         int s = h * 2 / 100;
         var style = new GuiStyle(s, Colour.White, TextAlign.Left);
-        string text = string.Format(Invariant, Format, deltaTime * 1000f, 1f / deltaTime);
+        string text = string.Format(Invariant, Parsed, deltaTime * 1000f, 1f / deltaTime);
         Engine.Gui.Label(new ScreenRect(0, 0, w, s), text, style);
     }
 }

@@ -14,7 +14,7 @@ public interface IAdjustable
 /// <summary>A panel whose content Up/Down and the mouse wheel scroll (the policy text).</summary>
 public interface IScrollable
 {
-    void Scroll(int lines);
+    void Scroll(int by);
 }
 
 /// <summary>

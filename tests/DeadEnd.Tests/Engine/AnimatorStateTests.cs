@@ -104,7 +104,7 @@ public class AnimatorStateTests
         var info = new AnimatorStateInfo(state.ShortNameHash, 0f, 1f);
         Assert.True(info.IsName(name));
         Assert.False(info.IsName(name + "2"));
-        Assert.False(info.IsName(name.ToLowerInvariant() == name ? name.ToUpperInvariant() : name.ToLowerInvariant()));
+        Assert.False(info.IsName(name.Any(char.IsUpper) ? name.ToLowerInvariant() : name.ToUpperInvariant()));
     }
 
     [Fact]

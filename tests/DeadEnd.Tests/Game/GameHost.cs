@@ -36,4 +36,4 @@ internal static class GameHost
 
 /// <summary>Tests that touch the process-wide game values never run in parallel.</summary>
 [CollectionDefinition("game statics", DisableParallelization = true)]
-public sealed class GameStaticsCollection { }
+public sealed class GameStaticsGroup { }

@@ -133,7 +133,7 @@ public class ComboTests
         var crates = CrateScene.Start(rank: ComboTuning.DynamiteCrateRank);
         var h = crates.Host;
         var box = crates.Drop(ComboTuning.DynamiteCrateIndex, crates.Player.SceneObject.Position.X);
-        Assert.True(h.StepUntil(() => crates.Player.boxes.Contains(box), crates.StepsFor(CrateTuning.FallSeconds) + 3));
+        Assert.True(h.StepUntil(() => crates.Player.boxes.Contains(box), CrateScene.StepsFor(CrateTuning.FallSeconds) + 3));
         int gun = crates.Player.gunIndex;
         h.Engine.Input.SetKey("down", true);
         h.Step();

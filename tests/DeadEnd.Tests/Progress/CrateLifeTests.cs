@@ -20,7 +20,7 @@ public class CrateLifeTests
         var box = s.Drop(PlayeMovements.LifeCrate, 5f);
         var h = s.Host;
 
-        h.Step(s.StepsFor(CrateTuning.FallSeconds / 2));
+        h.Step(CrateScene.StepsFor(CrateTuning.FallSeconds / 2));
         Assert.Equal((CrateTuning.StartY + CrateTuning.GroundY) / 2f, Y(box), 1);
         Assert.False(Reachable(box));
         Assert.True(Chute(box).ActiveInHierarchy);
@@ -31,21 +31,21 @@ public class CrateLifeTests
         Assert.Equal(heldAt, Y(box));
         PauseScreen.isShowing = false;
 
-        h.Step(s.StepsFor(CrateTuning.FallSeconds / 2) + 1);
+        h.Step(CrateScene.StepsFor(CrateTuning.FallSeconds / 2) + 1);
         Assert.Equal(CrateTuning.GroundY, Y(box), 4);
         Assert.True(Reachable(box));
-        h.Step(s.StepsFor(1f));
+        h.Step(CrateScene.StepsFor(1f));
         Assert.False(Chute(box).ActiveInHierarchy); // folded away after landing
         Assert.Equal(0f, box.SceneObject.Find("Swing")!.LocalAngle, 3);
 
-        h.Step(s.StepsFor(CrateTuning.BlinkAfterSeconds - 1.2f));
+        h.Step(CrateScene.StepsFor(CrateTuning.BlinkAfterSeconds - 1.2f));
         Assert.Equal(1f, box.renderer!.Alpha);
-        h.Step(s.StepsFor(0.3f));
+        h.Step(CrateScene.StepsFor(0.3f));
         var alphas = new List<float>();
         for (int i = 0; i < 30; i++) { h.Step(); alphas.Add(box.renderer.Alpha); Assert.Equal(box.renderer.Alpha, box.childRenderer[0].Alpha); }
         Assert.True(alphas.Min() < 0.25f && alphas.Max() > 0.75f, "the crate should blink");
 
-        Assert.True(h.StepUntil(() => box.SceneObject.IsDestroyed, s.StepsFor(CrateTuning.GroundSeconds)));
+        Assert.True(h.StepUntil(() => box.SceneObject.IsDestroyed, CrateScene.StepsFor(CrateTuning.GroundSeconds)));
         Assert.Equal(0, s.Container.ChildCount);
     }
 
@@ -54,10 +54,10 @@ public class CrateLifeTests
     {
         var s = CrateScene.Start();
         var box = s.Drop(2, s.Player.SceneObject.Position.X);
-        Assert.True(s.Host.StepUntil(() => s.Player.boxes.Contains(box), s.StepsFor(CrateTuning.FallSeconds) + 3));
+        Assert.True(s.Host.StepUntil(() => s.Player.boxes.Contains(box), CrateScene.StepsFor(CrateTuning.FallSeconds) + 3));
         Assert.True(s.Player.pickUp!.SceneObject.ActiveSelf);
 
-        Assert.True(s.Host.StepUntil(() => box.SceneObject.IsDestroyed, s.StepsFor(CrateTuning.GroundSeconds) + 3));
+        Assert.True(s.Host.StepUntil(() => box.SceneObject.IsDestroyed, CrateScene.StepsFor(CrateTuning.GroundSeconds) + 3));
         Assert.Empty(s.Player.boxes);
         Assert.False(s.Player.pickUp.SceneObject.ActiveSelf);
     }
@@ -71,7 +71,7 @@ public class CrateLifeTests
         var s = CrateScene.Start();
         s.Player.life = 40f;
         var box = s.Drop(crate, s.Player.SceneObject.Position.X);
-        Assert.True(s.Host.StepUntil(() => s.Player.boxes.Contains(box), s.StepsFor(CrateTuning.FallSeconds) + 3));
+        Assert.True(s.Host.StepUntil(() => s.Player.boxes.Contains(box), CrateScene.StepsFor(CrateTuning.FallSeconds) + 3));
 
         s.Host.SetKey("down", true);
         s.Host.Step();

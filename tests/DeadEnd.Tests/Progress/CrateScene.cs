@@ -44,5 +44,5 @@ internal sealed class CrateScene
         return box;
     }
 
-    public int StepsFor(float seconds) => (int)MathF.Ceiling(seconds * 60f);
+    public static int StepsFor(float seconds) => (int)MathF.Ceiling(seconds * 60f);
 }

@@ -8,7 +8,7 @@ using DeadEnd.Tests.Game;
 
 namespace DeadEnd.Tests.Screens;
 
-public class OptionsFileTests : IDisposable
+public sealed class OptionsFileTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("options-").FullName;
     private string FilePath => Path.Combine(dir, "options.json");
