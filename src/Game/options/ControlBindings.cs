@@ -134,11 +134,23 @@ public sealed class ControlBindings
         if (device == InputDevice.Keyboard) return name.ToUpperInvariant();
         return name switch
         {
-            "LeftFaceLeft" => "D-PAD LEFT", "LeftFaceRight" => "D-PAD RIGHT", "LeftFaceUp" => "D-PAD UP", "LeftFaceDown" => "D-PAD DOWN",
-            "RightFaceDown" => "A", "RightFaceRight" => "B", "RightFaceLeft" => "X", "RightFaceUp" => "Y",
-            "LeftTrigger1" => "LB", "LeftTrigger2" => "LT", "RightTrigger1" => "RB", "RightTrigger2" => "RT",
-            "MiddleLeft" => "BACK", "MiddleRight" => "START", "Middle" => "GUIDE",
-            "LeftThumb" => "L-STICK", "RightThumb" => "R-STICK",
+            "LeftFaceLeft" => "D-PAD LEFT",
+            "LeftFaceRight" => "D-PAD RIGHT",
+            "LeftFaceUp" => "D-PAD UP",
+            "LeftFaceDown" => "D-PAD DOWN",
+            "RightFaceDown" => "A",
+            "RightFaceRight" => "B",
+            "RightFaceLeft" => "X",
+            "RightFaceUp" => "Y",
+            "LeftTrigger1" => "LB",
+            "LeftTrigger2" => "LT",
+            "RightTrigger1" => "RB",
+            "RightTrigger2" => "RT",
+            "MiddleLeft" => "BACK",
+            "MiddleRight" => "START",
+            "Middle" => "GUIDE",
+            "LeftThumb" => "L-STICK",
+            "RightThumb" => "R-STICK",
             _ => name.ToUpperInvariant(),
         };
     }
