@@ -73,7 +73,7 @@ public sealed class ClipEvent
     public string Path { get; init; } = "";
     /// <summary>Switches the object on (true) or off (false); none leaves it alone.</summary>
     public bool? SetActive { get; init; }
-    /// <summary>Run with the animator when the event fires.</summary>
+    /// <summary>Called with the animator when the event fires.</summary>
     public Action<Animator>? Action { get; init; }
 
     /// <summary>Switches the object at <paramref name="path"/> on at <paramref name="time"/>.</summary>

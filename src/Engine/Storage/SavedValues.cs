@@ -5,7 +5,7 @@ namespace DeadEnd.Engine;
 /// <summary>Persistent integers by key. A missing key reads as 0 (or the given default).</summary>
 public interface ISavedValues
 {
-    /// <summary>Whether a value was ever set for <paramref name="key"/>.</summary>
+    /// <summary>Whether a value is stored for <paramref name="key"/> (set now or loaded).</summary>
     bool HasKey(string key);
     /// <summary>The value for <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
     int GetInt(string key, int defaultValue = 0);
