@@ -21,5 +21,10 @@ public sealed record DesktopOptions
     /// <summary>PNG file that receives the last frame when the program stops by itself.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Benchmark: a street full of zombies that cannot die around an immortal player.</summary>
+    public bool Crowd { get; init; }
+    /// <summary>Benchmark: draw as fast as the machine can (no frame-rate cap), to measure what a frame costs.</summary>
+    public bool Uncapped { get; init; }
+
     public bool StopsByItself => Frames != null || Seconds != null;
 }

@@ -30,6 +30,8 @@ public static class OptionParser
           --verbose           also print log lines on the terminal
           --autoplay          let the built-in player play
           --screenshot FILE   save the last frame as a PNG when the program stops by itself
+          --crowd             benchmark fight: 100 zombies that cannot die around an immortal player
+          --uncapped          benchmark: no frame-rate cap, to measure what a frame costs
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -63,6 +65,8 @@ public static class OptionParser
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--verbose": NoValue(); o = o with { Verbose = true }; break;
                 case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;
+                case "--crowd": NoValue(); o = o with { Crowd = true }; break;
+                case "--uncapped": NoValue(); o = o with { Uncapped = true }; break;
                 case "--seed": o = o with { Seed = Int(name, Value(), int.MinValue, ref error) }; break;
                 case "--scene": o = o with { Scene = Int(name, Value(), 0, ref error) }; break;
                 case "--frames": o = o with { Frames = Int(name, Value(), 1, ref error) }; break;

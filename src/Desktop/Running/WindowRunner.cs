@@ -23,7 +23,7 @@ public static class WindowRunner
     {
         var log = session.Log;
         var options = session.Options;
-        var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage));
+        var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage), options.Uncapped);
         var engine = session.CreateEngine(platform);
         engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
 
@@ -41,7 +41,7 @@ public static class WindowRunner
         var screenshots = new Screenshots(log, session.Paths.ScreenshotFolder);
         var input = new DesktopInput();
         engine.Audio = audio!;
-        SetTargetFPS(Math.Max(0, platform.TargetFrameRate));
+        platform.ApplyFrameRate();
         log.Info($"Window {GetRenderWidth()}x{GetRenderHeight()}, seed {session.Seed}");
 
         var stats = new FrameStats();

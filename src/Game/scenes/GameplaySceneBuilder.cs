@@ -29,6 +29,7 @@ public static class GameplaySceneBuilder
         CrateBuilder.Build(world, camObj, hud.Canvas);
         var horde = HordeBuilder.Build(world, player);
         autoplay?.Add(new AutoPlayer { player = player, horde = horde, stats = settings.AutoplayStats });
+        if (settings.Crowd) world.CreateRoot("CrowdFight").Add(new CrowdFight { player = player, horde = horde });
         var music = world.CreateRoot("Music").Add(new MusicController());
         PauseScreenBuilder.Build(world, hud.Pause, music, sounds.Click);
         EndGamePanelBuilder.Watch(hud.EndGamePanel, player.SceneObject, hud.Canvas);
