@@ -32,6 +32,7 @@ public static class OptionParser
           --screenshot FILE   save the last frame as a PNG when the program stops by itself
           --crowd             benchmark fight: 100 zombies that cannot die around an immortal player
           --uncapped          benchmark: no frame-rate cap, to measure what a frame costs
+          --steady            every frame is 1/60 s of game time and loads are waited for (replayable screenshots)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -67,6 +68,7 @@ public static class OptionParser
                 case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;
                 case "--crowd": NoValue(); o = o with { Crowd = true }; break;
                 case "--uncapped": NoValue(); o = o with { Uncapped = true }; break;
+                case "--steady": NoValue(); o = o with { Steady = true }; break;
                 case "--seed": o = o with { Seed = Int(name, Value(), int.MinValue, ref error) }; break;
                 case "--scene": o = o with { Scene = Int(name, Value(), 0, ref error) }; break;
                 case "--frames": o = o with { Frames = Int(name, Value(), 1, ref error) }; break;

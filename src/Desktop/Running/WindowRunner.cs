@@ -18,6 +18,7 @@ public static class WindowRunner
     private const string Title = "Dead End Street";
     // A frame longer than this (a stall, a debugger) is played as this long; the engine caps steps per frame too.
     private const float MaxFrameSeconds = 0.1f;
+    private const float SteadyFrameSeconds = 1f / 60f;
 
     public static int Run(GameSession session)
     {
@@ -58,7 +59,8 @@ public static class WindowRunner
                 HandleWindowKeys();
                 platform.RefreshSize();
                 input.Poll(engine.Input);
-                float dt = MathF.Min(GetFrameTime(), MaxFrameSeconds);
+                if (options.Steady) engine.Scenes.BackgroundLoad?.Wait();
+                float dt = options.Steady ? SteadyFrameSeconds : MathF.Min(GetFrameTime(), MaxFrameSeconds);
                 engine.RunFrame(dt);
                 audio!.Update(engine.World);
                 frames++;
