@@ -14,7 +14,7 @@ shot() { # name args...
   timeout 120 dotnet "$game" --fullscreen --steady --uncapped --mute --seed 3 --data-dir "$work/$name" --screenshot "$out/$name.png" "$@" >/dev/null
 }
 shot menu --seconds 4
-shot day-fight --scene 1 --autoplay --seconds 10.5
-shot night-fight --scene 1 --autoplay --seconds 5
+shot day-fight --scene 1 --autoplay --seconds 21
+shot night-fight --scene 1 --autoplay --seconds 10.5
 shot summary --scene 3 --seconds 5
 ls "$out"

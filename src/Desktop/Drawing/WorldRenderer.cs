@@ -57,27 +57,31 @@ public sealed class WorldRenderer : IDisposable
         draws.Sort(byOrder);
 
         BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
-        bool additive = false;
+        var blend = Blend.Alpha;
         foreach (var d in draws)
         {
-            if (d.Item is SpriteRenderer s)
-            {
-                if (s.Additive != additive)
-                {
-                    if (additive) EndBlendMode();
-                    else BeginBlendMode(BlendMode.Additive);
-                    additive = s.Additive;
-                }
-                DrawSprite(s, d.Matrix, d.Colour, frame);
-            }
+            if (d.Item is SpriteRenderer s) DrawSprite(s, d.Matrix, d.Colour, frame, ref blend);
             else if (d.Item is TextLabel label)
             {
-                if (additive) { EndBlendMode(); additive = false; }
+                SetBlend(ref blend, Blend.Alpha);
                 DrawLabel(label, d.Matrix, frame);
             }
         }
-        if (additive) EndBlendMode();
+        SetBlend(ref blend, Blend.Alpha);
         EndScissorMode();
+    }
+
+    private enum Blend { Alpha, Additive, Opaque }
+
+    // An image with no transparent pixel drawn at full alpha is copied, not blended: the same picture for less work.
+    private static void SetBlend(ref Blend current, Blend wanted)
+    {
+        if (current == wanted) return;
+        if (current == Blend.Additive) EndBlendMode();
+        else if (current == Blend.Opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
+        if (wanted == Blend.Additive) BeginBlendMode(BlendMode.Additive);
+        else if (wanted == Blend.Opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
+        current = wanted;
     }
 
     // Walks the tree once, carrying the world matrix down; the walk order is the scene order.
@@ -106,15 +110,16 @@ public sealed class WorldRenderer : IDisposable
         draws.Add(new WorldDraw(primary, secondary, order, s, world, colour));
     }
 
-    private void DrawSprite(SpriteRenderer s, in Matrix4x4 world, Colour colour, in PictureFrame frame)
+    private void DrawSprite(SpriteRenderer s, in Matrix4x4 world, Colour colour, in PictureFrame frame, ref Blend blend)
     {
         var sprite = s.Sprite!;
         var p = SpritePlacement.Compute(world, sprite.WorldSize, sprite.Pivot, s.FlipX, frame);
         if (p.Size.X < 0.01f || p.Size.Y < 0.01f) return;
         var tex = textures.Get(sprite);
-        var src = new Rectangle(0, 0, p.Mirrored ? -sprite.Width : sprite.Width, sprite.Height);
-        var dst = new Rectangle(p.Pivot.X, p.Pivot.Y, p.Size.X, p.Size.Y);
-        DrawTexturePro(tex, src, dst, p.Origin, p.RotationDegrees, colour.ToColor());
+        if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, tex.Content, frame.Rect, out var quad)) return;
+        SetBlend(ref blend, s.Additive ? Blend.Additive : tex.Opaque && colour.A >= 1f ? Blend.Opaque : Blend.Alpha);
+        var src = new Rectangle(0, 0, p.Mirrored ? -tex.Content.W : tex.Content.W, tex.Content.H);
+        DrawTexturePro(tex.Texture, src, new Rectangle(p.Pivot.X, p.Pivot.Y, quad.Size.X, quad.Size.Y), quad.Origin, p.RotationDegrees, colour.ToColor());
     }
 
     private void DrawLabel(TextLabel label, in Matrix4x4 world, in PictureFrame frame)
@@ -124,6 +129,12 @@ public sealed class WorldRenderer : IDisposable
         var at = frame.ToScreen(world.M41, world.M42);
         TextDrawing.Outlined(font, label.Text, at, size, label.Colour.ToColor(), label.OutlineColour.ToColor());
     }
+
+    /// <summary>
+    /// A scene is now shown for good (not a loading screen on the way): textures of the scenes left that it
+    /// does not use are unloaded. Returns how many.
+    /// </summary>
+    public int SceneShown(World world) => textures.KeepOnly(SceneAssets.Sprites(world));
 
     public void Dispose() => textures.Dispose();
 }

@@ -3,6 +3,7 @@ using DeadEnd.Desktop.Audio;
 using DeadEnd.Desktop.Drawing;
 using DeadEnd.Desktop.Input;
 using DeadEnd.Desktop.Platform;
+using DeadEnd.Engine;
 using DeadEnd.Game;
 using DeadEnd.Game.Screens;
 using Raylib_cs;
@@ -53,6 +54,8 @@ public static class WindowRunner
             var stop = session.Stop;
             long frames = 0;
             bool menuSeen = false;
+            World? shown = null;
+            int collectIn = -1;
             while (!WindowShouldClose())
             {
                 long workStart = Stopwatch.GetTimestamp();
@@ -72,12 +75,21 @@ public static class WindowRunner
                     menuSeen = true;
                     log.Info($"First menu frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
                 }
+                if (engine.World != shown && engine.Scenes.BackgroundLoad == null && engine.World is { } now)
+                {
+                    shown = now;
+                    int released = renderer.SceneShown(now);
+                    if (released > 0) log.Info($"Released {released} textures the {now.Name} scene does not use");
+                    collectIn = 2;
+                }
                 BeginDrawing();
                 renderer.Draw(engine.World!, platform.ScreenWidth, platform.ScreenHeight);
                 if (IsKeyPressed(KeyboardKey.F12)) screenshots.SaveNumbered();
                 if (stopping && options.Screenshot != null) screenshots.Save(options.Screenshot);
                 stats.Add(GetFrameTime(), Stopwatch.GetElapsedTime(workStart).TotalSeconds, frames);
                 EndDrawing();
+                // Once a scene's textures are up, the painted pixels they came from are garbage: hand the memory back.
+                if (collectIn >= 0 && collectIn-- == 0) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 session.LogFile.Tick();
                 if (quit) log.Info("Quit requested by the game");
                 if (stopping) break;

@@ -21,6 +21,22 @@ public sealed class SoundClip
     public float Length { get; }
     public int SampleRate { get; }
     public float[] Samples => samples.Value;
+
+    /// <summary>The samples have been synthesised: using them costs nothing now.</summary>
+    public bool IsReady => samples.IsValueCreated;
+
+    private Task? preparing;
+
+    /// <summary>Synthesises the samples on a worker thread (once), so a long clip never stalls a frame.</summary>
+    public Task Prepare()
+    {
+        if (IsReady) return Task.CompletedTask;
+        var t = Volatile.Read(ref preparing);
+        if (t != null) return t;
+        t = new Task(() => _ = samples.Value);
+        if (Interlocked.CompareExchange(ref preparing, t, null) == null) t.Start();
+        return preparing!;
+    }
 }
 
 /// <summary>Where the engine mirrors its audio sources: a sound device on the desktop, nothing headless.</summary>

@@ -10,6 +10,23 @@ public sealed class SceneLoad
     public int Index { get; }
     internal Task<World> Task { get; }
     public bool IsDone => Task.IsCompleted;
+
+    private int total = -1, done;
+
+    /// <summary>How far the load is, 0..1: building the scene, then painting and synthesising what it shows and plays.</summary>
+    public float Progress
+    {
+        get
+        {
+            if (IsDone) return 1f;
+            int t = Volatile.Read(ref total);
+            // Building the objects is quick; the painting after it is most of the wait.
+            return t < 0 ? 0f : t == 0 ? 1f : 0.1f + 0.9f * Math.Min(1f, Volatile.Read(ref done) / (float)t);
+        }
+    }
+
+    internal void SetWork(int count) => Volatile.Write(ref total, count);
+    internal void WorkDone() => Interlocked.Increment(ref done);
     /// <summary>Blocks until the load is done (the headless host does this to stay deterministic).</summary>
     public void Wait() => Task.Wait();
 }
@@ -50,12 +67,15 @@ public sealed class SceneManager
         var world = new World(engine, index, scenes[index].Name);
         var build = scenes[index].Build;
         bool warm = WarmUpAssets;
-        var load = new SceneLoad(index, Task.Run(() =>
+        SceneLoad? load = null;
+        var task = new Task<World>(() =>
         {
             build(world);
-            if (warm) AssetWarmUp.Touch(world);
+            if (warm) AssetWarmUp.Touch(world, load);
             return world;
-        }));
+        });
+        load = new SceneLoad(index, task);
+        task.Start();
         BackgroundLoad = load;
         return load;
     }
