@@ -16,5 +16,21 @@ if (args is ["step-allocations"])
     Console.WriteLine($"{(GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps:0.0} bytes per step over {steps} steps");
     return 0;
 }
+if (args is ["paint-times"])
+{
+    // How long each sprite a first picture could use takes to paint, one core.
+    foreach (var (name, sprite) in new (string, DeadEnd.Engine.Sprite)[]
+    {
+        ("sky day", DeadEnd.Game.Art.SkyArt.SkyDay), ("road", DeadEnd.Game.Art.StreetArt.Road), ("logo", DeadEnd.Game.Art.UiArt.Logo),
+        ("far 0", DeadEnd.Game.Art.StreetArt.BuildingsFar(0, false)), ("near 0", DeadEnd.Game.Art.StreetArt.BuildingsNear(0, false)),
+        ("props 0", DeadEnd.Game.Art.StreetArt.StreetProps(0)), ("bar frame", DeadEnd.Game.Art.UiArt.BarFrame), ("vignette", DeadEnd.Game.Art.UiArt.Vignette),
+    })
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        _ = sprite.Pixels;
+        Console.WriteLine($"{name} {sprite.Width}x{sprite.Height}: {clock.Elapsed.TotalMilliseconds:0} ms");
+    }
+    return 0;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

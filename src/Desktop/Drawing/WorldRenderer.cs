@@ -17,6 +17,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<WorldDraw> draws = new();
     private readonly Comparison<WorldDraw> byOrder = WorldDraw.Compare;
     private readonly Font font;
+    private readonly HashSet<Sprite> kept = new(ReferenceEqualityComparer.Instance);
     private int sequence;
 
     private readonly record struct WorldDraw(int Primary, int Secondary, int Order, Component Item, Matrix4x4 Matrix, Colour Colour)
@@ -134,7 +135,15 @@ public sealed class WorldRenderer : IDisposable
     /// A scene is now shown for good (not a loading screen on the way): textures of the scenes left that it
     /// does not use are unloaded. Returns how many.
     /// </summary>
-    public int SceneShown(World world) => textures.KeepOnly(SceneAssets.Sprites(world));
+    public int SceneShown(World world)
+    {
+        var keep = SceneAssets.Sprites(world);
+        keep.UnionWith(kept);
+        return textures.KeepOnly(keep);
+    }
+
+    /// <summary>This world's sprites keep their textures through every scene change.</summary>
+    public void KeepAlways(World world) => SceneAssets.Collect(world, kept);
 
     public void Dispose() => textures.Dispose();
 }

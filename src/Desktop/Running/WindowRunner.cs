@@ -27,6 +27,8 @@ public static class WindowRunner
         var options = session.Options;
         var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage), options.Uncapped);
         var engine = session.CreateEngine(platform);
+        // The loading picture paints while the window and the sound device open.
+        _ = GameSetup.PaintFirstPicture();
         engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
 
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
@@ -75,12 +77,17 @@ public static class WindowRunner
                     menuSeen = true;
                     log.Info($"First menu frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
                 }
-                if (engine.World != shown && engine.Scenes.BackgroundLoad == null && engine.World is { } now)
+                if (engine.World != shown && engine.World is { } now)
                 {
                     shown = now;
-                    int released = renderer.SceneShown(now);
-                    if (released > 0) log.Info($"Released {released} textures the {now.Name} scene does not use");
-                    collectIn = 2;
+                    // A scene shown while another loads (the loading screen) comes back often: its textures stay.
+                    if (engine.Scenes.BackgroundLoad != null) renderer.KeepAlways(now);
+                    else
+                    {
+                        int released = renderer.SceneShown(now);
+                        if (released > 0) log.Info($"Released {released} textures the {now.Name} scene does not use");
+                        collectIn = 2;
+                    }
                 }
                 BeginDrawing();
                 renderer.Draw(engine.World!, platform.ScreenWidth, platform.ScreenHeight);
