@@ -62,6 +62,18 @@ public static partial class GameSounds
         return Cached($"music-{i}", style.Seconds, () => Composer.Render(style));
     }
 
+    /// <summary>
+    /// A short render of a music track: the same style with every section cut to one bar, so each part, fill and
+    /// change of the arrangement is still played (and checked) in a fraction of the time of the whole track.
+    /// </summary>
+    internal static SoundClip MusicExcerpt(int index)
+    {
+        int i = Wrap(index, MusicTrackCount);
+        var style = MusicStyle.Tracks[i];
+        var excerpt = style with { Arrangement = Array.ConvertAll(style.Arrangement, s => s with { Bars = 1 }) };
+        return Cached($"music-excerpt-{i}", excerpt.Seconds, () => Composer.Render(excerpt));
+    }
+
     /// <summary>Every sound effect (not the music), e.g. to synthesise them all during loading.</summary>
     public static IEnumerable<SoundClip> AllEffects()
     {

@@ -6,8 +6,9 @@ namespace DeadEnd.Tests.Sound;
 
 public class GameSoundsTests
 {
+    // Music is checked on short renders of each track (every section, one bar each): the same composer, a fraction of the time.
     private static IEnumerable<SoundClip> Everything()
-        => GameSounds.AllEffects().Concat(Enumerable.Range(0, GameSounds.MusicTrackCount).Select(GameSounds.MusicTrack));
+        => GameSounds.AllEffects().Concat(Enumerable.Range(0, GameSounds.MusicTrackCount).Select(GameSounds.MusicExcerpt));
 
     private static SoundClip ByName(string name) => Everything().Single(c => c.Name == name);
 
