@@ -20,6 +20,39 @@ internal sealed class UiPainter
         this.textures = textures;
         this.font = font;
         visitor = DrawElement;
+        hasher = HashElement;
+    }
+
+    /// <summary>A hash of everything <see cref="Draw"/> would put on screen: equal hashes, same picture.</summary>
+    public int Signature(World world, int windowW, int windowH)
+    {
+        hash = new HashCode();
+        UiLayout.Visit(world, windowW, windowH, hasher);
+        return hash.ToHashCode();
+    }
+
+    private HashCode hash;
+    private readonly Action<UiElement, ScreenRect> hasher;
+
+    private void HashElement(UiElement element, ScreenRect rect)
+    {
+        var comps = element.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (!comps[i].Enabled) continue;
+            switch (comps[i])
+            {
+                case UiImage image:
+                    hash.Add(rect); hash.Add(image.Sprite?.Id ?? 0); hash.Add(image.Colour); hash.Add(image.FillAmount); hash.Add(image.PreserveAspect);
+                    break;
+                case UiSlider slider:
+                    hash.Add(rect); hash.Add(slider.Normalized); hash.Add(slider.BackColour); hash.Add(slider.FillColour); hash.Add(slider.BorderColour);
+                    break;
+                case UiText text:
+                    hash.Add(rect); hash.Add(text.Text); hash.Add(text.FontSize); hash.Add(text.Colour); hash.Add(text.Align); hash.Add(text.Shadow);
+                    break;
+            }
+        }
     }
 
     public void Draw(World world, int windowW, int windowH)

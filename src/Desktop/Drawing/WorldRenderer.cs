@@ -19,6 +19,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly Font font;
     private readonly HashSet<Sprite> kept = new(ReferenceEqualityComparer.Instance);
     private int sequence;
+    private World? prepared;
+    private bool hasPicture;
+    private PictureFrame frame;
+    private Colour background;
 
     private readonly record struct WorldDraw(int Primary, int Secondary, int Order, Component Item, Matrix4x4 Matrix, Colour Colour)
     {
@@ -36,26 +40,63 @@ public sealed class WorldRenderer : IDisposable
         ui = new UiPainter(textures, font);
     }
 
-    public void Draw(World world, int windowW, int windowH)
+    /// <summary>
+    /// Works out the frame (what is seen, in drawing order) and returns a hash of it: when it equals the last
+    /// frame's, the picture would be the same and need not be drawn again. <see cref="Draw"/> draws this frame.
+    /// </summary>
+    public int Prepare(World world, int windowW, int windowH)
     {
-        ClearBackground(Color.Black);
+        draws.Clear();
+        prepared = world;
+        var hash = new HashCode();
+        hash.Add(windowW);
+        hash.Add(windowH);
         var camera = world.MainCamera;
-        if (camera != null && camera.SceneObject.ActiveInHierarchy) DrawPicture(world, camera, windowW, windowH);
-        ui.Draw(world, windowW, windowH);
+        hasPicture = camera != null && camera.SceneObject.ActiveInHierarchy;
+        if (hasPicture)
+        {
+            var c = camera!.SceneObject.Position;
+            frame = PictureFrame.Fit(windowW, windowH, camera.Aspect, camera.ViewHeight, new Vector2(c.X, c.Y));
+            background = camera.Background;
+            sequence = 0;
+            var roots = world.Roots;
+            for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity);
+            draws.Sort(byOrder);
+            hash.Add(frame);
+            hash.Add(background);
+            foreach (var d in draws)
+            {
+                hash.Add(d.Item is SpriteRenderer s ? s.Sprite!.Id : d.Item is TextLabel t ? t.Text.GetHashCode() : 0);
+                hash.Add(d.Matrix);
+                hash.Add(d.Colour);
+                if (d.Item is SpriteRenderer r) { hash.Add(r.FlipX); hash.Add(r.Additive); }
+                else if (d.Item is TextLabel l) { hash.Add(l.Size); hash.Add(l.OutlineColour); }
+            }
+        }
+        hash.Add(ui.Signature(world, windowW, windowH));
+        return hash.ToHashCode();
     }
 
-    private void DrawPicture(World world, Camera camera, int windowW, int windowH)
+    /// <summary>Draws the frame <see cref="Prepare"/> worked out.</summary>
+    public void Draw(int windowW, int windowH)
     {
-        var c = camera.SceneObject.Position;
-        var frame = PictureFrame.Fit(windowW, windowH, camera.Aspect, camera.ViewHeight, new Vector2(c.X, c.Y));
-        var r = frame.Rect;
-        DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), camera.Background.ToColor());
+        ClearBackground(Color.Black);
+        if (prepared == null) return;
+        if (hasPicture) DrawPicture();
+        ui.Draw(prepared, windowW, windowH);
+    }
 
-        draws.Clear();
-        sequence = 0;
-        var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity);
-        draws.Sort(byOrder);
+    /// <summary>Works out and draws a frame at once.</summary>
+    public void Draw(World world, int windowW, int windowH)
+    {
+        Prepare(world, windowW, windowH);
+        Draw(windowW, windowH);
+    }
+
+    private void DrawPicture()
+    {
+        var r = frame.Rect;
+        DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), background.ToColor());
 
         BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
         var blend = Blend.Alpha;
@@ -73,6 +114,7 @@ public sealed class WorldRenderer : IDisposable
     }
 
     private enum Blend { Alpha, Additive, Opaque }
+    private const float OpaqueMinPixels = 256f * 256f;
 
     // An image with no transparent pixel drawn at full alpha is copied, not blended: the same picture for less work.
     private static void SetBlend(ref Blend current, Blend wanted)
@@ -118,7 +160,9 @@ public sealed class WorldRenderer : IDisposable
         if (p.Size.X < 0.01f || p.Size.Y < 0.01f) return;
         var tex = textures.Get(sprite);
         if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, tex.Content, frame.Rect, out var quad)) return;
-        SetBlend(ref blend, s.Additive ? Blend.Additive : tex.Opaque && colour.A >= 1f ? Blend.Opaque : Blend.Alpha);
+        // Switching blending off and on costs a batch flush, so only layers large on screen are copied unblended.
+        bool copy = tex.Opaque && colour.A >= 1f && quad.Size.X * quad.Size.Y >= OpaqueMinPixels;
+        SetBlend(ref blend, s.Additive ? Blend.Additive : copy ? Blend.Opaque : Blend.Alpha);
         var src = new Rectangle(0, 0, p.Mirrored ? -tex.Content.W : tex.Content.W, tex.Content.H);
         DrawTexturePro(tex.Texture, src, new Rectangle(p.Pivot.X, p.Pivot.Y, quad.Size.X, quad.Size.Y), quad.Origin, p.RotationDegrees, colour.ToColor());
     }

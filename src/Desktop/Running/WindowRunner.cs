@@ -20,6 +20,9 @@ public static class WindowRunner
     // A frame longer than this (a stall, a debugger) is played as this long; the engine caps steps per frame too.
     private const float MaxFrameSeconds = 0.1f;
     private const float SteadyFrameSeconds = 1f / 60f;
+    // A picture that does not change is still drawn this often (a window uncovered on a desktop without a compositor).
+    private const double StillRefreshSeconds = 0.5;
+    private const int IdleFrameRate = 60;
 
     public static int Run(GameSession session)
     {
@@ -58,14 +61,20 @@ public static class WindowRunner
             bool menuSeen = false;
             World? shown = null;
             int collectIn = -1;
+            int lastPicture = 0;
+            var clock = Stopwatch.StartNew();
+            double lastFrame = 0, lastDrawn = double.NegativeInfinity;
             while (!WindowShouldClose())
             {
                 long workStart = Stopwatch.GetTimestamp();
+                double frameStart = clock.Elapsed.TotalSeconds;
+                float frameSeconds = (float)(frameStart - lastFrame);
+                lastFrame = frameStart;
                 HandleWindowKeys();
                 platform.RefreshSize();
                 input.Poll(engine.Input);
                 if (options.Steady) engine.Scenes.BackgroundLoad?.Wait();
-                float dt = options.Steady ? SteadyFrameSeconds : MathF.Min(GetFrameTime(), MaxFrameSeconds);
+                float dt = options.Steady ? SteadyFrameSeconds : MathF.Min(frameSeconds, MaxFrameSeconds);
                 engine.RunFrame(dt);
                 audio!.Update(engine.World);
                 frames++;
@@ -89,12 +98,29 @@ public static class WindowRunner
                         collectIn = 2;
                     }
                 }
-                BeginDrawing();
-                renderer.Draw(engine.World!, platform.ScreenWidth, platform.ScreenHeight);
-                if (IsKeyPressed(KeyboardKey.F12)) screenshots.SaveNumbered();
-                if (stopping && options.Screenshot != null) screenshots.Save(options.Screenshot);
-                stats.Add(GetFrameTime(), Stopwatch.GetElapsedTime(workStart).TotalSeconds, frames);
-                EndDrawing();
+                int picture = renderer.Prepare(engine.World!, platform.ScreenWidth, platform.ScreenHeight);
+                bool shot = IsKeyPressed(KeyboardKey.F12) || (stopping && options.Screenshot != null);
+                // A picture that has not changed is not drawn again (the menu's panels, pause, the summary once
+                // counted): the window keeps showing it, and the loop still waits out the frame. A benchmark's
+                // uncapped run draws every frame, and a still picture is refreshed now and then all the same.
+                if (picture != lastPicture || shot || options.Uncapped || frameStart - lastDrawn >= StillRefreshSeconds)
+                {
+                    BeginDrawing();
+                    renderer.Draw(platform.ScreenWidth, platform.ScreenHeight);
+                    if (IsKeyPressed(KeyboardKey.F12)) screenshots.SaveNumbered();
+                    if (stopping && options.Screenshot != null) screenshots.Save(options.Screenshot);
+                    stats.Add(frameSeconds, Stopwatch.GetElapsedTime(workStart).TotalSeconds, frames);
+                    EndDrawing();
+                    lastPicture = picture;
+                    lastDrawn = frameStart;
+                }
+                else
+                {
+                    stats.Add(frameSeconds, Stopwatch.GetElapsedTime(workStart).TotalSeconds, frames);
+                    PollInputEvents();
+                    double wait = 1.0 / (platform.TargetFrameRate > 0 ? platform.TargetFrameRate : IdleFrameRate) - (clock.Elapsed.TotalSeconds - frameStart);
+                    if (wait > 0) WaitTime(wait);
+                }
                 // Once a scene's textures are up, the painted pixels they came from are garbage: hand the memory back.
                 if (collectIn >= 0 && collectIn-- == 0) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 session.LogFile.Tick();
