@@ -16,6 +16,23 @@ if (args is ["step-allocations"])
     Console.WriteLine($"{(GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps:0.0} bytes per step over {steps} steps");
     return 0;
 }
+if (args is ["scene-paint", var sceneText])
+{
+    // Every sprite a scene holds with its single-core paint time, slowest first.
+    var host = DeadEnd.Game.GameSetup.CreateHeadless(new DeadEnd.Engine.MemorySavedValues(), seed: 1);
+    host.Start(int.Parse(sceneText, CultureInfo.InvariantCulture));
+    var times = new List<(double Ms, string Name, int Px)>();
+    foreach (var sprite in DeadEnd.Engine.SceneAssets.Sprites(host.Engine.World!))
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        _ = sprite.Pixels;
+        times.Add((clock.Elapsed.TotalMilliseconds, sprite.Name, sprite.Width * sprite.Height));
+    }
+    times.Sort((a, b) => b.Ms.CompareTo(a.Ms));
+    Console.WriteLine($"{times.Count} sprites, {times.Sum(t => t.Ms):0} ms in all");
+    foreach (var t in times.Take(25)) Console.WriteLine($"{t.Ms,8:0} ms  {t.Px,9} px  {t.Name}");
+    return 0;
+}
 if (args is ["paint-times"])
 {
     // How long each sprite a first picture could use takes to paint, one core.

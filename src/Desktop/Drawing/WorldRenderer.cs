@@ -158,6 +158,8 @@ public sealed class WorldRenderer : IDisposable
         var sprite = s.Sprite!;
         var p = SpritePlacement.Compute(world, sprite.WorldSize, sprite.Pivot, s.FlipX, frame);
         if (p.Size.X < 0.01f || p.Size.Y < 0.01f) return;
+        // Culled before the texture is asked for: a sprite never in view is never uploaded (nor painted here).
+        if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, new PixelRect(0, 0, sprite.Width, sprite.Height), frame.Rect, out _)) return;
         var tex = textures.Get(sprite);
         if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, tex.Content, frame.Rect, out var quad)) return;
         // Switching blending off and on costs a batch flush, so only layers large on screen are copied unblended.

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace DeadEnd.Engine;
 
 /// <summary>The sprites and sounds a scene refers to: on its objects, and in its animators' clips.</summary>
@@ -30,7 +32,7 @@ public static class SceneAssets
         for (int i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), sprites, clips);
     }
 
-    private static void AddFrames(AnimatorController ctrl, HashSet<Sprite> sprites)
+    internal static void AddFrames(AnimatorController ctrl, HashSet<Sprite> sprites)
     {
         foreach (var layer in ctrl.Layers)
             foreach (var state in layer.States)
@@ -43,25 +45,87 @@ public static class SceneAssets
 
 /// <summary>
 /// Paints the sprites and synthesises the sound effects a scene refers to, ahead of their first use, on all cores,
-/// reporting progress as it goes. Sprites whose texture a renderer already holds are skipped. Music (long, and as
-/// slow on many cores as on one) is only started in the background: the scene need not wait for it.
+/// reporting progress as it goes. What the scene's first picture needs comes first; sprites seen only by renderers
+/// well outside the camera's starting view (the far tiles of a long street) are painted in the background after
+/// the load is done, as are music tracks (long, and as slow on many cores as on one). Sprites whose texture a
+/// renderer already holds are skipped.
 /// </summary>
 internal static class AssetWarmUp
 {
-    public static void Touch(World world, SceneLoad? progress = null)
+    /// <summary>Returns how many sprites were left to paint in the background.</summary>
+    public static int Touch(World world, SceneLoad? progress = null)
     {
         var sprites = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
         var clips = new HashSet<SoundClip>(ReferenceEqualityComparer.Instance);
         var music = new HashSet<SoundClip>(ReferenceEqualityComparer.Instance);
         SceneAssets.Collect(world, sprites, clips);
+        var later = OutOfView(world, sprites);
         MusicClips(world, music);
         foreach (var m in music) { clips.Remove(m); m.Prepare(); }
         var work = new List<Action>();
         foreach (var s in sprites)
-            if (!s.HasTexture) work.Add(() => _ = s.Pixels);
+            if (!s.HasTexture && !later.Contains(s)) work.Add(() => _ = s.Pixels);
         foreach (var c in clips) work.Add(() => _ = c.Samples);
         progress?.SetWork(work.Count);
         Parallel.ForEach(work, a => { a(); progress?.WorkDone(); });
+        if (later.Count > 0) Task.Run(() => Parallel.ForEach(later, s => { if (!s.HasTexture) _ = s.Pixels; }));
+        return later.Count;
+    }
+
+    // Sprites that only renderers outside the camera's starting view (by more than half a view) show.
+    private static HashSet<Sprite> OutOfView(World world, HashSet<Sprite> all)
+    {
+        var later = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        var renderers = new List<SpriteRenderer>();
+        foreach (var root in world.Roots) root.GetAllInChildren(renderers);
+        var cameras = new List<Camera>();
+        foreach (var root in world.Roots) root.GetAllInChildren(cameras);
+        var camera = cameras.Find(c => c.SceneObject.Name == "Main Camera") ?? cameras.FirstOrDefault();
+        if (camera == null) return later;
+        var c = camera.SceneObject.Position;
+        // A tenth of a view of margin on each side.
+        float halfW = camera.ViewWidth * 0.55f, halfH = camera.ViewHeight * 0.55f;
+        var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        foreach (var r in renderers)
+        {
+            if (r.Sprite is not { } s) continue;
+            var m = r.SceneObject.WorldMatrix;
+            float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
+            float w = s.WorldSize.X * sx, h = s.WorldSize.Y * sy;
+            float x0, x1, y0, y1;
+            if (m.M12 == 0f && m.M21 == 0f)
+            {
+                // Unrotated: the box from the pivot (mirroring may put the pivot on either side, so take both).
+                float left = MathF.Max(s.Pivot.X, 1f - s.Pivot.X) * w;
+                x0 = m.M41 - left; x1 = m.M41 + left;
+                y0 = m.M42 - s.Pivot.Y * h; y1 = m.M42 + (1f - s.Pivot.Y) * h;
+            }
+            else
+            {
+                float reach = MathF.Max(w, h);
+                x0 = m.M41 - reach; x1 = m.M41 + reach; y0 = m.M42 - reach; y1 = m.M42 + reach;
+            }
+            bool near = x1 >= c.X - halfW && x0 <= c.X + halfW && y1 >= c.Y - halfH && y0 <= c.Y + halfH;
+            if (near) seen.Add(s);
+            else later.Add(s);
+        }
+        later.ExceptWith(seen);
+        // Anything an animator or the UI can show stays in the first pass.
+        var others = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        foreach (var root in world.Roots) CollectNonRenderer(root, others);
+        later.ExceptWith(others);
+        later.IntersectWith(all);
+        return later;
+    }
+
+    private static void CollectNonRenderer(SceneObject o, HashSet<Sprite> into)
+    {
+        foreach (var comp in o.Components)
+        {
+            if (comp is UiImage { Sprite: { } s }) into.Add(s);
+            else if (comp is Animator { Controller: { } ctrl }) SceneAssets.AddFrames(ctrl, into);
+        }
+        for (int i = 0; i < o.ChildCount; i++) CollectNonRenderer(o.GetChild(i), into);
     }
 
     private static void MusicClips(World world, HashSet<SoundClip> music)

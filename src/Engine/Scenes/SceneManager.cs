@@ -68,10 +68,15 @@ public sealed class SceneManager
         var build = scenes[index].Build;
         bool warm = WarmUpAssets;
         SceneLoad? load = null;
+        var log = engine.Log;
         var task = new Task<World>(() =>
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             build(world);
-            if (warm) AssetWarmUp.Touch(world, load);
+            var built = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+            if (!warm) return world;
+            int later = AssetWarmUp.Touch(world, load);
+            log.Info($"Scene {index} built in {built.TotalMilliseconds:0} ms, its first picture painted after {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms ({later} sprites out of view left to paint in the background)");
             return world;
         });
         load = new SceneLoad(index, task);
