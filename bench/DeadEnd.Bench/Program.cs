@@ -5,15 +5,18 @@ using DeadEnd.Bench;
 // Run all: dotnet run -c Release --project bench/DeadEnd.Bench -- --filter '*'
 // The window benchmark's floor: dotnet run -c Release --project bench/DeadEnd.Bench -- empty-window SECONDS
 if (args is ["empty-window", var seconds]) return EmptyWindow.Run(double.Parse(seconds, CultureInfo.InvariantCulture));
-if (args is ["step-allocations"])
+if (args is ["step-allocations", ..])
 {
     // Quick look without BenchmarkDotNet: bytes allocated per fixed step of the steady 200-zombie fight, shooting.
-    var bench = new HordeStepBench { Zombies = 200, Shooting = true };
+    var bench = new HordeStepBench { Zombies = 200, Shooting = !args.Contains("quiet") };
     bench.Setup();
+    using var types = args.Contains("types") ? new AllocationTypes() : null;
     long before = GC.GetAllocatedBytesForCurrentThread();
-    const int steps = 2000;
+    int steps = types != null ? 60000 : 2000;
     for (int i = 0; i < steps; i++) bench.FixedStep();
     Console.WriteLine($"{(GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps:0.0} bytes per step over {steps} steps");
+    if (types != null)
+        foreach (var (name, n) in types.Samples.OrderByDescending(kv => kv.Value)) Console.WriteLine($"{n,5} samples  {name}");
     return 0;
 }
 if (args is ["scene-paint", var sceneText])
