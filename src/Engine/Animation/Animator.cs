@@ -83,18 +83,25 @@ public sealed class Animator : Component
 
     // ---- parameters ----
 
-    private int ParamIndex(string name)
+    private int ParamIndex(int id)
     {
         if (controller == null) return -1;
         var ps = controller.Parameters;
-        for (int i = 0; i < ps.Count; i++) if (ps[i].Name == name) return i;
+        for (int i = 0; i < ps.Count; i++) if (ps[i].Id == id) return i;
         return -1;
     }
 
-    public void SetBool(string name, bool value) { int i = ParamIndex(name); if (i >= 0) values[i] = value ? 1f : 0f; }
-    public bool GetBool(string name) { int i = ParamIndex(name); return i >= 0 && values[i] != 0f; }
-    public void SetFloat(string name, float value) { int i = ParamIndex(name); if (i >= 0) values[i] = value; }
-    public float GetFloat(string name) { int i = ParamIndex(name); return i >= 0 ? values[i] : 0f; }
+    // By name (hashed on each call) for one-off uses; code that runs every step keeps the id from StringToHash.
+    public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
+    public bool GetBool(string name) => GetBool(StringToHash(name));
+    public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
+    public float GetFloat(string name) => GetFloat(StringToHash(name));
+
+    /// <summary>By the parameter's id (<see cref="StringToHash"/> of its name), as code that runs every step does.</summary>
+    public void SetBool(int id, bool value) { int i = ParamIndex(id); if (i >= 0) values[i] = value ? 1f : 0f; }
+    public bool GetBool(int id) { int i = ParamIndex(id); return i >= 0 && values[i] != 0f; }
+    public void SetFloat(int id, float value) { int i = ParamIndex(id); if (i >= 0) values[i] = value; }
+    public float GetFloat(int id) { int i = ParamIndex(id); return i >= 0 ? values[i] : 0f; }
 
     public float GetLayerWeight(int layer) => layer >= 0 && layer < weights.Length ? weights[layer] : 0f;
 
@@ -139,7 +146,7 @@ public sealed class Animator : Component
     private float StateSpeed(AnimatorState s)
     {
         float v = s.Speed * Speed;
-        if (s.SpeedParameter != null) v *= GetFloat(s.SpeedParameter);
+        if (s.SpeedParameter != null) v *= GetFloat(s.SpeedParameterId);
         return v;
     }
 
@@ -148,7 +155,7 @@ public sealed class Animator : Component
         for (int i = 0; i < cs.Length; i++)
         {
             var c = cs[i];
-            int p = ParamIndex(c.Parameter);
+            int p = ParamIndex(c.ParameterId);
             float v = p >= 0 ? values[p] : 0f;
             bool ok = c.Mode switch
             {
