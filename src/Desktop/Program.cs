@@ -58,7 +58,7 @@ public static class Program
         try
         {
             int code = options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session);
-            saves.Flush();
+            saves.FlushNow();
             if (options.Autoplay && session.Engine != null) Console.WriteLine(GameSetup.AutoplayReport(session.Engine, settings));
             log.Info("Dead End Street stopped");
             return code;

@@ -11,6 +11,7 @@ public static class GameSetup
     {
         // No scene starts paused, however the last one was left.
         engine.SceneStarted += _ => PauseScreen.isShowing = false;
+        Progress.SavedProgressCheck.Apply(engine.SavedValues, engine.Log);
         engine.Scenes.Register("Loading", LoadingSceneBuilder.Build);
         engine.Scenes.Register("Gameplay", w => GameplaySceneBuilder.Build(w, settings));
         engine.Scenes.Register("Menu", w => MenuSceneBuilder.Build(w, settings));

@@ -46,7 +46,7 @@ public static class WindowRunner
         else QuietStderr.Run(() => audio = RaylibAudio.Open(log, options.Mute));
         var renderer = new WorldRenderer();
         var screenshots = new Screenshots(log, session.Paths.ScreenshotFolder);
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
         engine.Audio = audio!;
         platform.ApplyFrameRate();
         log.Info($"Window {GetRenderWidth()}x{GetRenderHeight()}, seed {session.Seed}");

@@ -78,14 +78,11 @@ public sealed class AutoPlayer : Behaviour
         Hands(axis, fire, pick);
     }
 
-    // A game is over when its scene goes (death or the pause screen's exit lead to the summary, which tallies it);
-    // kills that land after death (shots still queued, flames) count too, as they do in the tally.
+    // The game is over when its scene goes; it counts as finished once the summary has saved it.
     public override void OnDestroyed()
     {
-        if (stats == null || player == null || finished) return;
+        if (finished) return;
         finished = true;
-        stats.GamesFinished++;
-        stats.TotalKills += player.points;
         Hands(0, false, false);
     }
 

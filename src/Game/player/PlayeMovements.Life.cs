@@ -28,6 +28,7 @@ public sealed partial class PlayeMovements
     {
         // A game starts at 0 kills: a game without a kill must not hand the summary the previous game's count.
         ZombieKillsScript.killed = 0;
+        ZombieKillsScript.gamesStarted++;
         if (zombisKillCountText != null) zombisKillCountText.Text = "0";
         ResetPickupButton();
         endGamePanel?.SetActive(false);

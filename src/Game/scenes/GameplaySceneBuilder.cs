@@ -11,6 +11,9 @@ namespace DeadEnd.Game.Scenes;
 /// <summary>Scene 1: the street, the player with the chosen character and the arsenal, the end walls and the HUD.</summary>
 public static class GameplaySceneBuilder
 {
+    /// <summary>The object that holds the game world: player, crates and horde.</summary>
+    public const string GameWorldName = "GameWorld";
+
     public static void Build(World world, GameSettings settings)
     {
         // The built-in player goes first in scene order so its inputs are in place before the player's step.
@@ -25,14 +28,21 @@ public static class GameplaySceneBuilder
 
         var sounds = SoundObjects.Build(world);
         var hud = HudBuilder.Build(world, sounds.Click);
+        // Everything that plays (the player, the crates, the horde) lives under one object, so the game-over
+        // watcher stops all of it at once: a horde left running without its player would spawn zombies that
+        // look for a player who is no longer there.
+        var gameWorld = world.CreateRoot(GameWorldName);
+        int firstPlayRoot = world.Roots.Count;
         var player = PlayerBuilder.Build(world, hud, shake, sounds);
         CrateBuilder.Build(world, camObj, hud.Canvas);
         var horde = HordeBuilder.Build(world, player);
+        // Moved in creation order, so scene order (and with it the order of the steps) stays as it was.
+        while (world.Roots.Count > firstPlayRoot) world.Roots[firstPlayRoot].SetParent(gameWorld);
         autoplay?.Add(new AutoPlayer { player = player, horde = horde, stats = settings.AutoplayStats });
         if (settings.Crowd) world.CreateRoot("CrowdFight").Add(new CrowdFight { player = player, horde = horde });
         var music = world.CreateRoot("Music").Add(new MusicController());
         PauseScreenBuilder.Build(world, hud.Pause, music, sounds.Click);
-        EndGamePanelBuilder.Watch(hud.EndGamePanel, player.SceneObject, hud.Canvas);
+        EndGamePanelBuilder.Watch(hud.EndGamePanel, gameWorld, hud.Canvas);
     }
 
     private static void BuildWalls(World world)

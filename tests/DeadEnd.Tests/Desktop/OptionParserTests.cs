@@ -36,7 +36,17 @@ public class OptionParserTests
     [InlineData("--seed abc", "--seed needs a whole number, not 'abc'")]
     [InlineData("--seed 99999999999", "--seed needs a whole number")]
     [InlineData("--frames 0", "--frames must be at least 1, not 0")]
-    [InlineData("--scene -1", "--scene must be at least 0")]
+    [InlineData("--scene -1", "--scene must be between 1 and 3, not -1")]
+    [InlineData("--scene 0", "--scene must be between 1 and 3, not 0")]
+    [InlineData("--scene 4", "--scene must be between 1 and 3, not 4")]
+    [InlineData("--scene=99", "--scene must be between 1 and 3, not 99")]
+    [InlineData("--frames -5", "--frames must be at least 1, not -5")]
+    [InlineData("--seed 1 --seed 2", "--seed given twice")]
+    [InlineData("--mute --headless --mute", "--mute given twice")]
+    [InlineData("--help --help", "--help given twice")]
+    [InlineData("--data-dir a --data-dir=b", "--data-dir given twice")]
+    [InlineData("--mute --help --bogus", "unknown option '--bogus'")]
+    [InlineData("--help --scene 4", "--scene must be between 1 and 3, not 4")]
     [InlineData("--seconds -3", "--seconds needs a positive number of seconds")]
     [InlineData("--seconds NaN", "--seconds needs a positive number of seconds")]
     [InlineData("--seconds 1,5", "--seconds needs a positive number of seconds")]
@@ -56,7 +66,7 @@ public class OptionParserTests
 
     [Theory]
     [InlineData("--help")]
-    [InlineData("--mute --help --bogus")]
+    [InlineData("--mute --help --seed 3")]
     public void Help_wins_over_the_rest(string line) => Assert.True(OptionParser.Parse(Split(line)).HelpRequested);
 
     [Fact]
