@@ -11,7 +11,7 @@ trap 'rm -rf "$work"' EXIT
 shot() { # name args...
   local name=$1
   shift
-  timeout 120 dotnet "$game" --fullscreen --steady --uncapped --mute --seed 3 --data-dir "$work/$name" --screenshot "$out/$name.png" "$@" >/dev/null
+  timeout 900 dotnet "$game" --fullscreen --steady --uncapped --mute --seed 3 --data-dir "$work/$name" --screenshot "$out/$name.png" "$@" >/dev/null
 }
 shot menu --seconds 4
 shot day-fight --scene 1 --autoplay --seconds 21

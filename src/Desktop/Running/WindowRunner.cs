@@ -61,6 +61,7 @@ public static class WindowRunner
             bool menuSeen = false;
             World? shown = null;
             int collectIn = -1;
+            Task? latePainting = null;
             int lastPicture = 0;
             var clock = Stopwatch.StartNew();
             double lastFrame = 0, lastDrawn = double.NegativeInfinity;
@@ -96,6 +97,7 @@ public static class WindowRunner
                         int released = renderer.SceneShown(now);
                         if (released > 0) log.Info($"Released {released} textures the {now.Name} scene does not use");
                         collectIn = 2;
+                        latePainting = now.LatePainting;
                     }
                 }
                 int picture = renderer.Prepare(engine.World!, platform.ScreenWidth, platform.ScreenHeight);
@@ -121,8 +123,15 @@ public static class WindowRunner
                     double wait = 1.0 / (platform.TargetFrameRate > 0 ? platform.TargetFrameRate : IdleFrameRate) - (clock.Elapsed.TotalSeconds - frameStart);
                     if (wait > 0) WaitTime(wait);
                 }
-                // Once a scene's textures are up, the painted pixels they came from are garbage: hand the memory back.
-                if (collectIn >= 0 && collectIn-- == 0) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                // Once a scene's textures are up, the painted pixels they came from are garbage: hand the memory back,
+                // and again when the background painting is done (its work buffers are garbage then).
+                if (latePainting is { IsCompleted: true } && collectIn < 0) { latePainting = null; collectIn = 0; }
+                if (collectIn >= 0 && collectIn-- == 0)
+                {
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    using var self = Process.GetCurrentProcess();
+                    log.Info($"Memory after the {shown?.Name} scene's uploads: {self.WorkingSet64 >> 20} MB, of it managed {GC.GetTotalMemory(false) >> 20} MB");
+                }
                 session.LogFile.Tick();
                 if (quit) log.Info("Quit requested by the game");
                 if (stopping) break;

@@ -41,6 +41,9 @@ public sealed class World
     public TriggerSystem Triggers { get; }
     public Camera? MainCamera { get; private set; }
 
+    /// <summary>Painting of the sprites first seen out of view, still going on in the background after the load (or null).</summary>
+    public Task? LatePainting { get; internal set; }
+
     /// <summary>All behaviours in scene order (tree order, roots in creation order).</summary>
     public IReadOnlyList<Behaviour> Behaviours { get { RefreshIndex(); return behaviours; } }
     public IReadOnlyList<Animator> Animators { get { RefreshIndex(); return animators; } }

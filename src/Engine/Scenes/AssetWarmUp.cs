@@ -52,7 +52,7 @@ public static class SceneAssets
 /// </summary>
 internal static class AssetWarmUp
 {
-    /// <summary>Returns how many sprites were left to paint in the background.</summary>
+    /// <summary>Returns how many sprites were left to paint in the background (<see cref="World.LatePainting"/>).</summary>
     public static int Touch(World world, SceneLoad? progress = null)
     {
         var sprites = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
@@ -68,7 +68,7 @@ internal static class AssetWarmUp
         foreach (var c in clips) work.Add(() => _ = c.Samples);
         progress?.SetWork(work.Count);
         Parallel.ForEach(work, a => { a(); progress?.WorkDone(); });
-        if (later.Count > 0) Task.Run(() => Parallel.ForEach(later, s => { if (!s.HasTexture) _ = s.Pixels; }));
+        if (later.Count > 0) world.LatePainting = Task.Run(() => Parallel.ForEach(later, s => { if (!s.HasTexture) _ = s.Pixels; }));
         return later.Count;
     }
 
