@@ -52,6 +52,8 @@ public static class SceneAssets
 /// </summary>
 internal static class AssetWarmUp
 {
+    private static readonly ParallelOptions LateOptions = new() { MaxDegreeOfParallelism = 2 };
+
     /// <summary>Returns how many sprites were left to paint in the background (<see cref="World.LatePainting"/>).</summary>
     public static int Touch(World world, SceneLoad? progress = null)
     {
@@ -68,7 +70,9 @@ internal static class AssetWarmUp
         foreach (var c in clips) work.Add(() => _ = c.Samples);
         progress?.SetWork(work.Count);
         Parallel.ForEach(work, a => { a(); progress?.WorkDone(); });
-        if (later.Count > 0) world.LatePainting = Task.Run(() => Parallel.ForEach(later, s => { if (!s.HasTexture) _ = s.Pixels; }));
+        // On two workers: the scene is running by then, and its frames need the machine more than this does.
+        if (later.Count > 0)
+            world.LatePainting = Task.Run(() => Parallel.ForEach(later, LateOptions, s => { if (!s.HasTexture) _ = s.Pixels; }));
         return later.Count;
     }
 
