@@ -4,6 +4,8 @@ namespace DeadEnd.Desktop.Cli;
 public sealed record DesktopOptions
 {
     public bool Fullscreen { get; init; }
+    /// <summary>--windowed: start in a window even if the player last left the game fullscreen.</summary>
+    public bool Windowed { get; init; }
     public bool Mute { get; init; }
     /// <summary>Seed of the game's random source; none means a fresh one per run (it is logged).</summary>
     public int? Seed { get; init; }
@@ -18,8 +20,12 @@ public sealed record DesktopOptions
     public double? Seconds { get; init; }
     public bool Verbose { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Show the frame-rate overlay from the start.</summary>
+    public bool Fps { get; init; }
     /// <summary>PNG file that receives the last frame when the program stops by itself.</summary>
     public string? Screenshot { get; init; }
+    /// <summary>Folder that receives every sound as a WAV and a table of their levels; the program then exits.</summary>
+    public string? ExportSounds { get; init; }
 
     /// <summary>Benchmark: a street full of zombies that cannot die around an immortal player.</summary>
     public bool Crowd { get; init; }

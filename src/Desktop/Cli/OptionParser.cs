@@ -19,7 +19,7 @@ public static class OptionParser
         Usage: DeadEndStreet [options]
 
           --help              show this help and exit
-          --windowed          start in a window (the default)
+          --windowed          start in a window (default: as the game was last left)
           --fullscreen        start fullscreen (F11 or Alt+Enter toggles while playing)
           --mute              no sound
           --seed N            seed of the game's random numbers, so a run can be replayed
@@ -34,6 +34,8 @@ public static class OptionParser
           --crowd             benchmark fight: 100 zombies that cannot die around an immortal player
           --uncapped          benchmark: no frame-rate cap, to measure what a frame costs
           --steady            every frame is 1/60 s of game time and loads are waited for (replayable screenshots)
+          --fps               show the frame-rate overlay (F3 toggles it while playing)
+          --export-sounds DIR write every sound effect and music track as a WAV, with their levels, and exit
         """;
 
     /// <summary>The scenes a run may head for: the street, the menu and the summary (never the loading scene).</summary>
@@ -70,7 +72,7 @@ public static class OptionParser
             switch (name)
             {
                 case "--help": NoValue(); help = true; break;
-                case "--windowed": NoValue(); windowed = true; break;
+                case "--windowed": NoValue(); windowed = true; o = o with { Windowed = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
@@ -79,12 +81,14 @@ public static class OptionParser
                 case "--crowd": NoValue(); o = o with { Crowd = true }; break;
                 case "--uncapped": NoValue(); o = o with { Uncapped = true }; break;
                 case "--steady": NoValue(); o = o with { Steady = true }; break;
+                case "--fps": NoValue(); o = o with { Fps = true }; break;
                 case "--seed": o = o with { Seed = Int(name, Value(), int.MinValue, ref error) }; break;
                 case "--scene": o = o with { Scene = Int(name, Value(), FirstScene, ref error, LastScene) }; break;
                 case "--frames": o = o with { Frames = Int(name, Value(), 1, ref error) }; break;
                 case "--seconds": o = o with { Seconds = Seconds(name, Value(), ref error) }; break;
                 case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
                 case "--screenshot": o = o with { Screenshot = Path(name, Value(), ref error) }; break;
+                case "--export-sounds": o = o with { ExportSounds = Path(name, Value(), ref error) }; break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     break;

@@ -31,6 +31,16 @@ public sealed class TextureCache : IDisposable
         return entry;
     }
 
+    /// <summary>Draws the whole sprite stretched over <paramref name="dst"/> (its texture holds only the visible content, placed where it belongs).</summary>
+    public void DrawInto(Sprite sprite, Rectangle dst, Color tint)
+    {
+        var tex = Get(sprite);
+        if (tex.IsEmpty) return;
+        var c = tex.Content;
+        float kx = dst.Width / sprite.Width, ky = dst.Height / sprite.Height;
+        DrawTexturePro(tex.Texture, new Rectangle(0, 0, c.W, c.H), new Rectangle(dst.X + c.X * kx, dst.Y + c.Y * ky, c.W * kx, c.H * ky), System.Numerics.Vector2.Zero, 0f, tint);
+    }
+
     private static unsafe SpriteTexture Upload(Sprite sprite)
     {
         var pixels = sprite.Pixels;

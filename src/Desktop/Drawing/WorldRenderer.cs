@@ -14,9 +14,13 @@ public sealed class WorldRenderer : IDisposable
 {
     private readonly TextureCache textures = new();
     private readonly UiPainter ui;
+    private readonly OverlayPainter overlays;
     private readonly List<WorldDraw> draws = new();
     private readonly Comparison<WorldDraw> byOrder = WorldDraw.Compare;
-    private readonly Font font;
+    private readonly FontBook fonts = FontBook.ShippedWithTheGame();
+
+    /// <summary>The text faces, shared with the window's own notes so they look like the rest of the game.</summary>
+    public FontBook Fonts => fonts;
     private readonly HashSet<Sprite> kept = new(ReferenceEqualityComparer.Instance);
     private int sequence;
     private World? prepared;
@@ -34,48 +38,29 @@ public sealed class WorldRenderer : IDisposable
 
     public WorldRenderer()
     {
-        font = GetFontDefault();
-        // Text is drawn at many sizes; bilinear keeps odd sizes even-stroked.
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        ui = new UiPainter(textures, font);
+        ui = new UiPainter(textures, fonts);
+        overlays = new OverlayPainter(textures, fonts);
     }
 
-    /// <summary>
-    /// Works out the frame (what is seen, in drawing order) and returns a hash of it: when it equals the last
-    /// frame's, the picture would be the same and need not be drawn again. <see cref="Draw"/> draws this frame.
-    /// </summary>
-    public int Prepare(World world, int windowW, int windowH)
+    /// <summary>Works out the frame: what is seen, in drawing order. <see cref="Draw(int, int)"/> draws it.</summary>
+    public void Prepare(World world, int windowW, int windowH)
     {
         draws.Clear();
         prepared = world;
-        var hash = new HashCode();
-        hash.Add(windowW);
-        hash.Add(windowH);
         var camera = world.MainCamera;
         hasPicture = camera != null && camera.SceneObject.ActiveInHierarchy;
-        if (hasPicture)
-        {
-            var c = camera!.SceneObject.Position;
-            frame = PictureFrame.Fit(windowW, windowH, camera.Aspect, camera.ViewHeight, new Vector2(c.X, c.Y));
-            background = camera.Background;
-            sequence = 0;
-            var roots = world.Roots;
-            for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity);
-            draws.Sort(byOrder);
-            hash.Add(frame);
-            hash.Add(background);
-            foreach (var d in draws)
-            {
-                hash.Add(d.Item is SpriteRenderer s ? s.Sprite!.Id : d.Item is TextLabel t ? t.Text.GetHashCode() : 0);
-                hash.Add(d.Matrix);
-                hash.Add(d.Colour);
-                if (d.Item is SpriteRenderer r) { hash.Add(r.FlipX); hash.Add(r.Additive); }
-                else if (d.Item is TextLabel l) { hash.Add(l.Size); hash.Add(l.OutlineColour); }
-            }
-        }
-        hash.Add(ui.Signature(world, windowW, windowH));
-        return hash.ToHashCode();
+        if (!hasPicture) return;
+        var c = camera!.SceneObject.Position;
+        frame = PictureFrame.Fit(windowW, windowH, camera.Aspect, camera.ViewHeight, new Vector2(c.X, c.Y));
+        background = camera.Background;
+        sequence = 0;
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity);
+        draws.Sort(byOrder);
     }
+
+    /// <summary>The advertising banner and the GUI pass's labels, over everything the world drew.</summary>
+    public void DrawOverlays(GameEngine engine, int windowW, int windowH) => overlays.Draw(engine, windowW, windowH);
 
     /// <summary>Draws the frame <see cref="Prepare"/> worked out.</summary>
     public void Draw(int windowW, int windowH)
@@ -174,7 +159,7 @@ public sealed class WorldRenderer : IDisposable
         float size = label.Size * frame.PixelsPerUnit;
         if (size < 1f) return;
         var at = frame.ToScreen(world.M41, world.M42);
-        TextDrawing.Outlined(font, label.Text, at, size, label.Colour.ToColor(), label.OutlineColour.ToColor());
+        TextDrawing.Outlined(fonts.For(label.Text, size), label.Text, at, size, label.Colour.ToColor(), label.OutlineColour.ToColor());
     }
 
     /// <summary>
@@ -191,5 +176,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>This world's sprites keep their textures through every scene change.</summary>
     public void KeepAlways(World world) => SceneAssets.Collect(world, kept);
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
 }

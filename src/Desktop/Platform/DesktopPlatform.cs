@@ -25,7 +25,7 @@ public sealed class DesktopPlatform(UrlOpener opener, bool uncapped = false) : I
     /// <summary>Hands the cap to the window library; -1 means "as fast as possible", as does a benchmark's uncapped run.</summary>
     public void ApplyFrameRate() => SetTargetFPS(uncapped ? 0 : Math.Max(0, targetFrameRate));
 
-    public void OpenUrl(string url) => opener.Open(url);
+    public bool OpenUrl(string url) => opener.Open(url);
     public void Quit() => QuitRequested = true;
 
     /// <summary>Reads the drawing size once per frame; layout uses it because it follows fullscreen changes.</summary>

@@ -5,6 +5,7 @@ using DeadEnd.Desktop.Input;
 using DeadEnd.Desktop.Platform;
 using DeadEnd.Engine;
 using DeadEnd.Game;
+using DeadEnd.Game.Options;
 using DeadEnd.Game.Screens;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -20,9 +21,6 @@ public static class WindowRunner
     // A frame longer than this (a stall, a debugger) is played as this long; the engine caps steps per frame too.
     private const float MaxFrameSeconds = 0.1f;
     private const float SteadyFrameSeconds = 1f / 60f;
-    // A picture that does not change is still drawn this often (a window uncovered on a desktop without a compositor).
-    private const double StillRefreshSeconds = 0.5;
-    private const int IdleFrameRate = 60;
 
     public static int Run(GameSession session)
     {
@@ -35,18 +33,23 @@ public static class WindowRunner
         engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
 
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
+        var player = session.Settings.Options;
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(DefaultWidth, DefaultHeight, Title);
+        // The window opens at the size it last had; the command line's --windowed/--fullscreen beat the saved choice.
+        InitWindow(player.WindowWidth > 0 ? player.WindowWidth : DefaultWidth, player.WindowHeight > 0 ? player.WindowHeight : DefaultHeight, Title);
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(320, 180);
-        if (options.Fullscreen) ToggleBorderlessWindowed();
+        SetWindowMinSize(PlayerOptions.MinWindowWidth, PlayerOptions.MinWindowHeight);
+        if (options.Fullscreen) player.Fullscreen = true;
+        else if (options.Windowed) player.Fullscreen = false;
+        SyncFullscreen(player);
 
         RaylibAudio? audio = null;
-        if (options.Verbose) audio = RaylibAudio.Open(log, options.Mute);
-        else QuietStderr.Run(() => audio = RaylibAudio.Open(log, options.Mute));
+        if (options.Verbose) audio = RaylibAudio.Open(log, engine.Mixer, options.Mute);
+        else QuietStderr.Run(() => audio = RaylibAudio.Open(log, engine.Mixer, options.Mute));
         var renderer = new WorldRenderer();
         var screenshots = new Screenshots(log, session.Paths.ScreenshotFolder);
-        using var input = new DesktopInput();
+        using var input = new DesktopInput(log, player.Controls);
+        var note = new ScreenshotNote(renderer.Fonts);
         engine.Audio = audio!;
         platform.ApplyFrameRate();
         log.Info($"Window {GetRenderWidth()}x{GetRenderHeight()}, seed {session.Seed}");
@@ -62,20 +65,15 @@ public static class WindowRunner
             World? shown = null;
             int collectIn = -1;
             Task? latePainting = null;
-            int lastPicture = 0;
-            var clock = Stopwatch.StartNew();
-            double lastFrame = 0, lastDrawn = double.NegativeInfinity;
             while (!WindowShouldClose())
             {
                 long workStart = Stopwatch.GetTimestamp();
-                double frameStart = clock.Elapsed.TotalSeconds;
-                float frameSeconds = (float)(frameStart - lastFrame);
-                lastFrame = frameStart;
-                HandleWindowKeys();
+                HandleWindowKeys(player);
+                SyncFullscreen(player);
                 platform.RefreshSize();
                 input.Poll(engine.Input);
                 if (options.Steady) engine.Scenes.BackgroundLoad?.Wait();
-                float dt = options.Steady ? SteadyFrameSeconds : MathF.Min(frameSeconds, MaxFrameSeconds);
+                float dt = options.Steady ? SteadyFrameSeconds : MathF.Min(GetFrameTime(), MaxFrameSeconds);
                 engine.RunFrame(dt);
                 audio!.Update(engine.World);
                 frames++;
@@ -100,29 +98,16 @@ public static class WindowRunner
                         latePainting = now.LatePainting;
                     }
                 }
-                int picture = renderer.Prepare(engine.World!, platform.ScreenWidth, platform.ScreenHeight);
-                bool shot = IsKeyPressed(KeyboardKey.F12) || (stopping && options.Screenshot != null);
-                // A picture that has not changed is not drawn again (the menu's panels, pause, the summary once
-                // counted): the window keeps showing it, and the loop still waits out the frame. A benchmark's
-                // uncapped run draws every frame, and a still picture is refreshed now and then all the same.
-                if (picture != lastPicture || shot || options.Uncapped || frameStart - lastDrawn >= StillRefreshSeconds)
-                {
-                    BeginDrawing();
-                    renderer.Draw(platform.ScreenWidth, platform.ScreenHeight);
-                    if (IsKeyPressed(KeyboardKey.F12)) screenshots.SaveNumbered();
-                    if (stopping && options.Screenshot != null) screenshots.Save(options.Screenshot);
-                    stats.Add(frameSeconds, Stopwatch.GetElapsedTime(workStart).TotalSeconds, frames);
-                    EndDrawing();
-                    lastPicture = picture;
-                    lastDrawn = frameStart;
-                }
-                else
-                {
-                    stats.Add(frameSeconds, Stopwatch.GetElapsedTime(workStart).TotalSeconds, frames);
-                    PollInputEvents();
-                    double wait = 1.0 / (platform.TargetFrameRate > 0 ? platform.TargetFrameRate : IdleFrameRate) - (clock.Elapsed.TotalSeconds - frameStart);
-                    if (wait > 0) WaitTime(wait);
-                }
+                BeginDrawing();
+                renderer.Draw(engine.World!, platform.ScreenWidth, platform.ScreenHeight);
+                renderer.DrawOverlays(engine, platform.ScreenWidth, platform.ScreenHeight);
+                note.Draw(platform.ScreenWidth, platform.ScreenHeight);
+                if (IsKeyPressed(KeyboardKey.F12) && screenshots.SaveNumbered() is { } shot)
+                    note.ShowNote($"Screenshot saved: {Path.GetFileName(shot)}");
+                if (stopping && options.Screenshot != null) screenshots.Save(options.Screenshot);
+                stats.Add(GetFrameTime(), Stopwatch.GetElapsedTime(workStart).TotalSeconds, frames);
+                EndDrawing();
+                session.OptionsFile?.Flush();
                 // Once a scene's textures are up, the painted pixels they came from are garbage: hand the memory back,
                 // and again when the background painting is done (its work buffers are garbage then).
                 if (latePainting is { IsCompleted: true } && collectIn < 0) { latePainting = null; collectIn = 0; }
@@ -137,6 +122,7 @@ public static class WindowRunner
                 if (stopping) break;
             }
             log.Info(stats.Summary(engine.Time.TimeSinceStart));
+            RememberWindow(player);
         }
         finally
         {
@@ -148,10 +134,24 @@ public static class WindowRunner
         return 0;
     }
 
-    private static void HandleWindowKeys()
+    private static void HandleWindowKeys(PlayerOptions player)
     {
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
-            ToggleBorderlessWindowed();
+            player.Fullscreen = !player.Fullscreen;
+    }
+
+    /// <summary>Follows the fullscreen option (F11, the options screen); the window size is kept before going fullscreen.</summary>
+    private static void SyncFullscreen(PlayerOptions player)
+    {
+        bool now = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (now == player.Fullscreen) return;
+        if (!now) RememberWindow(player);
+        ToggleBorderlessWindowed();
+    }
+
+    private static void RememberWindow(PlayerOptions player)
+    {
+        if (!IsWindowState(ConfigFlags.BorderlessWindowMode)) player.RememberWindow(GetScreenWidth(), GetScreenHeight());
     }
 }

@@ -27,6 +27,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>The volume heard: <see cref="Volume"/> times the volume of the source's mixer group.</summary>
+    public float EffectiveVolume => Engine.Mixer.Effective(this);
+
     public bool IsPlaying
     {
         get
@@ -46,6 +49,18 @@ public sealed class AudioSource : Component
         startedAt = Engine.Time.TimeSinceStart;
         playing = true;
         Engine.Audio.Play(this);
+    }
+
+    /// <summary>Asks the output to get the clip ready before it is first played (long music tracks).</summary>
+    public void Preload()
+    {
+        if (Clip != null && SceneObject?.World != null) Engine.Audio.Preload(this);
+    }
+
+    /// <summary>Tells the output the clip will not be heard for a while, so it may free what it holds for it.</summary>
+    public void Unload()
+    {
+        if (Clip != null && SceneObject?.World != null) Engine.Audio.Unload(this);
     }
 
     public void Stop()

@@ -47,7 +47,7 @@ public static class SceneAssets
 /// Paints the sprites and synthesises the sound effects a scene refers to, ahead of their first use, on all cores,
 /// reporting progress as it goes. What the scene's first picture needs comes first; sprites seen only by renderers
 /// well outside the camera's starting view (the far tiles of a long street) are painted in the background after
-/// the load is done, as are music tracks (long, and as slow on many cores as on one). Sprites whose texture a
+/// the load is done; music tracks (long, and as slow on many cores as on one) are left to their player. Sprites whose texture a
 /// renderer already holds are skipped.
 /// </summary>
 internal static class AssetWarmUp
@@ -59,15 +59,14 @@ internal static class AssetWarmUp
     {
         var sprites = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
         var clips = new HashSet<SoundClip>(ReferenceEqualityComparer.Instance);
-        var music = new HashSet<SoundClip>(ReferenceEqualityComparer.Instance);
         SceneAssets.Collect(world, sprites, clips);
         var later = OutOfView(world, sprites);
-        MusicClips(world, music);
-        foreach (var m in music) { clips.Remove(m); m.Prepare(); }
         var work = new List<Action>();
         foreach (var s in sprites)
             if (!s.HasTexture && !later.Contains(s)) work.Add(() => _ = s.Pixels);
-        foreach (var c in clips) work.Add(() => _ = c.Samples);
+        // Long clips are left to whoever plays them (they preload in the background): the load never waits for them.
+        foreach (var c in clips)
+            if (!c.SynthesiseInBackground) work.Add(() => _ = c.Samples);
         progress?.SetWork(work.Count);
         Parallel.ForEach(work, a => { a(); progress?.WorkDone(); });
         // On two workers: the scene is running by then, and its frames need the machine more than this does.
@@ -130,13 +129,5 @@ internal static class AssetWarmUp
             else if (comp is Animator { Controller: { } ctrl }) SceneAssets.AddFrames(ctrl, into);
         }
         for (int i = 0; i < o.ChildCount; i++) CollectNonRenderer(o.GetChild(i), into);
-    }
-
-    private static void MusicClips(World world, HashSet<SoundClip> music)
-    {
-        var sources = new List<AudioSource>();
-        foreach (var root in world.Roots) root.GetAllInChildren(sources);
-        foreach (var s in sources)
-            if (s.Group == AudioGroup.Music && s.Clip != null) music.Add(s.Clip);
     }
 }

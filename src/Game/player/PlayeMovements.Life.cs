@@ -19,6 +19,7 @@ public sealed partial class PlayeMovements
     public UiText? rankingText;
     public UiText? zombisKillCountText;
     public SceneObject? endGamePanel;
+    public ComboController? combosController;
 
     // Caption strings are cached by value so the per-step rank caption allocates nothing.
     private readonly Dictionary<int, string> rankCaptions = new();
@@ -100,6 +101,7 @@ public sealed partial class PlayeMovements
             zombisKillCountText.Text = points.ToString(System.Globalization.CultureInfo.InvariantCulture);
             shownPoints = points;
         }
+        combosController?.setCombo();
         ZombieKillsScript.killed = points;
         int t = ZombieKillsScript.calculateNextRankKills(Engine, rankingVal);
         Log.Info("Ranking: " + t + " / " + rankingKills + " ===> " + rankingVal);

@@ -13,8 +13,12 @@ public static class CrateTuning
     public const float FirstDropSeconds = 8f;
     public const float MinSecondsBetweenDrops = 6f;
     public const float MaxSecondsBetweenDrops = 12f;
-    /// <summary>Largest distance of a drop from the camera's centre beyond the 1-unit minimum (so 1 to 11 units).</summary>
-    public const float DropSpreadUnits = 10f;
+    /// <summary>
+    /// Largest distance of a drop from the camera's centre beyond the 1-unit minimum (so 1 to 2.5 units): the crate
+    /// lands in the open middle of the street, never under the run buttons (left, from 2.9 units out) or the pickup
+    /// and shoot buttons (right, from 3.0 units out), where it could not be seen.
+    /// </summary>
+    public const float DropSpreadUnits = 1.5f;
     public const int MaxCratesInPlay = 3;
 
     public const float FallSeconds = 3f;
@@ -56,6 +60,17 @@ public static class CrateBuilder
             timeOffsetStart = CrateTuning.FirstDropSeconds,
             minTimeOffset = CrateTuning.MinSecondsBetweenDrops, maxTimeOffset = CrateTuning.MaxSecondsBetweenDrops,
         });
+    }
+
+    /// <summary>Adds the combo crate to the dropper's kinds: it grants the dynamite and drops from its card's rank on.</summary>
+    public static Box AddComboCrate(ZrzucajSkrzynki dropper, Combo dynamite, GunUIScript card)
+    {
+        var templates = dropper.boxes[0].SceneObject.Parent!;
+        var box = Template(templates, "CrateDynamite", ComboTuning.DynamiteCrateIndex, CrateArt.DynamiteCrate, card, null);
+        box.isCombo = true;
+        box.combo = dynamite;
+        dropper.boxes = [.. dropper.boxes, box];
+        return box;
     }
 
     /// <summary>An inactive crate template tagged "box": shadow, and a swing pivot under the canopy holding the crate and its parachute.</summary>

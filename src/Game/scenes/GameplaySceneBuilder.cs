@@ -21,7 +21,7 @@ public static class GameplaySceneBuilder
         var camObj = world.CreateRoot("Main Camera");
         camObj.LocalPosition = new Vector3(PlayerStartX, CameraY, -10f);
         var camera = camObj.Add(new Camera { OrthographicSize = CameraHalfHeight, Background = Colour.Hex("#1b2230") });
-        var shake = camObj.Add(new CameraScript());
+        var shake = camObj.Add(new CameraScript { shakeMultiplier = settings.Options.ShakeMultiplier });
 
         StreetBuilder.Build(world, camera);
         BuildWalls(world);
@@ -34,15 +34,26 @@ public static class GameplaySceneBuilder
         var gameWorld = world.CreateRoot(GameWorldName);
         int firstPlayRoot = world.Roots.Count;
         var player = PlayerBuilder.Build(world, hud, shake, sounds);
-        CrateBuilder.Build(world, camObj, hud.Canvas);
+        var dropper = CrateBuilder.Build(world, camObj, hud.Canvas);
         var horde = HordeBuilder.Build(world, player);
+        // The combos stop with the game too; the copies their attacks drop are top-level objects of their own.
+        var combos = ComboBuilder.Build(world, hud.Canvas, player, horde, shake, sounds.Click);
+        CrateBuilder.AddComboCrate(dropper, combos.Dynamite, combos.DynamiteCard);
+        BossHudBuilder.Build(world, hud, player, horde);
         // Moved in creation order, so scene order (and with it the order of the steps) stays as it was.
         while (world.Roots.Count > firstPlayRoot) world.Roots[firstPlayRoot].SetParent(gameWorld);
-        autoplay?.Add(new AutoPlayer { player = player, horde = horde, stats = settings.AutoplayStats });
+        autoplay?.Add(new AutoPlayer
+        {
+            player = player, horde = horde, stats = settings.AutoplayStats,
+            missile = combos.Missile, strike = combos.Strike, offer = combos.Controller.comboButton, dynamite = combos.Dynamite.activateButton,
+        });
         if (settings.Crowd) world.CreateRoot("CrowdFight").Add(new CrowdFight { player = player, horde = horde });
-        var music = world.CreateRoot("Music").Add(new MusicController());
-        PauseScreenBuilder.Build(world, hud.Pause, music, sounds.Click);
-        EndGamePanelBuilder.Watch(hud.EndGamePanel, gameWorld, hud.Canvas);
+        var music = MusicBuilder.Build(world, MusicTuning.Gameplay);
+        if (world.Engine.Scenes.WarmUpAssets) HouseBanner.WarmUp(world.Engine.SavedValues);
+        var ads = world.CreateRoot("BannerAds").Add(new BannerAds { applicationId = settings.AdApplicationId, bannerUnitId = settings.AdBannerUnitId });
+        music.isSoundEnabled = settings.Options.MusicOn;
+        PauseScreenBuilder.Build(world, hud.Pause, music, ads, sounds.Click, settings.Options);
+        EndGamePanelBuilder.Watch(hud.EndGamePanel, gameWorld, hud.Canvas, ads);
     }
 
     private static void BuildWalls(World world)

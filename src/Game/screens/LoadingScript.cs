@@ -8,20 +8,11 @@ public sealed class LoadingScript : Behaviour
     /// <summary>Next scene to enter; survives every scene load. Launch starts with the menu.</summary>
     public static int sceneIndex = SceneNumbers.Menu;
 
-    /// <summary>The bar that shows how far the load is.</summary>
-    public UiSlider? progress;
-    private SceneLoad? load;
-
     public override void OnStart() => StartRoutine(LoadYourAsyncScene());
-
-    public override void Frame()
-    {
-        if (progress != null && load != null) progress.Value = load.Progress;
-    }
 
     private IEnumerator<object?> LoadYourAsyncScene()
     {
-        load = Engine.Scenes.LoadSceneInBackground(sceneIndex);
+        var load = Engine.Scenes.LoadSceneInBackground(sceneIndex);
         while (!load.IsDone) yield return null;
     }
 

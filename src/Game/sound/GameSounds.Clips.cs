@@ -49,29 +49,20 @@ public static partial class GameSounds
     public static SoundClip BossRoar => Cached("boss-roar", ZombieSounds.BossSeconds, ZombieSounds.BossRoar);
     public static SoundClip Splat => Cached("splat", ZombieSounds.SplatSeconds, ZombieSounds.Splat);
 
-    /// <summary>About four seconds of rotor chop growing louder and higher as the helicopter comes in.</summary>
+    /// <summary>Rotor chop growing louder and higher as the helicopter comes in, hovering, then fading as it leaves.</summary>
     public static SoundClip Helicopter => Cached("helicopter", WorldSounds.HelicopterSeconds, WorldSounds.Helicopter);
     public static SoundClip Explosion => Cached("explosion", WorldSounds.ExplosionSeconds, WorldSounds.Explosion);
     public static SoundClip MissileWhoosh => Cached("missile-whoosh", WorldSounds.MissileSeconds, WorldSounds.MissileWhoosh);
 
-    /// <summary>One of the music tracks (index wraps). Starts and ends quietly; the music player fades between them.</summary>
+    /// <summary>
+    /// One of the music tracks (index wraps). About a minute each, so it is made on a worker thread when a scene
+    /// first holds it rather than during the scene's load; the music controller fades it in and out.
+    /// </summary>
     public static SoundClip MusicTrack(int index)
     {
         int i = Wrap(index, MusicTrackCount);
         var style = MusicStyle.Tracks[i];
-        return Cached($"music-{i}", style.Seconds, () => Composer.Render(style));
-    }
-
-    /// <summary>
-    /// A short render of a music track: the same style with every section cut to one bar, so each part, fill and
-    /// change of the arrangement is still played (and checked) in a fraction of the time of the whole track.
-    /// </summary>
-    internal static SoundClip MusicExcerpt(int index)
-    {
-        int i = Wrap(index, MusicTrackCount);
-        var style = MusicStyle.Tracks[i];
-        var excerpt = style with { Arrangement = Array.ConvertAll(style.Arrangement, s => s with { Bars = 1 }) };
-        return Cached($"music-excerpt-{i}", excerpt.Seconds, () => Composer.Render(excerpt));
+        return Cached($"music-{i}", style.Seconds, () => Composer.Render(style), synthesiseInBackground: true);
     }
 
     /// <summary>Every sound effect (not the music), e.g. to synthesise them all during loading.</summary>

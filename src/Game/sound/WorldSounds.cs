@@ -3,7 +3,9 @@ namespace DeadEnd.Game.Sound;
 /// <summary>Big world events: the rescue helicopter, explosions and missiles.</summary>
 internal static class WorldSounds
 {
-    public const float HelicopterSeconds = 4f;
+    public const float HelicopterSeconds = 6.2f;
+    // The strike comes in for two seconds, hovers for four and then leaves: the clip follows it.
+    private const float ArriveSeconds = 2.4f, LeaveSeconds = 5.4f;
     public const float ExplosionSeconds = 2.6f;
     public const float MissileSeconds = 1.3f;
 
@@ -22,7 +24,8 @@ internal static class WorldSounds
         {
             float t = Mix.Time(i);
             // p: 0 far away, 1 overhead. Nearer means louder, brighter and (doppler) higher.
-            float p = MathF.Pow(t / HelicopterSeconds, 1.5f);
+            float p = t < LeaveSeconds ? MathF.Pow(MathF.Min(1f, t / ArriveSeconds), 1.5f)
+                : 1f - 0.6f * (t - LeaveSeconds) / (HelicopterSeconds - LeaveSeconds);
             float rate = 9f + 4f * p;
             float phase = blade.Phase;
             blade.Sine(rate);
@@ -36,7 +39,8 @@ internal static class WorldSounds
             v += thump.Sine(62f + 10f * p) * chop * 0.8f;
             v += engineLp.Low(engine.Saw(170f + 50f * p)) * 0.18f;
             v += turbine.Sine(1300f + 250f * p) * 0.025f * p;
-            float level = 0.1f + 0.9f * p * p;
+            // It passes overhead and moves off in the last second instead of stopping at its loudest.
+            float level = (0.1f + 0.9f * p * p) * (1f - 0.85f * Env.Smooth(t, HelicopterSeconds - 1f, HelicopterSeconds));
             b[i] = distance.Low(v) * level;
         }
         return Mix.Finish(b, 0.9f, 0.02f, 0.06f);

@@ -8,7 +8,7 @@ public class OptionParserTests
     public static TheoryData<string, DesktopOptions> Valid => new()
     {
         { "", new DesktopOptions() },
-        { "--windowed", new DesktopOptions() },
+        { "--windowed", new DesktopOptions { Windowed = true } },
         { "--fullscreen --mute", new DesktopOptions { Fullscreen = true, Mute = true } },
         { "--seed 42", new DesktopOptions { Seed = 42 } },
         { "--seed=-7", new DesktopOptions { Seed = -7 } },
@@ -17,6 +17,7 @@ public class OptionParserTests
         { "--headless --frames 10 --seconds 2.5", new DesktopOptions { Headless = true, Frames = 10, Seconds = 2.5 } },
         { "--verbose --autoplay --screenshot out.png --frames=3", new DesktopOptions { Verbose = true, Autoplay = true, Screenshot = "out.png", Frames = 3 } },
         { "--crowd --uncapped --autoplay --steady", new DesktopOptions { Crowd = true, Uncapped = true, Autoplay = true, Steady = true } },
+        { "--fps --mute", new DesktopOptions { Fps = true, Mute = true } },
     };
 
     [Theory]
@@ -53,6 +54,7 @@ public class OptionParserTests
     [InlineData("--data-dir --mute", "--data-dir needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a non-empty path")]
     [InlineData("--mute=yes", "--mute takes no value")]
+    [InlineData("--fps=1", "--fps takes no value")]
     [InlineData("--windowed --fullscreen", "cannot both be given")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     public void Rejects_bad_command_lines_with_a_clear_message(string line, string message)
@@ -73,7 +75,7 @@ public class OptionParserTests
     public void Help_text_names_every_option()
     {
         foreach (var name in new[] { "--help", "--windowed", "--fullscreen", "--mute", "--seed", "--data-dir", "--scene", "--headless",
-                     "--frames", "--seconds", "--verbose", "--autoplay", "--screenshot", "--crowd", "--uncapped", "--steady" })
+                     "--frames", "--seconds", "--verbose", "--autoplay", "--screenshot", "--fps", "--crowd", "--uncapped", "--steady" })
             Assert.Contains(name + " ", OptionParser.HelpText);
     }
 
