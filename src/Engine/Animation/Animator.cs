@@ -85,22 +85,32 @@ public sealed class Animator : Component
 
     // ---- parameters ----
 
-    private int ParamIndex(string name)
+    private int ParamIndex(int id)
     {
         if (controller == null) return -1;
         var ps = controller.Parameters;
-        for (int i = 0; i < ps.Count; i++) if (ps[i].Name == name) return i;
+        for (int i = 0; i < ps.Count; i++) if (ps[i].Id == id) return i;
         return -1;
     }
 
-    /// <summary>Sets a bool parameter; an unknown name is ignored.</summary>
-    public void SetBool(string name, bool value) { int i = ParamIndex(name); if (i >= 0) values[i] = value ? 1f : 0f; }
-    /// <summary>A bool parameter's value; false for an unknown name.</summary>
-    public bool GetBool(string name) { int i = ParamIndex(name); return i >= 0 && values[i] != 0f; }
-    /// <summary>Sets a float parameter; an unknown name is ignored.</summary>
-    public void SetFloat(string name, float value) { int i = ParamIndex(name); if (i >= 0) values[i] = value; }
-    /// <summary>A float parameter's value; 0 for an unknown name.</summary>
-    public float GetFloat(string name) { int i = ParamIndex(name); return i >= 0 ? values[i] : 0f; }
+    // By name (hashed on each call) for one-off uses; code that runs every step keeps the id from StringToHash.
+    /// <summary>Sets a bool parameter by name; an unknown name is ignored.</summary>
+    public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
+    /// <summary>A bool parameter's value by name; false for an unknown name.</summary>
+    public bool GetBool(string name) => GetBool(StringToHash(name));
+    /// <summary>Sets a float parameter by name; an unknown name is ignored.</summary>
+    public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
+    /// <summary>A float parameter's value by name; 0 for an unknown name.</summary>
+    public float GetFloat(string name) => GetFloat(StringToHash(name));
+
+    /// <summary>By the parameter's id (<see cref="StringToHash"/> of its name), as code that runs every step does.</summary>
+    public void SetBool(int id, bool value) { int i = ParamIndex(id); if (i >= 0) values[i] = value ? 1f : 0f; }
+    /// <summary>A bool parameter's value by id; false for an unknown id.</summary>
+    public bool GetBool(int id) { int i = ParamIndex(id); return i >= 0 && values[i] != 0f; }
+    /// <summary>Sets a float parameter by id; an unknown id is ignored.</summary>
+    public void SetFloat(int id, float value) { int i = ParamIndex(id); if (i >= 0) values[i] = value; }
+    /// <summary>A float parameter's value by id; 0 for an unknown id.</summary>
+    public float GetFloat(int id) { int i = ParamIndex(id); return i >= 0 ? values[i] : 0f; }
 
     internal float GetLayerWeight(int layer) => layer >= 0 && layer < weights.Length ? weights[layer] : 0f;
 
@@ -148,7 +158,7 @@ public sealed class Animator : Component
     private float StateSpeed(AnimatorState s)
     {
         float v = s.Speed * Speed;
-        if (s.SpeedParameter != null) v *= GetFloat(s.SpeedParameter);
+        if (s.SpeedParameter != null) v *= GetFloat(s.SpeedParameterId);
         return v;
     }
 
@@ -157,7 +167,7 @@ public sealed class Animator : Component
         for (int i = 0; i < cs.Length; i++)
         {
             var c = cs[i];
-            int p = ParamIndex(c.Parameter);
+            int p = ParamIndex(c.ParameterId);
             float v = p >= 0 ? values[p] : 0f;
             bool ok = c.Mode switch
             {
@@ -367,6 +377,9 @@ public sealed class Animator : Component
             case AnimatedProperty.Active: o.SetActive(s.Value >= 0.5f); break;
         }
     }
+
+    // The copy keeps its own bindings and arrays; only its run starts over.
+    internal override void AfterReuse() => ResetToDefault();
 
     internal override void AfterClone()
     {

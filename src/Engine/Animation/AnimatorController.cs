@@ -2,7 +2,11 @@ namespace DeadEnd.Engine;
 
 internal enum ParameterKind { Bool, Float }
 
-internal sealed record AnimatorParameter(string Name, ParameterKind Kind, float Default = 0f);
+internal sealed record AnimatorParameter(string Name, ParameterKind Kind, float Default = 0f)
+{
+    /// <summary><see cref="Animator.StringToHash"/> of the name, worked out once: steps look parameters up by it.</summary>
+    public int Id { get; } = Animator.StringToHash(Name);
+}
 
 /// <summary>How a transition condition compares its parameter.</summary>
 public enum ConditionMode
@@ -21,7 +25,11 @@ public enum ConditionMode
 /// <param name="Parameter">Name of the controller parameter it reads.</param>
 /// <param name="Mode">How the value is compared.</param>
 /// <param name="Threshold">What <see cref="ConditionMode.Greater"/> and <see cref="ConditionMode.Less"/> compare with.</param>
-public readonly record struct Condition(string Parameter, ConditionMode Mode, float Threshold = 0f);
+public readonly record struct Condition(string Parameter, ConditionMode Mode, float Threshold = 0f)
+{
+    /// <summary>The parameter's id, worked out once, so evaluating the condition each step compares numbers, not names.</summary>
+    internal int ParameterId { get; } = Animator.StringToHash(Parameter);
+}
 
 /// <summary>A state of a layer: a clip played at a speed, optionally multiplied by a float parameter (which may be negative).</summary>
 public sealed class AnimatorState
@@ -41,7 +49,16 @@ public sealed class AnimatorState
     public int ShortNameHash { get; }
     /// <summary>Playback speed (1 = real time; negative plays backwards).</summary>
     public float Speed { get; init; } = 1f;
-    internal string? SpeedParameter { get; init; }
+    internal string? SpeedParameter
+    {
+        get => speedParameter;
+        init { speedParameter = value; SpeedParameterId = value == null ? 0 : Animator.StringToHash(value); }
+    }
+
+    private readonly string? speedParameter;
+
+    /// <summary>The speed parameter's id, worked out once.</summary>
+    internal int SpeedParameterId { get; private init; }
     /// <summary>Seconds of one pass: the clip's length, 1 without a clip.</summary>
     public float Length => Clip?.Length ?? 1f;
 }

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
 namespace DeadEnd.Engine;
 
 /// <summary>
@@ -19,6 +22,18 @@ public sealed class GameLog
 
     /// <summary>Where lines are also written (the desktop's log file); none keeps them in memory only.</summary>
     public TextWriter? Writer { get; set; }
+
+    /// <summary>
+    /// Whether lines logged with <see cref="Step"/> (diagnostics from code that runs every step) are kept. Off, such
+    /// a line costs nothing: its text is never even formatted.
+    /// </summary>
+    public bool StepLines { get; set; } = true;
+
+    /// <summary>A diagnostic from code that runs every step; formatted (numbers culture-independent) only when <see cref="StepLines"/> is on.</summary>
+    public void Step([InterpolatedStringHandlerArgument("")] ref StepLineHandler line)
+    {
+        if (line.Enabled) Info(line.ToStringAndClear());
+    }
 
     internal long TotalLines => total;
 
@@ -75,4 +90,28 @@ public sealed class GameLog
         foreach (var l in RecentLines()) if (l.StartsWith(prefix, StringComparison.Ordinal)) n++;
         return n;
     }
+}
+
+/// <summary>Builds a <see cref="GameLog.Step"/> line only when the log keeps step lines.</summary>
+[InterpolatedStringHandler]
+public ref struct StepLineHandler
+{
+    private DefaultInterpolatedStringHandler inner;
+
+    /// <summary>Called by the compiler for a <see cref="GameLog.Step"/> line; <paramref name="enabled"/> false skips every part.</summary>
+    public StepLineHandler(int literalLength, int formattedCount, GameLog log, out bool enabled)
+    {
+        Enabled = enabled = log.StepLines;
+        inner = enabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, CultureInfo.InvariantCulture) : default;
+    }
+
+    /// <summary>Whether the line is being built (the log keeps step lines).</summary>
+    public bool Enabled { get; }
+    /// <summary>Called by the compiler for the literal parts.</summary>
+    public void AppendLiteral(string s) => inner.AppendLiteral(s);
+    /// <summary>Called by the compiler for each value, formatted culture-independently.</summary>
+    public void AppendFormatted<T>(T value) => inner.AppendFormatted(value);
+    /// <summary>Called by the compiler for each text value.</summary>
+    public void AppendFormatted(string? value) => inner.AppendFormatted(value);
+    internal string ToStringAndClear() => inner.ToStringAndClear();
 }

@@ -17,6 +17,9 @@ public abstract class Component
     /// <summary>Called on the copy right after a clone; copies of run-time state that must not be shared are made here.</summary>
     internal virtual void AfterClone() { }
 
+    /// <summary>After a parked copy was put back into its template's state for reuse (see <see cref="World.Spawn"/>).</summary>
+    internal virtual void AfterReuse() { }
+
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 }
 

@@ -28,4 +28,7 @@ public sealed class BoxArea : Component
     }
 
     internal override void AfterClone() => Id = Interlocked.Increment(ref nextId);
+
+    // The reset copied the template's id; a reused copy is a new area as far as contacts go.
+    internal override void AfterReuse() => Id = Interlocked.Increment(ref nextId);
 }

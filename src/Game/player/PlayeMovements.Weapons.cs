@@ -114,9 +114,9 @@ public sealed partial class PlayeMovements
     private void ShootInput()
     {
         shoot = Input.GetKey("space") || (shootButton != null && shootButton.isTouching);
-        animator!.SetBool("shoot", shoot);
+        animator!.SetBool(ShootId, shoot);
         if (gun == null) return;
-        bool dead = animator.GetBool("dead");
+        bool dead = animator.GetBool(DeadId);
         if ((shoot || isPlaying("shoot", gun.shoot_layer)) && timeAfterTookPos == 0f && !dead)
         {
             animator.SetLayerWeight(gun.animationLayer, 1f);
@@ -134,7 +134,7 @@ public sealed partial class PlayeMovements
     {
         timeAfterTookPos -= Time.DeltaTime;
         if (timeAfterTookPos <= 0f) { timeAfterTookPos = 0f; return; }
-        animator!.SetBool("shoot", false);
+        animator!.SetBool(ShootId, false);
         if (gun != null) animator.Play(horizontalMove != 0f ? "run_no_shoot" : "idle", gun.animationLayer);
     }
 

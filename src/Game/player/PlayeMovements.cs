@@ -11,6 +11,10 @@ namespace DeadEnd.Game.Player;
 /// </summary>
 public sealed partial class PlayeMovements : Behaviour
 {
+    // Animator parameters by id: these are set and read every step.
+    private static readonly int SpeedId = Animator.StringToHash("Speed"), DeadId = Animator.StringToHash("dead"),
+        AnimaSpeedId = Animator.StringToHash("animaSpeed"), ShootId = Animator.StringToHash("shoot"), HitId = Animator.StringToHash("hit");
+
     public const string HorizontalAxis = "Horizontal";
 
     // Movement (scene data).
@@ -65,7 +69,7 @@ public sealed partial class PlayeMovements : Behaviour
         if (DeathCheck()) return;                          // 3
         UpdateBloodOverlay();                              // 4
         ReadInput();                                       // 5
-        animator!.SetFloat("Speed", MathF.Abs(horizontalMove)); // 6
+        animator!.SetFloat(SpeedId, MathF.Abs(horizontalMove)); // 6
         ApplyInertia();                                    // 7
         EmptyWeaponFallback();                             // 8
         CratePickup();                                     // 9
@@ -75,7 +79,7 @@ public sealed partial class PlayeMovements : Behaviour
         UpdateHitLayer();                                  // 13
         ShootInput();                                      // 14
         FollowWithCamera();                                // 15
-        if (animator.GetBool("dead")) return;              // 16
+        if (animator.GetBool(DeadId)) return;              // 16
         PickupPauseCountdown();                            // 17
     }
 
@@ -103,7 +107,7 @@ public sealed partial class PlayeMovements : Behaviour
             s = MathF.Abs(pendulum.getAcceleration()) * 0.7f + 0.8f;
         }
         else pendulum.update(0, Time.DeltaTime);
-        animator!.SetFloat("animaSpeed", s);
+        animator!.SetFloat(AnimaSpeedId, s);
     }
 
     private void FaceRight()

@@ -12,6 +12,9 @@ namespace DeadEnd.Game.Zombies;
 /// </summary>
 public sealed class ZombieMovements : Behaviour
 {
+    // Animator parameters by id: these are set and read every step.
+    private static readonly int AttackId = Animator.StringToHash("attack"), DeadId = Animator.StringToHash("dead"), FireId = Animator.StringToHash("fire");
+
     private const float BiteReach = 1.2f;
     private const float RecoilSpeed = 16f;
     private const float RecoilSeconds = 0.025f;
@@ -71,14 +74,14 @@ public sealed class ZombieMovements : Behaviour
                 player.setHit(false, damages);
             }
             controller?.setPlayerIsAttaced();
-            animator.SetBool("attack", true);
+            animator.SetBool(AttackId, true);
             return;
         }
 
         prevAnimTime = 1f;
         float dir = Face();
         if (strikeKill != null && !strikeKill.IsDestroyed) strikeKillRenderer?.flip(dir < 0f);
-        animator.SetBool("attack", false);
+        animator.SetBool(AttackId, false);
         float step;
         if (moveBack)
         {
@@ -139,7 +142,7 @@ public sealed class ZombieMovements : Behaviour
     {
         if (!isDead()) player.addPoint();
         life = 0f;
-        animator.SetBool("dead", true);
+        animator.SetBool(DeadId, true);
     }
 
     public override void TriggerEnter(BoxArea other)
@@ -160,11 +163,11 @@ public sealed class ZombieMovements : Behaviour
         var weapon = other.SceneObject.Get<WhiteWeaponCollision>();
         if (weapon == null || !weapon.isFire || life <= 0f) return;
         fireTime += Time.DeltaTime;
-        Log.Info("fireTime: " + fireTime.ToString(CultureInfo.InvariantCulture));
+        Log.Step($"fireTime: {fireTime}");
         if (fireTime < 0.02f) return;
         fireTime = 0f;
         killByFire(0.25f);
-        if (life <= 0f) animator.SetBool("fire", true);
+        if (life <= 0f) animator.SetBool(FireId, true);
     }
 
     private bool FacedByLivePlayer()
@@ -178,17 +181,17 @@ public sealed class ZombieMovements : Behaviour
     /// <summary>Blood for a hit: a burst that follows the zombie and a splash left on the ground. None after a fire kill.</summary>
     public void createBloodEffect()
     {
-        if (animator.GetBool("fire")) return;
+        if (animator.GetBool(FireId)) return;
         var at = SceneObject.Position;
         if (bloodAnim != null)
         {
-            var anim = World.Clone(bloodAnim, new Vector3(at.X, bloodAnim.Position.Y, at.Z), SceneObject);
+            var anim = World.Spawn(bloodAnim, new Vector3(at.X, bloodAnim.Position.Y, at.Z), SceneObject);
             anim.LocalRotation = Quaternion.Identity;
             anim.SetActive(true);
         }
         if (bloodSplash.Length == 0) return;
         var t = bloodSplash[Random.Range(0, bloodSplash.Length)];
-        var splash = World.Clone(t, new Vector3(at.X, t.Position.Y, t.Position.Z));
+        var splash = World.Spawn(t, new Vector3(at.X, t.Position.Y, t.Position.Z));
         splash.LocalRotation = Quaternion.Identity;
         splash.SetActive(true);
     }
@@ -206,7 +209,7 @@ public sealed class ZombieMovements : Behaviour
         return left >= 0.001f && right <= 0.99f;
     }
 
-    public bool isDead() => animator.GetBool("dead");
+    public bool isDead() => animator.GetBool(DeadId);
 
     public bool deadAnimationFinished() => deadTime >= hideAfter;
 
