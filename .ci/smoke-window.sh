@@ -31,11 +31,8 @@ click() { # name x y
   echo "clicking $1 at $2,$3"
   xdotool mousemove --window "$wid" "$2" "$3"
   sleep 0.2
-  # Press and release in separate frames: the window library keeps one button state per frame, so a
-  # press and release inside one frame (as 'xdotool click' sends them) is never seen.
-  xdotool mousedown 1
-  sleep 0.15
-  xdotool mouseup 1
+  # A quick click, press and release sent back to back (inside one frame): every one must reach the button.
+  xdotool click 1
 }
 
 timeout 120 dotnet "$game" --data-dir "$data" --seed 7 --seconds 14 --screenshot "$work/street.png" &

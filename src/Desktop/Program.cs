@@ -47,7 +47,7 @@ public static class Program
         int seed = options.Seed ?? Random.Shared.Next();
         log.Info($"Dead End Street starting: seed {seed}, data {paths.DataFolder}, log {paths.LogFile}");
 
-        var settings = new GameSettings { Autoplay = options.Autoplay };
+        var settings = new GameSettings { Autoplay = options.Autoplay, ShowFps = options.Fps };
         OperatorSettings.Apply(settings, paths.SettingsFile, Environment.GetEnvironmentVariable, log);
         var saves = new FileSavedValues(paths.SavesFile, log);
         var session = new GameSession(options, paths, log, logFile, settings, saves, seed);
@@ -57,7 +57,7 @@ public static class Program
         try
         {
             int code = options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session);
-            saves.Flush();
+            saves.FlushNow();
             if (options.Autoplay && session.Engine != null) Console.WriteLine(GameSetup.AutoplayReport(session.Engine, settings));
             log.Info("Dead End Street stopped");
             return code;

@@ -11,6 +11,18 @@ public sealed class GameSettings
 
     public static string DefaultPrivacyPageAddress() => new Uri(ShippedPrivacyPage).AbsoluteUri;
 
+    /// <summary>The game's identifier with the advertising service; the default names the local house-banner service.</summary>
+    public string AdApplicationId { get; set; } = DefaultAdApplicationId;
+
+    /// <summary>The identifier of the top banner's placement.</summary>
+    public string AdBannerUnitId { get; set; } = DefaultAdBannerUnitId;
+
+    public const string DefaultAdApplicationId = "dead-end-street-local";
+    public const string DefaultAdBannerUnitId = "dead-end-street-top-banner";
+
+    /// <summary>Whether the frame-rate overlay shows (--fps, toggled by F3); lasts across scenes.</summary>
+    public bool ShowFps { get; set; }
+
     /// <summary>A built-in player drives the game through the same inputs a person uses.</summary>
     public bool Autoplay { get; set; }
 

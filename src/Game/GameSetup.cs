@@ -11,20 +11,24 @@ public static class GameSetup
     {
         // No scene starts paused, however the last one was left.
         engine.SceneStarted += _ => PauseScreen.isShowing = false;
-        engine.Scenes.Register("Loading", LoadingSceneBuilder.Build);
-        engine.Scenes.Register("Gameplay", w => GameplaySceneBuilder.Build(w, settings));
-        engine.Scenes.Register("Menu", w => MenuSceneBuilder.Build(w, settings));
-        engine.Scenes.Register("Summary", w => SummarySceneBuilder.Build(w, settings));
+        Progress.SavedProgressCheck.Apply(engine.SavedValues, engine.Log);
+        // Every scene carries the frame-rate overlay, shown while the setting (--fps, F3) is on.
+        engine.Scenes.Register("Loading", w => { LoadingSceneBuilder.Build(w); FpsSwitch.AddTo(w, settings); });
+        engine.Scenes.Register("Gameplay", w => { GameplaySceneBuilder.Build(w, settings); FpsSwitch.AddTo(w, settings); });
+        engine.Scenes.Register("Menu", w => { MenuSceneBuilder.Build(w, settings); FpsSwitch.AddTo(w, settings); });
+        engine.Scenes.Register("Summary", w => { SummarySceneBuilder.Build(w, settings); FpsSwitch.AddTo(w, settings); });
+        if (engine.Ads is LocalAdService local) local.CreativeSource = () => HouseBanner.Creative(engine.SavedValues);
     }
 
-    /// <summary>The built-in player's closing line: the last game's kills, life and weapon, the steps run, games and rank.</summary>
+    /// <summary>The built-in player's closing line: the last game's kills, life and weapon, the steps run, games, rank, and the missiles and strikes called in.</summary>
     public static string AutoplayReport(GameEngine engine, GameSettings settings)
     {
         var s = settings.AutoplayStats;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         int rank = engine.SavedValues.GetInt(Progress.ZombieKillsScript.RankKey) + 1;
-        return string.Format(inv, "autoplay: kills {0}, life {1:0.#}, weapon {2}, steps {3}, games {4}, finished {5}, kills in finished games {6}, rank {7}",
-            s.Kills, s.Life, s.Weapon.Length > 0 ? s.Weapon : "-", engine.Time.FixedStepCount, s.GamesStarted, s.GamesFinished, s.TotalKills, rank);
+        return string.Format(inv, "autoplay: kills {0}, life {1:0.#}, weapon {2}, steps {3}, games {4}, finished {5}, kills in finished games {6}, rank {7}, missiles {8}, strikes {9}",
+            s.Kills, s.Life, s.Weapon.Length > 0 ? s.Weapon : "-", engine.Time.FixedStepCount, s.GamesStarted, s.GamesFinished, s.TotalKills, rank,
+            s.MissilesFired, s.StrikesFired);
     }
 
     /// <summary>A headless host with the game's scenes, not yet started.</summary>

@@ -22,13 +22,26 @@ internal sealed class ClipVoices : IDisposable
         voices.Add(source);
     }
 
-    public static unsafe ClipVoices Load(SoundClip clip)
+    public static ClipVoices Load(SoundClip clip) => FromWave(ToWave(clip));
+
+    /// <summary>
+    /// The clip's samples as a wave in raylib's allocator (so UnloadWave may free it). Touches no audio state, so
+    /// a worker thread may do it, converting to <paramref name="deviceRate"/> stereo on the way when asked: the
+    /// main thread is then left with a plain copy.
+    /// </summary>
+    public static unsafe Wave ToWave(SoundClip clip, int deviceRate = 0)
     {
         var samples = clip.Samples;
-        // The wave must live in raylib's allocator so that UnloadWave may free it after the conversion copy.
         void* mem = MemAlloc((uint)(Math.Max(1, samples.Length) * sizeof(float)));
         if (samples.Length > 0) Marshal.Copy(samples, 0, (IntPtr)mem, samples.Length);
         var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = mem };
+        if (deviceRate > 0) WaveFormat(ref wave, deviceRate, 32, 2);
+        return wave;
+    }
+
+    /// <summary>Loads a wave made by <see cref="ToWave"/> onto the device and frees it (main thread).</summary>
+    public static ClipVoices FromWave(Wave wave)
+    {
         var sound = LoadSoundFromWave(wave);
         UnloadWave(wave);
         return new ClipVoices(sound);

@@ -18,6 +18,8 @@ public sealed record DesktopOptions
     public double? Seconds { get; init; }
     public bool Verbose { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Show the frame-rate overlay from the start.</summary>
+    public bool Fps { get; init; }
     /// <summary>PNG file that receives the last frame when the program stops by itself.</summary>
     public string? Screenshot { get; init; }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using DeadEnd.Game.Screens;
 
 namespace DeadEnd.Desktop.Cli;
 
@@ -30,12 +31,21 @@ public static class OptionParser
           --verbose           also print log lines on the terminal
           --autoplay          let the built-in player play
           --screenshot FILE   save the last frame as a PNG when the program stops by itself
+          --fps               show the frame-rate overlay (F3 toggles it while playing)
         """;
 
+    /// <summary>The scenes a run may head for: the street, the menu and the summary (never the loading scene).</summary>
+    public const int FirstScene = SceneNumbers.Gameplay, LastScene = SceneNumbers.Summary;
+
+    /// <summary>
+    /// Reads the whole command line before anything else happens, so a bad line creates no folder and rotates no
+    /// log. A bad option wins over --help: the message says what to mend.
+    /// </summary>
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var o = new DesktopOptions();
-        bool windowed = false;
+        bool windowed = false, help = false;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -45,6 +55,7 @@ public static class OptionParser
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
 
             string? error = null;
+            if (name.StartsWith("--", StringComparison.Ordinal) && !given.Add(name)) return ParseResult.Fail($"{name} given twice");
             string Value()
             {
                 if (inline != null) return inline;
@@ -56,15 +67,16 @@ public static class OptionParser
 
             switch (name)
             {
-                case "--help": NoValue(); if (error == null) return ParseResult.Help(); break;
+                case "--help": NoValue(); help = true; break;
                 case "--windowed": NoValue(); windowed = true; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--verbose": NoValue(); o = o with { Verbose = true }; break;
                 case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;
+                case "--fps": NoValue(); o = o with { Fps = true }; break;
                 case "--seed": o = o with { Seed = Int(name, Value(), int.MinValue, ref error) }; break;
-                case "--scene": o = o with { Scene = Int(name, Value(), 0, ref error) }; break;
+                case "--scene": o = o with { Scene = Int(name, Value(), FirstScene, ref error, LastScene) }; break;
                 case "--frames": o = o with { Frames = Int(name, Value(), 1, ref error) }; break;
                 case "--seconds": o = o with { Seconds = Seconds(name, Value(), ref error) }; break;
                 case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
@@ -79,16 +91,17 @@ public static class OptionParser
         if (windowed && o.Fullscreen) return ParseResult.Fail("--windowed and --fullscreen cannot both be given");
         if (o.Headless && o.Screenshot != null) return ParseResult.Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.Fullscreen) return ParseResult.Fail("--fullscreen needs a window; it cannot be used with --headless");
-        return ParseResult.Run(o);
+        return help ? ParseResult.Help() : ParseResult.Run(o);
     }
 
-    private static int Int(string name, string text, int min, ref string? error)
+    // One message per option for every value out of its range, whichever end it misses.
+    private static int Int(string name, string text, int min, ref string? error, int max = int.MaxValue)
     {
         if (error != null) return 0;
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
             error = $"{name} needs a whole number, not '{text}'";
-        else if (v < min)
-            error = $"{name} must be at least {min}, not {v}";
+        else if (v < min || v > max)
+            error = max == int.MaxValue ? $"{name} must be at least {min}, not {v}" : $"{name} must be between {min} and {max}, not {v}";
         return v;
     }
 

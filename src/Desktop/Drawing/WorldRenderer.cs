@@ -14,6 +14,7 @@ public sealed class WorldRenderer : IDisposable
 {
     private readonly TextureCache textures = new();
     private readonly UiPainter ui;
+    private readonly OverlayPainter overlays;
     private readonly List<WorldDraw> draws = new();
     private readonly Comparison<WorldDraw> byOrder = WorldDraw.Compare;
     private readonly Font font;
@@ -33,6 +34,7 @@ public sealed class WorldRenderer : IDisposable
         // Text is drawn at many sizes; bilinear keeps odd sizes even-stroked.
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         ui = new UiPainter(textures, font);
+        overlays = new OverlayPainter(textures, font);
     }
 
     public void Draw(World world, int windowW, int windowH)
@@ -42,6 +44,9 @@ public sealed class WorldRenderer : IDisposable
         if (camera != null && camera.SceneObject.ActiveInHierarchy) DrawPicture(world, camera, windowW, windowH);
         ui.Draw(world, windowW, windowH);
     }
+
+    /// <summary>The advertising banner and the GUI pass's labels, over everything the world drew.</summary>
+    public void DrawOverlays(GameEngine engine, int windowW, int windowH) => overlays.Draw(engine, windowW, windowH);
 
     private void DrawPicture(World world, Camera camera, int windowW, int windowH)
     {

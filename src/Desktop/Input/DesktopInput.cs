@@ -9,7 +9,7 @@ namespace DeadEnd.Desktop.Input;
 /// Copies keyboard, mouse, touch and gamepad state into the engine's input once per frame.
 /// The left mouse button is pointer 0; touch points get ids from <see cref="TouchIdOffset"/> up so they never clash.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
     public const int MousePointerId = 0;
     public const int TouchIdOffset = 1000;
@@ -22,6 +22,10 @@ public sealed class DesktopInput
     private int touchCount;
     private readonly int[] newIds = new int[MaxTouchPoints];
     private readonly Vector2[] newPositions = new Vector2[MaxTouchPoints];
+
+    private readonly MouseButtonTracker mouse = new(MousePointerId);
+    private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.Open();
+    private static readonly bool[] NoChanges = Array.Empty<bool>();
 
     // A window that never had focus (a bare X server without a window manager) must not count as "lost focus".
     private bool everFocused;
@@ -52,13 +56,19 @@ public sealed class DesktopInput
                        || IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown)));
         input.SetKey("escape", IsKeyDown(KeyboardKey.Escape) || pad && IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
         input.SetKey("p", IsKeyDown(KeyboardKey.P));
+        input.SetKey("f3", IsKeyDown(KeyboardKey.F3));
+        input.SetKey("combo", IsKeyDown(KeyboardKey.C) || IsKeyDown(KeyboardKey.Up) || pad && IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp));
+        input.SetKey("dynamite", IsKeyDown(KeyboardKey.X) || pad && IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1));
         input.SetKey("left", IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A) || padLeft);
         input.SetKey("right", IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D) || padRight);
 
-        if (IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(MousePointerId, GetMousePosition());
-        if (IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(MousePointerId, GetMousePosition());
+        // Clicks elsewhere on the screen reach the server's stream too; only those over the window count.
+        var changes = buttonEvents?.Drain() ?? NoChanges;
+        mouse.Frame(IsCursorOnScreen() ? changes : NoChanges, IsMouseButtonDown(MouseButton.Left), GetMousePosition(), input);
         PollTouch(input);
     }
+
+    public void Dispose() => buttonEvents?.Dispose();
 
     // Compares this frame's touch points with the last frame's: new ids go down, vanished ids go up where they were last seen.
     private void PollTouch(InputState input)

@@ -26,8 +26,9 @@ public sealed class GameSession(DesktopOptions options, DataPaths paths, GameLog
     {
         var engine = new GameEngine(saves, platform, Log, Seed);
         GameSetup.Register(engine, Settings);
+        // The command line has already refused every other scene; this guards the registry itself.
         if (FirstScene < 1 || FirstScene >= engine.Scenes.Count)
-            throw new UsageException($"--scene must be between 1 and {engine.Scenes.Count - 1}, not {FirstScene}");
+            throw new UsageException($"--scene must be between {Cli.OptionParser.FirstScene} and {Cli.OptionParser.LastScene}, not {FirstScene}");
         Engine = engine;
         return engine;
     }

@@ -15,12 +15,18 @@ public static class HeadlessRunner
         session.Log.Info($"Headless run, seed {session.Seed}");
         session.Launch();
         var stop = session.Stop;
+        var finished = session.Settings.AutoplayStats.FinishedGameKills;
+        int told = 0;
         long frames = 0;
         while (true)
         {
             engine.Scenes.BackgroundLoad?.Wait();
             engine.Step();
             frames++;
+            // One line per game the summary has saved, written after the frame's save: a tool that stops the
+            // program at any moment knows which games the save must hold.
+            for (; told < finished.Count; told++)
+                Console.Out.WriteLine($"autoplay: game {told + 1} saved, {finished[told]} kills");
             session.LogFile.Tick();
             if (platform.QuitRequested) { session.Log.Info("Quit requested by the game"); break; }
             if (stop.Reached(frames, engine.Time.TimeSinceStart)) break;

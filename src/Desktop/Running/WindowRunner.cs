@@ -35,11 +35,11 @@ public static class WindowRunner
         if (options.Fullscreen) ToggleBorderlessWindowed();
 
         RaylibAudio? audio = null;
-        if (options.Verbose) audio = RaylibAudio.Open(log, options.Mute);
-        else QuietStderr.Run(() => audio = RaylibAudio.Open(log, options.Mute));
+        if (options.Verbose) audio = RaylibAudio.Open(log, engine.Mixer, options.Mute);
+        else QuietStderr.Run(() => audio = RaylibAudio.Open(log, engine.Mixer, options.Mute));
         var renderer = new WorldRenderer();
         var screenshots = new Screenshots(log, session.Paths.ScreenshotFolder);
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
         engine.Audio = audio!;
         SetTargetFPS(Math.Max(0, platform.TargetFrameRate));
         log.Info($"Window {GetRenderWidth()}x{GetRenderHeight()}, seed {session.Seed}");
@@ -72,6 +72,7 @@ public static class WindowRunner
                 }
                 BeginDrawing();
                 renderer.Draw(engine.World!, platform.ScreenWidth, platform.ScreenHeight);
+                renderer.DrawOverlays(engine, platform.ScreenWidth, platform.ScreenHeight);
                 if (IsKeyPressed(KeyboardKey.F12)) screenshots.SaveNumbered();
                 if (stopping && options.Screenshot != null) screenshots.Save(options.Screenshot);
                 stats.Add(GetFrameTime(), Stopwatch.GetElapsedTime(workStart).TotalSeconds, frames);

@@ -48,6 +48,18 @@ public sealed class AudioSource : Component
         Engine.Audio.Play(this);
     }
 
+    /// <summary>Asks the output to get the clip ready before it is first played (long music tracks).</summary>
+    public void Preload()
+    {
+        if (Clip != null && SceneObject?.World != null) Engine.Audio.Preload(this);
+    }
+
+    /// <summary>Tells the output the clip will not be heard for a while, so it may free what it holds for it.</summary>
+    public void Unload()
+    {
+        if (Clip != null && SceneObject?.World != null) Engine.Audio.Unload(this);
+    }
+
     public void Stop()
     {
         if (!playing) return;

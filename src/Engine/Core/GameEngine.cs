@@ -27,6 +27,12 @@ public sealed class GameEngine
     public PointerEvents PointerEvents { get; } = new();
     public IPlatform Platform { get; }
     public IAudioOutput Audio { get; set; }
+    /// <summary>Group volumes (music, effects) that the audio output applies on top of each source's volume.</summary>
+    public AudioMixer Mixer { get; } = new();
+    /// <summary>Immediate-mode labels of the current frame's GUI pass.</summary>
+    public ImmediateGui Gui { get; } = new();
+    /// <summary>The advertising service; by default the local one that shows a house banner and sends nothing.</summary>
+    public IAdService Ads { get; set; } = new LocalAdService();
     public SceneManager Scenes { get; }
 
     /// <summary>The running scene, or none before the first one starts.</summary>
@@ -83,6 +89,7 @@ public sealed class GameEngine
 
         Time.DeltaTime = frameSeconds;
         world.RunFrame();
+        Gui.BeginPass();
         world.RunGui();
         Time.FrameCount++;
         Input.EndFrame();

@@ -56,6 +56,11 @@ public sealed class World
         Attach(o);
     }
 
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (roots.Remove(o)) MarkStructureChanged();
+    }
+
     internal void Attach(SceneObject o)
     {
         SetWorld(o, this);

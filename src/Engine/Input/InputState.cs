@@ -17,6 +17,9 @@ public sealed class InputState
     private readonly HashSet<string> pressedThisFrame = new();
     internal readonly List<PointerEvent> Pointers = new();
 
+    /// <summary>The pointer presses and releases queued for this frame, oldest first.</summary>
+    public IReadOnlyList<PointerEvent> PointerEventsThisFrame => Pointers;
+
     /// <summary>Whether the window has the keyboard focus; the desktop sets it every frame (always true headless).</summary>
     public bool WindowFocused { get; set; } = true;
 

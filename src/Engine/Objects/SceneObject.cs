@@ -92,7 +92,8 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent)
     {
         if (Parent == parent) return;
-        Parent?.children.Remove(this);
+        if (Parent != null) Parent.children.Remove(this);
+        else if (parent != null) World?.RemoveRoot(this); // a root moved under another object is a root no more
         Parent = parent;
         parent?.children.Add(this);
         bool joins = parent?.World != null && World == null;

@@ -10,7 +10,9 @@ internal static class AssetWarmUp
         foreach (var root in world.Roots) Visit(root, sprites, clips);
         var work = new List<Action>();
         foreach (var s in sprites) work.Add(() => _ = s.Pixels);
-        foreach (var c in clips) work.Add(() => _ = c.Samples);
+        // Long clips are left to whoever plays them (they preload in the background): the load never waits for them.
+        foreach (var c in clips)
+            if (!c.SynthesiseInBackground) work.Add(() => _ = c.Samples);
         Parallel.ForEach(work, a => a());
     }
 

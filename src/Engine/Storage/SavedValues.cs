@@ -10,6 +10,9 @@ public interface ISavedValues
     void SetInt(string key, int value);
     /// <summary>Writes pending changes to durable storage.</summary>
     void Flush();
+
+    /// <summary>Keeps a copy of the stored values as they were loaded, before they are changed; where it went, or none.</summary>
+    string? KeepOriginalAside();
 }
 
 /// <summary>Saved values held in memory only (tests, tools).</summary>
@@ -21,6 +24,7 @@ public class MemorySavedValues : ISavedValues
     public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? v : defaultValue;
     public virtual void SetInt(string key, int value) => Values[key] = value;
     public virtual void Flush() { }
+    public virtual string? KeepOriginalAside() => null;
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(Values);
 }
 
@@ -28,21 +32,45 @@ public class MemorySavedValues : ISavedValues
 /// Saved values in a JSON file. Changes are written at the end of the frame in which they happen (and at exit)
 /// through a temporary file that is flushed to disk and renamed over the old one, so a crash never leaves a
 /// half-written save. A file that cannot be read is moved aside, never deleted, and the game starts from defaults.
+/// A save that cannot be written is said once in the log; the game plays on with its values in memory and
+/// tries again now and then (<see cref="RetryMilliseconds"/>), never every frame.
 /// </summary>
 public sealed class FileSavedValues : MemorySavedValues
 {
+    public const long RetryMilliseconds = 30_000;
+
     private readonly string path;
     private readonly GameLog log;
+    private readonly Func<long> clock;
     private bool dirty;
+    private bool failing;
+    private long nextTry;
 
-    public FileSavedValues(string path, GameLog log)
+    /// <param name="clock">Milliseconds of a steady clock (tests give their own).</param>
+    public FileSavedValues(string path, GameLog log, Func<long>? clock = null)
     {
         this.path = path;
         this.log = log;
+        this.clock = clock ?? (() => Environment.TickCount64);
+        RemoveLeftoverTemp();
         Load();
     }
 
     public string FilePath => path;
+    private string TempPath => path + ".tmp";
+
+    /// <summary>True while the last write failed and the values live in memory only.</summary>
+    public bool Failing => failing;
+
+    // A write interrupted by a stop leaves its temporary file; the save itself is still the old, whole one.
+    private void RemoveLeftoverTemp()
+    {
+        try
+        {
+            if (File.Exists(TempPath)) File.Delete(TempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 
     private void Load()
     {
@@ -56,7 +84,7 @@ public sealed class FileSavedValues : MemorySavedValues
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
         {
             Values.Clear();
-            string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff");
+            string aside = AsidePath();
             try
             {
                 File.Move(path, aside);
@@ -69,6 +97,23 @@ public sealed class FileSavedValues : MemorySavedValues
         }
     }
 
+    private string AsidePath() => path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+
+    public override string? KeepOriginalAside()
+    {
+        if (!File.Exists(path)) return null;
+        string aside = AsidePath();
+        try
+        {
+            File.Copy(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     public override void SetInt(string key, int value)
     {
         if (Values.TryGetValue(key, out var old) && old == value) return;
@@ -76,11 +121,22 @@ public sealed class FileSavedValues : MemorySavedValues
         dirty = true;
     }
 
+    /// <summary>Writes pending changes; after a failed write, only once the retry interval has passed.</summary>
     public override void Flush()
     {
-        if (!dirty) return;
-        dirty = false;
-        string tmp = path + ".tmp";
+        if (!dirty || failing && clock() < nextTry) return;
+        Write();
+    }
+
+    /// <summary>Writes pending changes now, whenever the last try was (the last chance at exit).</summary>
+    public void FlushNow()
+    {
+        if (dirty) Write();
+    }
+
+    private void Write()
+    {
+        string tmp = TempPath;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -91,12 +147,19 @@ public sealed class FileSavedValues : MemorySavedValues
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);
+            dirty = false;
+            if (failing) log.Info($"Saved values written to {path} again");
+            failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the values in memory and try again at the next flush; the old file is still whole.
-            dirty = true;
-            log.Info($"Saved values could not be written to {path}: {e.Message}");
+            // The old file is still whole; the values stay in memory and are written at a later try.
+            try { File.Delete(tmp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            nextTry = clock() + RetryMilliseconds;
+            if (!failing)
+                log.Info($"Saved values cannot be written to {path} ({e.Message}); playing on with them in memory, trying again every {RetryMilliseconds / 1000} s");
+            failing = true;
         }
     }
 }

@@ -4,7 +4,7 @@ using DeadEnd.Engine;
 namespace DeadEnd.Game.Art;
 
 /// <summary>Icons drawn on round HUD and menu buttons.</summary>
-public enum ButtonIcon { None, Left, Right, Shoot, Pickup, Pause, Play, Back, Info, Exit, Restart, Menu, Sound, Music, Combo, Check, Link }
+public enum ButtonIcon { None, Left, Right, Shoot, Pickup, Pause, Play, Back, Info, Exit, Restart, Menu, Sound, Music, MusicOff, Combo, Check, Link }
 
 /// <summary>
 /// Every sprite of the game, painted by code on first use and cached for the process.

@@ -61,6 +61,29 @@ public static class CrateArt
             c.Outline(Ink, 2);
         }));
 
+    /// <summary>The combo crate: a wooden crate with a hazard band and three sticks of dynamite stencilled on it.</summary>
+    public static Sprite DynamiteCrate => GameArt.Cached("crate-dynamite", () =>
+        Canvas.Make("crate-dynamite", CrateWidth, CrateHeight, new Vector2(0.5f, 0f), c =>
+        {
+            WoodenBox(c, Plank, PlankLight, PlankDark);
+            for (int i = 0; i < 6; i++)
+                c.Poly(i % 2 == 0 ? Colour.Hex("#f0c020") : Ink, 14 + i * 16, 12, 30 + i * 16, 12, 24 + i * 16, 22, 8 + i * 16, 22);
+            c.RoundRect(16, 30, CrateWidth - 32, 56, 4, PlankDark.WithAlpha(0.55f));
+            var red = Colour.Hex("#d23a24");
+            for (int i = -1; i <= 1; i++)
+            {
+                float x = CrateWidth / 2f + i * 15f;
+                c.RoundRect(x - 6, 44, 12, 36, 5, red);
+                c.Rect(x - 6, 46, 4, 32, Colour.White.WithAlpha(0.25f));
+            }
+            c.Rect(CrateWidth / 2f - 22, 52, 44, 4, Ink);
+            c.Rect(CrateWidth / 2f - 22, 70, 44, 4, Ink);
+            c.Line(CrateWidth / 2f, 44, CrateWidth / 2f + 8, 36, 2.5f, StencilInk);
+            c.Glow(CrateWidth / 2f + 9, 35, 6, Colour.Hex("#ffd040"));
+            Corners(c);
+            c.Outline(Ink, 2);
+        }));
+
     // Planks inside a frame, with a diagonal brace; light from the top-left.
     private static void WoodenBox(Canvas c, Colour plank, Colour light, Colour dark)
     {

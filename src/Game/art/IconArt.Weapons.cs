@@ -184,17 +184,28 @@ public static partial class IconArt
     }
 
     /// <summary>Stamps a painting as a single-colour stencil into a rectangle of another canvas (box-filtered by coverage).</summary>
-    public static void Stencil(Canvas dst, Canvas src, float x, float y, float w, float h, Colour ink)
+    public static void Stencil(Canvas dst, Canvas src, float x, float y, float w, float h, Colour ink) => Stamp(dst, src, x, y, w, h, ink);
+
+    /// <summary>
+    /// Copies a painting into a rectangle of another canvas, averaging the pixels it shrinks together; with
+    /// <paramref name="ink"/> every pixel takes that colour (a stencil), else its own.
+    /// </summary>
+    public static void Stamp(Canvas dst, Canvas src, float x, float y, float w, float h, Colour? ink = null)
     {
         for (int dy = 0; dy < (int)h; dy++)
             for (int dx = 0; dx < (int)w; dx++)
             {
                 int sx0 = (int)(dx * src.Width / w), sx1 = Math.Max(sx0 + 1, (int)((dx + 1) * src.Width / w));
                 int sy0 = (int)(dy * src.Height / h), sy1 = Math.Max(sy0 + 1, (int)((dy + 1) * src.Height / h));
-                float a = 0f; int n = 0;
+                float a = 0f, r = 0f, g = 0f, b = 0f; int n = 0;
                 for (int sy = sy0; sy < sy1 && sy < src.Height; sy++)
-                    for (int sx = sx0; sx < sx1 && sx < src.Width; sx++) { a += src.Get(sx, sy).A; n++; }
-                if (n > 0 && a > 0f) dst.Blend((int)x + dx, (int)y + dy, ink, a / n);
+                    for (int sx = sx0; sx < sx1 && sx < src.Width; sx++)
+                    {
+                        var p = src.Get(sx, sy);
+                        a += p.A; r += p.R * p.A; g += p.G * p.A; b += p.B * p.A; n++;
+                    }
+                if (n == 0 || a <= 0f) continue;
+                dst.Blend((int)x + dx, (int)y + dy, ink ?? new Colour(r / a, g / a, b / a), a / n);
             }
     }
 }

@@ -55,9 +55,12 @@ public static partial class IconArt
                 d.Ring(-0.05f, 0, 0.3f, 0.45f, -0.9f, 0.9f); d.Ring(-0.05f, 0, 0.6f, 0.75f, -0.9f, 0.9f);
                 break;
             case ButtonIcon.Music:
+            case ButtonIcon.MusicOff:
                 d.Ellipse(-0.48f, 0.52f, 0.26f, 0.2f); d.Ellipse(0.42f, 0.36f, 0.26f, 0.2f);
                 d.Rect(-0.3f, -0.6f, 0.14f, 1.12f); d.Rect(0.6f, -0.76f, 0.14f, 1.12f);
                 d.Poly(-0.3f, -0.6f, 0.74f, -0.84f, 0.74f, -0.56f, -0.3f, -0.32f);
+                // Off: a bold slash across the note.
+                if (icon == ButtonIcon.MusicOff) d.Poly(-0.92f, -0.78f, -0.72f, -0.98f, 0.92f, 0.78f, 0.72f, 0.98f);
                 break;
             case ButtonIcon.Combo: d.Star(0, 0.06f, 0.95f, 0.42f); break;
             case ButtonIcon.Check: d.Poly(-0.85f, 0.02f, -0.6f, -0.24f, -0.25f, 0.12f, 0.58f, -0.72f, 0.85f, -0.45f, -0.25f, 0.66f); break;

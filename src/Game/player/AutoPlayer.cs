@@ -1,4 +1,5 @@
 using DeadEnd.Engine;
+using DeadEnd.Game.Progress;
 using DeadEnd.Game.Zombies;
 
 namespace DeadEnd.Game.Player;
@@ -17,15 +18,26 @@ public sealed class AutoPlayer : Behaviour
     private const float LongestAimUnits = 7.5f;
     private const float CrateFetchUnits = 9f;
     private const float QuietUnits = 5f;
+    private const float DynamiteReachUnits = 4f;
+    private const int DynamiteCrowd = 3;
+    /// <summary>A person needs a moment to notice an offer and reach for it.</summary>
+    private const float OfferReactionSeconds = 0.6f;
 
     public PlayeMovements? player;
     public ZombieController? horde;
     public AutoplayStats? stats;
+    public Combo? missile;
+    public StrikeKillController? strike;
+    public ComboButton? offer;
+    public ComboButton? dynamite;
 
     private float fleeTime;
     private int fleeDir;
     private bool pickupHeld;
     private bool finished;
+    private int missilesBefore;
+    private int strikesBefore;
+    private float offerSeen;
 
     public override void OnStart()
     {
@@ -33,6 +45,8 @@ public sealed class AutoPlayer : Behaviour
         stats.GamesStarted++;
         stats.Kills = 0;
         stats.Life = 100f;
+        missilesBefore = stats.MissilesFired;
+        strikesBefore = stats.StrikesFired;
     }
 
     public override void FixedStep()
@@ -76,16 +90,40 @@ public sealed class AutoPlayer : Behaviour
 
         bool fire = axis == 0 || axis == facing ? ahead <= reach : false;
         Hands(axis, fire, pick);
+        UseCombos(px, facing);
     }
 
-    // A game is over when its scene goes (death or the pause screen's exit lead to the summary, which tallies it);
-    // kills that land after death (shots still queued, flames) count too, as they do in the tally.
+    // An offered attack is taken after a moment's reaction; dynamite is kept for a crowd close ahead.
+    private void UseCombos(float px, int facing)
+    {
+        if (offer != null && offer.SceneObject.ActiveSelf)
+        {
+            offerSeen += Time.DeltaTime;
+            if (offerSeen >= OfferReactionSeconds) AutoHands.Press(offer.button);
+        }
+        else offerSeen = 0f;
+        if (dynamite != null && dynamite.SceneObject.ActiveSelf && CrowdAhead(px, facing) >= DynamiteCrowd) AutoHands.Press(dynamite.button);
+    }
+
+    private int CrowdAhead(float px, int facing)
+    {
+        if (horde == null) return 0;
+        int n = 0;
+        var list = horde.getZombies();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var z = list[i];
+            float d = (z.SceneObject.Position.X - px) * facing;
+            if (!z.isDead() && d > 0f && d < DynamiteReachUnits) n++;
+        }
+        return n;
+    }
+
+    // The game is over when its scene goes; it counts as finished once the summary has saved it.
     public override void OnDestroyed()
     {
-        if (stats == null || player == null || finished) return;
+        if (finished) return;
         finished = true;
-        stats.GamesFinished++;
-        stats.TotalKills += player.points;
         Hands(0, false, false);
     }
 
@@ -95,6 +133,8 @@ public sealed class AutoPlayer : Behaviour
         stats.Kills = player.points;
         stats.Life = MathF.Max(0f, player.life);
         stats.Weapon = player.getGun()?.name ?? "";
+        if (missile != null) stats.MissilesFired = missilesBefore + missile.Fired;
+        if (strike != null) stats.StrikesFired = strikesBefore + strike.Fired;
     }
 
     private void Hands(int axis, bool fire, bool pick)

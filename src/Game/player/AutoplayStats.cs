@@ -7,6 +7,21 @@ public sealed class AutoplayStats
     public int GamesFinished { get; set; }
     public int TotalKills { get; set; }
 
+    /// <summary>Missile attacks and helicopter strikes called in over the whole run.</summary>
+    public int MissilesFired { get; set; }
+    public int StrikesFired { get; set; }
+
+    /// <summary>The kills of each finished game, in order.</summary>
+    public List<int> FinishedGameKills { get; } = new();
+
+    /// <summary>The summary has saved a game of <paramref name="kills"/> kills.</summary>
+    public void GameSaved(int kills)
+    {
+        GamesFinished++;
+        TotalKills += kills;
+        FinishedGameKills.Add(kills);
+    }
+
     // Live values of the game in progress (or the last one).
     public int Kills { get; set; }
     public float Life { get; set; } = 100f;

@@ -19,6 +19,7 @@ public sealed partial class PlayeMovements
     public UiText? rankingText;
     public UiText? zombisKillCountText;
     public SceneObject? endGamePanel;
+    public ComboController? combosController;
 
     // Caption strings are cached by value so the per-step rank caption allocates nothing.
     private readonly Dictionary<int, string> rankCaptions = new();
@@ -28,6 +29,7 @@ public sealed partial class PlayeMovements
     {
         // A game starts at 0 kills: a game without a kill must not hand the summary the previous game's count.
         ZombieKillsScript.killed = 0;
+        ZombieKillsScript.gamesStarted++;
         if (zombisKillCountText != null) zombisKillCountText.Text = "0";
         ResetPickupButton();
         endGamePanel?.SetActive(false);
@@ -99,6 +101,7 @@ public sealed partial class PlayeMovements
             zombisKillCountText.Text = points.ToString(System.Globalization.CultureInfo.InvariantCulture);
             shownPoints = points;
         }
+        combosController?.setCombo();
         ZombieKillsScript.killed = points;
         int t = ZombieKillsScript.calculateNextRankKills(Engine, rankingVal);
         Log.Info("Ranking: " + t + " / " + rankingKills + " ===> " + rankingVal);

@@ -20,6 +20,7 @@ public sealed partial class PlayeMovements
     public GameButton? pickUp;
     public TextInfo? textMesh;
     public ShootSound? pickedUp;
+    public ShootSound? emptySound;
 
     private void StartWeapons()
     {
@@ -54,6 +55,7 @@ public sealed partial class PlayeMovements
     {
         if (gun == null || gun.getAmmo() != 0f || gunIndex < 1) return;
         Log.Info("Resseting to 0: " + gun.getAmmo().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (tookGunIndex != 0) emptySound?.create(); // the dry click of a spent weapon, once
         tookGunIndex = 0;
     }
 
@@ -65,7 +67,12 @@ public sealed partial class PlayeMovements
         var crate = boxes[0];
         tookGunIndex = crate.index;
         if (crate.index == LifeCrate) ShowFloatingText("+health", HealthTextColour);
-        else if (crate.isCombo) ShowFloatingText("+dynamite", DynamiteTextColour);
+        else if (crate.isCombo)
+        {
+            ShowFloatingText("+dynamite", DynamiteTextColour);
+            crate.combo?.resetCount();
+            crate.acivateCombo();
+        }
         else if (crate.index == gunIndex) gun?.resetAmmo();
         boxes.RemoveAt(0);
         crate.Destroy();

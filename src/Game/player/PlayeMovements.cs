@@ -37,6 +37,11 @@ public sealed partial class PlayeMovements : Behaviour
     {
         ZombieKillsScript.EnsureKey(SavedValues, ZombieKillsScript.CharacterKey);
         int c = SavedValues.GetInt(ZombieKillsScript.CharacterKey);
+        if (c < 0 || c >= players.Length)
+        {
+            Log.Info($"Saved character {c} is not one of the {players.Length} survivors; playing the first");
+            c = 0;
+        }
         for (int i = 0; i < players.Length; i++) players[i].SetActive(false);
         playerRigidObject = players[c];
         playerRigidObject.SetActive(true);

@@ -23,8 +23,8 @@ public sealed class Box : Behaviour
     public float startPositionY;
     public float groundPositionY;
     public bool isCombo;
-    /// <summary>The combo weapon a combo crate grants; wired once combos exist.</summary>
-    public Behaviour? combo;
+    /// <summary>The combo weapon a combo crate grants.</summary>
+    public Combo? combo;
     /// <summary>Optional extra sound of this kind, played when the player takes it (the life crate's heal chime).</summary>
     public ShootSound? pickupSound;
 
@@ -73,6 +73,9 @@ public sealed class Box : Behaviour
         }
         SceneObject.Position = Vector3.Lerp(position, desitionationPosition, _flyingTime / flyingTime);
     }
+
+    /// <summary>Offers the combo weapon's own button; the pickup calls it after the combo's uses are reset.</summary>
+    public void acivateCombo() => combo?.showComboButton();
 
     /// <summary>Removes the crate; the pickup calls it.</summary>
     public void Destroy()

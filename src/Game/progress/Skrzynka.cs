@@ -5,7 +5,4 @@ namespace DeadEnd.Game.Progress;
 /// <summary>Marks a crate's picture; it holds nothing and does nothing, the crate's own <see cref="Box"/> does the work.</summary>
 public sealed class Skrzynka : Behaviour
 {
-    public override void OnStart() { }
-
-    public override void Frame() { }
 }

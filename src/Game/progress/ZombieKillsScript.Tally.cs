@@ -25,6 +25,8 @@ public partial class ZombieKillsScript
     public UnlockBaner? unlockBaner;
     public GunUIScript[] guns = Array.Empty<GunUIScript>();
     public int animTime = 2;
+    /// <summary>Told the kills of each game whose result this summary saved (the built-in player's figures).</summary>
+    public Action<int>? gameSaved;
 
     private int staticKilled;
     private int sumKillsCount;
@@ -53,7 +55,7 @@ public partial class ZombieKillsScript
         sumKillsCount = SavedValues.GetInt(KillsCountKey);
         carriedKills = sumKillsCount;
         _tmpKilsSum = sumKillsCount;
-        toNextRankKills = calculateNextRankKills(SavedValues);
+        toNextRankKills = getRankKills(actualRanking);
         if (slider != null)
         {
             slider.MaxValue = 1f;
@@ -62,17 +64,35 @@ public partial class ZombieKillsScript
         }
         ShowRank();
         ShowCount(0);
-        staticKilled = killed;
+        // A game is added once: a summary shown again for a game already saved counts nothing.
+        bool newGame = talliedGame != gamesStarted;
+        staticKilled = newGame ? killed : 0;
 
         int best = SavedValues.GetInt(HighScoreKey);
         SetHighScoreText(best);
-        if (best < killed)
+        if (best < staticKilled)
         {
-            SetHighScoreText(killed);
-            SavedValues.SetInt(HighScoreKey, killed);
+            SetHighScoreText(staticKilled);
             newHighScore?.SetActive(true);
         }
         if (highScoreTextShadow != null && highScoreText != null) highScoreTextShadow.Text = highScoreText.Text;
+        if (newGame) SaveResult(best);
+    }
+
+    /// <summary>
+    /// The game's whole result goes into the saved progress now, in this frame's one write, so a stop at any
+    /// moment of the count (a closed window, a crash, a power cut) keeps the game exactly once. The count,
+    /// the rank-ups and the unlock banners that follow only show what is already saved.
+    /// </summary>
+    private void SaveResult(int best)
+    {
+        var after = AfterGame(new Progress(actualRanking, sumKillsCount, best), staticKilled);
+        SavedValues.SetInt(RankKey, after.Rank);
+        SavedValues.SetInt(KillsCountKey, after.KillsCount);
+        SavedValues.SetInt(HighScoreKey, after.HighScore);
+        talliedGame = gamesStarted;
+        gameSaved?.Invoke(staticKilled);
+        Log.Info($"Summary: a game of {staticKilled} kills saved: rank {after.Rank}, {after.KillsCount} kills toward the next, high score {after.HighScore}");
     }
 
     // Before the first frame time is known deltaTime is 0 and the estimate infinite; the increment copes with it.
@@ -101,7 +121,6 @@ public partial class ZombieKillsScript
     {
         if (buttons == null || buttons.ActiveSelf) return;
         if (coins != null && coins.IsPlaying) coins.Loop = false; // the last chime runs out
-        SavedValues.SetInt(KillsCountKey, (int)_tmpKilsSum);
         buttons.SetActive(true);
     }
 
@@ -113,7 +132,8 @@ public partial class ZombieKillsScript
         _tmpKils = MathF.Min(_tmpKils + step, staticKilled);
         _tmpKilsSum = carriedKills + _tmpKils;
         ShowProgress();
-        // A loop: one very large increment may cross more than one threshold.
+        // A loop: one large increment may cross more than one threshold. An increment is at most a few
+        // hundred kills and a threshold at least 200, so this runs a handful of times at most.
         while ((int)_tmpKilsSum >= toNextRankKills) RankUp();
     }
 
@@ -123,11 +143,8 @@ public partial class ZombieKillsScript
         carriedKills -= toNextRankKills;
         _tmpKilsSum -= toNextRankKills;
         actualRanking++;
-        setNextRanking(SavedValues);
-        // Saved with the rank, so a game closed mid-count never holds the new rank with the old rank's kills.
-        SavedValues.SetInt(KillsCountKey, (int)_tmpKilsSum);
         ShowRank();
-        toNextRankKills = calculateNextRankKills(SavedValues);
+        toNextRankKills = getRankKills(actualRanking);
         for (int i = 0; i < guns.Length; i++)
         {
             var gun = guns[i];

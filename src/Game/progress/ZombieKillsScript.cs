@@ -18,6 +18,42 @@ public partial class ZombieKillsScript : Behaviour
     /// <summary>Kills of the last game in this process; the player sets it on every kill, the summary reads it.</summary>
     public static int killed;
 
+    /// <summary>Games started in this process; the player counts one at its start-up.</summary>
+    public static int gamesStarted;
+
+    /// <summary>The game (by <see cref="gamesStarted"/>) whose kills the summary has already saved.</summary>
+    public static int talliedGame;
+
+    /// <summary>What one game leaves in the saved progress: the rank, the kills toward the next rank and the high score.</summary>
+    public readonly record struct Progress(int Rank, int KillsCount, int HighScore);
+
+    /// <summary>
+    /// The saved progress after a game of <paramref name="kills"/> kills: the kills go toward the next rank, each
+    /// threshold reached ranks up and the rest carries on. Beyond the table's last row every rank costs the same,
+    /// so those rank-ups are counted by division, never by one pass per rank.
+    /// </summary>
+    public static Progress AfterGame(Progress before, int kills)
+    {
+        int rank = before.Rank;
+        long sum = (long)Math.Max(0, before.KillsCount) + Math.Max(0, kills);
+        while (rank < LastTableRank && sum >= getRankKills(rank))
+        {
+            sum -= getRankKills(rank);
+            rank++;
+        }
+        int last = getRankKills(LastTableRank);
+        if (sum >= last)
+        {
+            long ranks = sum / last;
+            sum -= ranks * last;
+            rank = (int)Math.Min(int.MaxValue, rank + ranks);
+        }
+        return new Progress(rank, (int)sum, Math.Max(before.HighScore, kills));
+    }
+
+    /// <summary>The first rank of the table's last row: every rank from here on needs the same kills.</summary>
+    public const int LastTableRank = 8;
+
     // The log line is built once per threshold so that calling this every step allocates nothing.
     private static readonly Dictionary<int, string> ThresholdLines = new();
 

@@ -58,6 +58,17 @@ public static class CrateBuilder
         });
     }
 
+    /// <summary>Adds the combo crate to the dropper's kinds: it grants the dynamite and drops from its card's rank on.</summary>
+    public static Box AddComboCrate(ZrzucajSkrzynki dropper, Combo dynamite, GunUIScript card)
+    {
+        var templates = dropper.boxes[0].SceneObject.Parent!;
+        var box = Template(templates, "CrateDynamite", ComboTuning.DynamiteCrateIndex, CrateArt.DynamiteCrate, card, null);
+        box.isCombo = true;
+        box.combo = dynamite;
+        dropper.boxes = [.. dropper.boxes, box];
+        return box;
+    }
+
     /// <summary>An inactive crate template tagged "box": shadow, and a swing pivot under the canopy holding the crate and its parachute.</summary>
     public static Box Template(SceneObject parent, string name, int index, Sprite picture, GunUIScript? card, ShootSound? pickupSound)
     {

@@ -40,8 +40,8 @@ public static class EndGamePanelBuilder
     }
 
     /// <summary>Puts the watcher on the panel, so its controller only runs once the game is over.</summary>
-    public static GamePlayEndController Watch(SceneObject panel, SceneObject gameWorld, SceneObject gameplayUi) =>
-        panel.Add(new GamePlayEndController { allGamePlayObjects = gameWorld, gameplayUI = gameplayUi, animator = panel.Get<Animator>() });
+    public static GamePlayEndController Watch(SceneObject panel, SceneObject gameWorld, SceneObject gameplayUi, BannerAds ads) =>
+        panel.Add(new GamePlayEndController { ads = ads, allGamePlayObjects = gameWorld, gameplayUI = gameplayUi, animator = panel.Get<Animator>() });
 
     private static AnimatorController Controller()
     {

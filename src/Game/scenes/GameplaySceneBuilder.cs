@@ -11,6 +11,9 @@ namespace DeadEnd.Game.Scenes;
 /// <summary>Scene 1: the street, the player with the chosen character and the arsenal, the end walls and the HUD.</summary>
 public static class GameplaySceneBuilder
 {
+    /// <summary>The object that holds the game world: player, crates and horde.</summary>
+    public const string GameWorldName = "GameWorld";
+
     public static void Build(World world, GameSettings settings)
     {
         // The built-in player goes first in scene order so its inputs are in place before the player's step.
@@ -25,13 +28,29 @@ public static class GameplaySceneBuilder
 
         var sounds = SoundObjects.Build(world);
         var hud = HudBuilder.Build(world, sounds.Click);
+        // Everything that plays (the player, the crates, the horde) lives under one object, so the game-over
+        // watcher stops all of it at once: a horde left running without its player would spawn zombies that
+        // look for a player who is no longer there.
+        var gameWorld = world.CreateRoot(GameWorldName);
+        int firstPlayRoot = world.Roots.Count;
         var player = PlayerBuilder.Build(world, hud, shake, sounds);
-        CrateBuilder.Build(world, camObj, hud.Canvas);
+        var dropper = CrateBuilder.Build(world, camObj, hud.Canvas);
         var horde = HordeBuilder.Build(world, player);
-        autoplay?.Add(new AutoPlayer { player = player, horde = horde, stats = settings.AutoplayStats });
-        var music = world.CreateRoot("Music").Add(new MusicController());
-        PauseScreenBuilder.Build(world, hud.Pause, music, sounds.Click);
-        EndGamePanelBuilder.Watch(hud.EndGamePanel, player.SceneObject, hud.Canvas);
+        // The combos stop with the game too; the copies their attacks drop are top-level objects of their own.
+        var combos = ComboBuilder.Build(world, hud.Canvas, player, horde, shake, sounds.Click);
+        CrateBuilder.AddComboCrate(dropper, combos.Dynamite, combos.DynamiteCard);
+        // Moved in creation order, so scene order (and with it the order of the steps) stays as it was.
+        while (world.Roots.Count > firstPlayRoot) world.Roots[firstPlayRoot].SetParent(gameWorld);
+        autoplay?.Add(new AutoPlayer
+        {
+            player = player, horde = horde, stats = settings.AutoplayStats,
+            missile = combos.Missile, strike = combos.Strike, offer = combos.Controller.comboButton, dynamite = combos.Dynamite.activateButton,
+        });
+        var music = MusicBuilder.Build(world, MusicTuning.Gameplay);
+        if (world.Engine.Scenes.WarmUpAssets) HouseBanner.WarmUp(world.Engine.SavedValues);
+        var ads = world.CreateRoot("BannerAds").Add(new BannerAds { applicationId = settings.AdApplicationId, bannerUnitId = settings.AdBannerUnitId });
+        PauseScreenBuilder.Build(world, hud.Pause, music, ads, sounds.Click);
+        EndGamePanelBuilder.Watch(hud.EndGamePanel, gameWorld, hud.Canvas, ads);
     }
 
     private static void BuildWalls(World world)

@@ -22,14 +22,15 @@ public static class HordeBuilder
         var splashes = new SceneObject[SplashVariants];
         for (int v = 0; v < splashes.Length; v++) splashes[v] = SplashTemplate(templates, v);
 
+        var strikeHit = ComboBuilder.StrikeHitTemplate(templates);
         var built = new Dictionary<ZombieTuning, SceneObject>();
         var ordinary = new SceneObject[Ordinary.Length];
         for (int i = 0; i < Ordinary.Length; i++)
         {
-            if (!built.TryGetValue(Ordinary[i], out var t)) built[Ordinary[i]] = t = ZombieTemplate(templates, Ordinary[i], splashes);
+            if (!built.TryGetValue(Ordinary[i], out var t)) built[Ordinary[i]] = t = ZombieTemplate(templates, Ordinary[i], splashes, strikeHit);
             ordinary[i] = t;
         }
-        var boss = ZombieTemplate(templates, Boss, splashes);
+        var boss = ZombieTemplate(templates, Boss, splashes, strikeHit);
 
         var sounds = world.CreateRoot("ZombieSounds");
         var groans = new ShootSound?[GroanVariants];
@@ -70,7 +71,7 @@ public static class HordeBuilder
     }
 
     /// <summary>An inactive zombie of one kind: rig, collider and behaviour, standing on the ground (the boss's spawn height).</summary>
-    public static SceneObject ZombieTemplate(SceneObject parent, ZombieTuning t, SceneObject[] splashes)
+    public static SceneObject ZombieTemplate(SceneObject parent, ZombieTuning t, SceneObject[] splashes, SceneObject? strikeHit = null)
     {
         var rig = ZombieArt.Build(t.Kind);
         var z = rig.Root;
@@ -78,11 +79,12 @@ public static class HordeBuilder
         z.SetParent(parent);
         z.LocalPosition = new Vector3(0f, GameplayTuning.GroundY, 0f);
         z.Add(new BoxArea { Size = new Vector2(rig.Width, rig.Height), Offset = new Vector2(0f, rig.Height / 2f) });
-        z.Add(new ZombieMovements
+        var behaviour = z.Add(new ZombieMovements
         {
             bloodSplash = splashes, bloodAnim = BloodTemplate(parent, t), hideAfter = t.FadeSeconds,
             moveSpeed = t.MoveSpeedUnitsPerSecond, damages = t.BiteDamage, life = t.Life,
         });
+        ComboBuilder.AddStrikeMarker(z, behaviour, rig.Height, strikeHit);
         SoundObjects.OnActivation(z, ZombieAnimations.BiteSoundPath, GameSounds.ZombieBite, BiteVolume);
         SoundObjects.OnActivation(z, ZombieAnimations.DeathSoundPath, GameSounds.ZombieDeath((int)t.Kind), DeathVolume);
         if (t.Kind == ZombieKind.Boss) SoundObjects.OnActivation(z, "Roar", GameSounds.BossRoar, RoarVolume, active: true);

@@ -24,8 +24,11 @@ public static class HordeTuning
 
     public static readonly ZombieTuning Boss = new(ZombieKind.Boss, 0.6f, 24f, 34f, 3f, 2.4f);
 
-    /// <summary>Bounds of the random time between two ordinary spawn chances, seconds.</summary>
-    public const float MinSpawnSeconds = 0.3f, MaxSpawnSeconds = 1.0f;
+    /// <summary>
+    /// Bounds of the random time between two ordinary spawn chances, seconds. Once the cap is reached this sets the
+    /// pressure; it is quick enough that a long chain's double damage does not make a game endless.
+    /// </summary>
+    public const float MinSpawnSeconds = 0.25f, MaxSpawnSeconds = 0.85f;
 
     /// <summary>Zombies allowed on the street at start-up (dead ones still fading and bosses count).</summary>
     public const int StartCap = 2;

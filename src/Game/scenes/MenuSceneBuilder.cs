@@ -28,6 +28,7 @@ public static class MenuSceneBuilder
 
         var sounds = SoundObjects.Build(world);
         var click = sounds.Click;
+        MusicBuilder.Build(world, MusicTuning.Menu);
         var shade = Layer(world, "Shade");
         shade.Add(new UiImage { Sprite = UiArt.Vignette, Colour = new Colour(0.02f, 0.02f, 0.05f, 0.55f) });
         shade.Get<UiElement>()!.RaycastTarget = false;

@@ -14,9 +14,11 @@ public static class PauseScreenBuilder
     private static readonly Colour PlainColour = Colour.Hex("#3b4a5e");
     private static readonly Colour IconColour = Colour.Hex("#dfe6ea");
     public static readonly Colour MusicOn = Colour.White;
-    public static readonly Colour MusicOff = new(0.38f, 0.38f, 0.42f, 1f);
+    public static readonly Colour MusicOff = new(0.78f, 0.78f, 0.82f, 1f);
+    // Off, the button turns slate so the crossed-out note stands out white on it.
+    private static readonly Colour MusicOffDisc = Colour.Hex("#55606e");
 
-    public static PauseScreen Build(World world, GameButton pauseButton, MusicController music, AudioSource click)
+    public static PauseScreen Build(World world, GameButton pauseButton, MusicController music, BannerAds ads, AudioSource click)
     {
         var root = Layer(world, "PauseScreen");
         root.Get<UiElement>()!.RaycastTarget = true; // the game below takes no touches while paused
@@ -31,14 +33,18 @@ public static class PauseScreenBuilder
         var sound = RoundButton(panel, "SoundButton", Bottom, new Vector2(-100, -40), 130, ButtonIcon.Sound, IconColour, click);
         var musicButton = RoundButton(panel, "MusicButton", Bottom, new Vector2(100, -40), 130, ButtonIcon.Music, IconColour, click);
         musicButton.SceneObject.Get<UiImage>()!.Colour = MusicOn; // music starts on
+        Text(panel, "SoundCaption", Bottom, new Vector2(-100, -4), new Vector2(220, 34), "SOUND", 26, colour: IconColour);
+        var musicCaption = Text(panel, "MusicCaption", Bottom, new Vector2(100, -4), new Vector2(220, 34), PauseScreen.MusicCaption(true), 26, colour: IconColour);
 
         var animator = panel.Add(new Animator { Controller = PopIn() });
         panel.Add(new PanelAnimation { animator = animator });
 
         var screen = root.Add(new PauseScreen
         {
-            colorEnable = MusicOn, colorDisable = MusicOff, musicController = music,
+            ads = ads, colorEnable = MusicOn, colorDisable = MusicOff, musicController = music,
             restart = restart, resume = resume, exit = exit, enableSound = sound, enableMusic = musicButton,
+            musicOnSprite = UiArt.RoundButton(ButtonIcon.Music, IconColour), musicOffSprite = UiArt.RoundButton(ButtonIcon.MusicOff, MusicOffDisc),
+            musicCaption = musicCaption,
         });
         root.SetActive(false);
         pauseButton.SceneObject.Add(new PauseButton { pauseScreen = root, pauseButton = pauseButton });

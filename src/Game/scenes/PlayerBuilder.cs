@@ -63,6 +63,7 @@ public static class PlayerBuilder
             turnLeft = hud.RunLeft, turnRight = hud.RunRight, shootButton = hud.Shoot, pickUp = hud.Pickup,
             cameraShake = shake, screenBloodSplash = hud.BloodOverlay, ranking = hud.RankBar, rankingText = hud.RankCaption,
             zombisKillCountText = hud.KillCount, endGamePanel = hud.EndGamePanel, textMesh = info, pickedUp = sounds.Pickup,
+            emptySound = SoundObjects.OneShot(sounds.Root, "EmptySound", GameSounds.Empty, 0.9f),
         });
 
         hud.LifeBar.SceneObject.Add(new LifeController { slider = hud.LifeBar });

@@ -75,6 +75,8 @@ public static class SummarySceneBuilder
             coins = coins, highScoreText = best, highScoreTextShadow = bestShadow, newHighScore = dialog, buttons = buttons,
             slider = rankBar, sliderText = rankText, killsCount = kills, killsCountShadow = killsShadow,
             unlockBaner = banner, guns = cards.Cards, animTime = CountAnimTime,
+            // A game counts as finished for the built-in player's figures once its result is saved.
+            gameSaved = settings.Autoplay ? settings.AutoplayStats.GameSaved : null,
         });
         if (settings.Autoplay)
             world.CreateRoot("AutoSummary").Add(new AutoSummary { dialog = dialog.Get<DialogWindow>(), banner = banner, buttons = summaryButtons });

@@ -8,6 +8,7 @@ namespace DeadEnd.Game.Screens;
 /// </summary>
 public sealed class GamePlayEndController : Behaviour
 {
+    public BannerAds? ads;
     public SceneObject? allGamePlayObjects;
     public SceneObject? gameplayUI;
     public Animator? animator;
@@ -18,6 +19,7 @@ public sealed class GamePlayEndController : Behaviour
         if (animator == null) return;
         if (animator.GetCurrentAnimatorStateInfo(0).NormalizedTime < 1f) return;
         if (animator.IsInTransition(0)) return;
+        if (ads?.bannerView != null) ads.bannerView.Destroy();
         allGamePlayObjects?.SetActive(false);
         gameplayUI?.SetActive(false);
         LoadingScript.GoTo(Engine, SceneNumbers.Summary);

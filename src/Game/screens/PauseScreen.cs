@@ -11,6 +11,7 @@ public sealed class PauseScreen : Behaviour
 {
     public static bool isShowing;
 
+    public BannerAds? ads;
     public Colour colorEnable = Colour.White;
     public Colour colorDisable = new(0.42f, 0.42f, 0.46f, 1f);
     public MusicController? musicController;
@@ -19,6 +20,10 @@ public sealed class PauseScreen : Behaviour
     public GameButton? exit;
     public GameButton? enableSound;
     public GameButton? enableMusic;
+    /// <summary>Optional: the music button's picture in each state and a caption under it, so the state reads at a glance.</summary>
+    public Sprite? musicOnSprite;
+    public Sprite? musicOffSprite;
+    public UiText? musicCaption;
 
     public override void OnStart()
     {
@@ -36,7 +41,11 @@ public sealed class PauseScreen : Behaviour
 
     private static void Install(GameButton? button, Action action) => button?.onClickAction(new ClickAction(action));
 
-    private void LeaveFor(int scene) => LoadingScript.GoTo(Engine, scene);
+    private void LeaveFor(int scene)
+    {
+        ads?.cleanUp();
+        LoadingScript.GoTo(Engine, scene);
+    }
 
     /// <summary>Switches the music and shows its state on the music button; the scene gives the button its first colour.</summary>
     public void toggleMusic()
@@ -44,6 +53,14 @@ public sealed class PauseScreen : Behaviour
         if (musicController == null) return;
         var image = enableMusic?.SceneObject.Get<UiImage>();
         musicController.isSoundEnabled = !musicController.isSoundEnabled;
-        if (image != null) image.Colour = musicController.isSoundEnabled ? colorEnable : colorDisable;
+        bool on = musicController.isSoundEnabled;
+        if (image != null)
+        {
+            image.Colour = on ? colorEnable : colorDisable;
+            if ((on ? musicOnSprite : musicOffSprite) is { } look) image.Sprite = look;
+        }
+        if (musicCaption != null) musicCaption.Text = MusicCaption(on);
     }
+
+    public static string MusicCaption(bool on) => on ? "MUSIC ON" : "MUSIC OFF";
 }

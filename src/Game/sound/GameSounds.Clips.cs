@@ -49,17 +49,20 @@ public static partial class GameSounds
     public static SoundClip BossRoar => Cached("boss-roar", ZombieSounds.BossSeconds, ZombieSounds.BossRoar);
     public static SoundClip Splat => Cached("splat", ZombieSounds.SplatSeconds, ZombieSounds.Splat);
 
-    /// <summary>About four seconds of rotor chop growing louder and higher as the helicopter comes in.</summary>
+    /// <summary>Rotor chop growing louder and higher as the helicopter comes in, hovering, then fading as it leaves.</summary>
     public static SoundClip Helicopter => Cached("helicopter", WorldSounds.HelicopterSeconds, WorldSounds.Helicopter);
     public static SoundClip Explosion => Cached("explosion", WorldSounds.ExplosionSeconds, WorldSounds.Explosion);
     public static SoundClip MissileWhoosh => Cached("missile-whoosh", WorldSounds.MissileSeconds, WorldSounds.MissileWhoosh);
 
-    /// <summary>One of the music tracks (index wraps). Starts and ends quietly; the music player fades between them.</summary>
+    /// <summary>
+    /// One of the music tracks (index wraps). About a minute each, so it is made on a worker thread when a scene
+    /// first holds it rather than during the scene's load; the music controller fades it in and out.
+    /// </summary>
     public static SoundClip MusicTrack(int index)
     {
         int i = Wrap(index, MusicTrackCount);
         var style = MusicStyle.Tracks[i];
-        return Cached($"music-{i}", style.Seconds, () => Composer.Render(style));
+        return Cached($"music-{i}", style.Seconds, () => Composer.Render(style), synthesiseInBackground: true);
     }
 
     /// <summary>Every sound effect (not the music), e.g. to synthesise them all during loading.</summary>

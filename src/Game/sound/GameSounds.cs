@@ -11,13 +11,13 @@ public static partial class GameSounds
     private static readonly Dictionary<string, Func<float[]>> Makers = new();
     private static readonly object Gate = new();
 
-    public static SoundClip Cached(string key, float seconds, Func<float[]> make)
+    public static SoundClip Cached(string key, float seconds, Func<float[]> make, bool synthesiseInBackground = false)
     {
         lock (Gate)
         {
             if (!Cache.TryGetValue(key, out var c))
             {
-                c = new SoundClip(key, seconds, SampleRate, make);
+                c = new SoundClip(key, seconds, SampleRate, make) { SynthesiseInBackground = synthesiseInBackground };
                 Cache[key] = c;
                 Makers[key] = make;
             }

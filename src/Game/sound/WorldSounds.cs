@@ -3,7 +3,9 @@ namespace DeadEnd.Game.Sound;
 /// <summary>Big world events: the rescue helicopter, explosions and missiles.</summary>
 internal static class WorldSounds
 {
-    public const float HelicopterSeconds = 4f;
+    public const float HelicopterSeconds = 6.2f;
+    // The strike comes in for two seconds, hovers for four and then leaves: the clip follows it.
+    private const float ArriveSeconds = 2.4f, LeaveSeconds = 5.4f;
     public const float ExplosionSeconds = 2.6f;
     public const float MissileSeconds = 1.3f;
 
@@ -22,7 +24,8 @@ internal static class WorldSounds
         {
             float t = Mix.Time(i);
             // p: 0 far away, 1 overhead. Nearer means louder, brighter and (doppler) higher.
-            float p = MathF.Pow(t / HelicopterSeconds, 1.5f);
+            float p = t < LeaveSeconds ? MathF.Pow(MathF.Min(1f, t / ArriveSeconds), 1.5f)
+                : 1f - 0.6f * (t - LeaveSeconds) / (HelicopterSeconds - LeaveSeconds);
             float rate = 9f + 4f * p;
             float phase = blade.Phase;
             blade.Sine(rate);

@@ -40,4 +40,24 @@ public sealed class OperatorSettingsTests : IDisposable
         OperatorSettings.Apply(new GameSettings(), File, _ => null, log);
         Assert.Single(log.RecentLines(), l => l.Contains("could not be read", StringComparison.Ordinal) && l.Contains(File, StringComparison.Ordinal));
     }
+
+    [Theory]
+    // settings.json content (null = no file), environment app id, expected app id and unit id (null = the default)
+    [InlineData(null, null, null, null)]
+    [InlineData("""{ "adApplicationId": "ca-app-pub-1~2", "adBannerUnitId": "ca-app-pub-1/3" }""", null, "ca-app-pub-1~2", "ca-app-pub-1/3")]
+    [InlineData("""{ "AdApplicationId": "from-file" }""", "from-env", "from-env", null)]
+    [InlineData("""{ "adApplicationId": "has space", "adBannerUnitId": "" }""", null, null, null)]
+    [InlineData(null, "bad\nline", null, null)]
+    public void Advertising_ids_come_from_the_file_then_the_environment_and_odd_ones_keep_the_default(string? json, string? envApp, string? app, string? unit)
+    {
+        if (json != null) System.IO.File.WriteAllText(File, json);
+        var settings = new GameSettings();
+        var log = new GameLog();
+        OperatorSettings.Apply(settings, File, k => k == OperatorSettings.AdApplicationIdVariable ? envApp : null, log);
+        Assert.Equal(app ?? GameSettings.DefaultAdApplicationId, settings.AdApplicationId);
+        Assert.Equal(unit ?? GameSettings.DefaultAdBannerUnitId, settings.AdBannerUnitId);
+        // Where an id came from is logged, never the id itself.
+        foreach (var id in new[] { settings.AdApplicationId, settings.AdBannerUnitId, envApp })
+            if (id is { Length: > 0 }) Assert.DoesNotContain(log.RecentLines(), l => l.Contains(id, StringComparison.Ordinal));
+    }
 }

@@ -16,6 +16,7 @@ public class OptionParserTests
         { "--data-dir /tmp/x --scene 1", new DesktopOptions { DataDir = "/tmp/x", Scene = 1 } },
         { "--headless --frames 10 --seconds 2.5", new DesktopOptions { Headless = true, Frames = 10, Seconds = 2.5 } },
         { "--verbose --autoplay --screenshot out.png --frames=3", new DesktopOptions { Verbose = true, Autoplay = true, Screenshot = "out.png", Frames = 3 } },
+        { "--fps --mute", new DesktopOptions { Fps = true, Mute = true } },
     };
 
     [Theory]
@@ -35,13 +36,24 @@ public class OptionParserTests
     [InlineData("--seed abc", "--seed needs a whole number, not 'abc'")]
     [InlineData("--seed 99999999999", "--seed needs a whole number")]
     [InlineData("--frames 0", "--frames must be at least 1, not 0")]
-    [InlineData("--scene -1", "--scene must be at least 0")]
+    [InlineData("--scene -1", "--scene must be between 1 and 3, not -1")]
+    [InlineData("--scene 0", "--scene must be between 1 and 3, not 0")]
+    [InlineData("--scene 4", "--scene must be between 1 and 3, not 4")]
+    [InlineData("--scene=99", "--scene must be between 1 and 3, not 99")]
+    [InlineData("--frames -5", "--frames must be at least 1, not -5")]
+    [InlineData("--seed 1 --seed 2", "--seed given twice")]
+    [InlineData("--mute --headless --mute", "--mute given twice")]
+    [InlineData("--help --help", "--help given twice")]
+    [InlineData("--data-dir a --data-dir=b", "--data-dir given twice")]
+    [InlineData("--mute --help --bogus", "unknown option '--bogus'")]
+    [InlineData("--help --scene 4", "--scene must be between 1 and 3, not 4")]
     [InlineData("--seconds -3", "--seconds needs a positive number of seconds")]
     [InlineData("--seconds NaN", "--seconds needs a positive number of seconds")]
     [InlineData("--seconds 1,5", "--seconds needs a positive number of seconds")]
     [InlineData("--data-dir --mute", "--data-dir needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a non-empty path")]
     [InlineData("--mute=yes", "--mute takes no value")]
+    [InlineData("--fps=1", "--fps takes no value")]
     [InlineData("--windowed --fullscreen", "cannot both be given")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     public void Rejects_bad_command_lines_with_a_clear_message(string line, string message)
@@ -55,14 +67,14 @@ public class OptionParserTests
 
     [Theory]
     [InlineData("--help")]
-    [InlineData("--mute --help --bogus")]
+    [InlineData("--mute --help --seed 3")]
     public void Help_wins_over_the_rest(string line) => Assert.True(OptionParser.Parse(Split(line)).HelpRequested);
 
     [Fact]
     public void Help_text_names_every_option()
     {
         foreach (var name in new[] { "--help", "--windowed", "--fullscreen", "--mute", "--seed", "--data-dir", "--scene", "--headless",
-                     "--frames", "--seconds", "--verbose", "--autoplay", "--screenshot" })
+                     "--frames", "--seconds", "--verbose", "--autoplay", "--screenshot", "--fps" })
             Assert.Contains(name + " ", OptionParser.HelpText);
     }
 

@@ -100,4 +100,56 @@ public sealed class SavedValuesTests : IDisposable
         saved.Flush();
         Assert.Equal(6, new FileSavedValues(SavePath, log).GetInt("Coins"));
     }
+
+    [Theory]
+    [InlineData(true)]  // the save's own name is taken by a folder
+    [InlineData(false)] // the save's folder is a file, so nothing can be made in it
+    public void AnUnwritableSaveIsSaidOnceKeptInMemoryAndTriedAgainOnlyNowAndThen(bool saveIsAFolder)
+    {
+        long now = 0;
+        string path = SavePath;
+        if (saveIsAFolder) Directory.CreateDirectory(path);
+        else
+        {
+            File.WriteAllText(Path.Combine(folder, "blocked"), "");
+            path = Path.Combine(folder, "blocked", "values.json");
+        }
+        var saved = new FileSavedValues(path, log, () => now);
+        long linesBefore = log.TotalLines;
+
+        for (int frame = 0; frame < 300; frame++)
+        {
+            saved.SetInt("Frame", frame);
+            saved.Flush();
+            now += 16;
+        }
+        Assert.Equal(1, log.TotalLines - linesBefore);
+        Assert.Contains("cannot be written", log.RecentLines()[^1]);
+        Assert.True(saved.Failing);
+        Assert.Equal(299, saved.GetInt("Frame"));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+
+        // The way is cleared: the next try, once the interval has passed, writes and says so.
+        if (saveIsAFolder) Directory.Delete(path); else File.Delete(Path.Combine(folder, "blocked"));
+        saved.Flush();
+        Assert.False(File.Exists(path));
+        now += FileSavedValues.RetryMilliseconds;
+        saved.Flush();
+        Assert.False(saved.Failing);
+        Assert.Equal(299, new FileSavedValues(path, log).GetInt("Frame"));
+        Assert.Contains("written to " + path + " again", log.RecentLines()[^1]);
+    }
+
+    [Fact]
+    public void ATemporaryFileLeftByAnInterruptedWriteIsRemovedAtTheNextStart()
+    {
+        var first = new FileSavedValues(SavePath, log);
+        first.SetInt("Coins", 5);
+        first.Flush();
+        File.WriteAllText(SavePath + ".tmp", "{\"Coins\": 6, \"Hal");
+
+        var second = new FileSavedValues(SavePath, log);
+        Assert.Equal(5, second.GetInt("Coins"));
+        Assert.Equal(new[] { SavePath }, Directory.GetFiles(folder));
+    }
 }

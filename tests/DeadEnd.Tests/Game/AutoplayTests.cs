@@ -27,6 +27,21 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void From_the_rank_that_unlocks_them_it_calls_in_missiles_and_strikes_and_reports_them()
+    {
+        var saved = new MemorySavedValues();
+        saved.SetInt("Rank", DeadEnd.Game.Scenes.ComboTuning.StrikeRank);
+        var settings = new GameSettings { Autoplay = true };
+        var host = GameHost.Scene(SceneNumbers.Gameplay, saved, seed: 2, settings: settings);
+        host.StepSeconds(90f);
+        var stats = settings.AutoplayStats;
+        string line = GameSetup.AutoplayReport(host.Engine, settings);
+        Assert.True(stats.MissilesFired >= 1 && stats.StrikesFired >= 1, line);
+        Assert.EndsWith($", missiles {stats.MissilesFired}, strikes {stats.StrikesFired}", line);
+        Assert.Equal(stats.MissilesFired, host.World.FindAny("MissileAttack")!.GetRequired<DeadEnd.Game.Progress.Combo>().Fired);
+    }
+
+    [Fact]
     public void In_the_menu_it_accepts_the_consent_and_starts_a_game()
     {
         var saved = new MemorySavedValues();

@@ -29,6 +29,8 @@ internal static class GameHost
         LoadingScript.sceneIndex = SceneNumbers.Menu;
         PauseScreen.isShowing = false;
         DeadEnd.Game.Progress.ZombieKillsScript.killed = 0;
+        DeadEnd.Game.Progress.ZombieKillsScript.gamesStarted = 0;
+        DeadEnd.Game.Progress.ZombieKillsScript.talliedGame = 0;
     }
 }
 

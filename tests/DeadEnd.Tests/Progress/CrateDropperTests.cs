@@ -22,7 +22,8 @@ public class CrateDropperTests
 
         var expected = Enumerable.Range(0, GameplayTuning.Weapons.Length)
             .Where(i => (rank ?? 0) >= GameplayTuning.Weapons[i].RankToUnlock)
-            .Append(PlayeMovements.LifeCrate).ToArray();
+            .Append(PlayeMovements.LifeCrate)
+            .Concat((rank ?? 0) >= ComboTuning.DynamiteCrateRank ? new[] { ComboTuning.DynamiteCrateIndex } : Array.Empty<int>()).ToArray();
         Assert.Equal(expected, allowed);
         Assert.Contains(0, allowed); // the fallback weapon and life are always on offer
         Assert.Contains(PlayeMovements.LifeCrate, allowed);

@@ -43,3 +43,31 @@ public class GameOverTests
         Assert.True(Games.Reached(host, SceneNumbers.Summary));
     }
 }
+
+[Collection("game statics")]
+public class GameOverStopsTheWorldTests
+{
+    // A horde that kept stepping after the watcher had put the player away spawned zombies that found no
+    // player (a crash seen at high ranks, where games end often). A boss every step makes the overlap certain.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void The_horde_stops_with_the_player_when_the_game_is_over(int rank)
+    {
+        var saved = new MemorySavedValues();
+        saved.SetInt(DeadEnd.Game.Progress.ZombieKillsScript.RankKey, rank);
+        var host = GameHost.Scene(SceneNumbers.Gameplay, saved);
+        host.Step(2);
+        var horde = host.Get<DeadEnd.Game.Zombies.ZombieController>();
+        horde.maxBossTimeOffset = 0f;
+        var player = host.Get<PlayeMovements>();
+        var watcher = player.endGamePanel!.Get<GamePlayEndController>()!;
+        player.life = 0f;
+
+        Assert.True(host.StepUntil(() => host.World.Index != SceneNumbers.Gameplay, Games.MaxSteps));
+        Assert.False(watcher.allGamePlayObjects!.ActiveSelf);
+        Assert.True(horde.SceneObject.IsDescendantOf(watcher.allGamePlayObjects));
+        Assert.True(player.SceneObject.IsDescendantOf(watcher.allGamePlayObjects));
+        Assert.True(Games.Reached(host, SceneNumbers.Summary));
+    }
+}

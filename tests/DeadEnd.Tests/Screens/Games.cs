@@ -16,6 +16,7 @@ internal static class Games
     {
         GameHost.ResetStatics();
         ZombieKillsScript.killed = lastGameKills;
+        ZombieKillsScript.gamesStarted++; // a game was played and not yet tallied
         var host = DeadEnd.Game.GameSetup.CreateHeadless(saved ?? new MemorySavedValues());
         host.Start(SceneNumbers.Summary);
         return host;

@@ -2,6 +2,7 @@ using System.Numerics;
 using DeadEnd.Engine;
 using DeadEnd.Game.Player;
 using DeadEnd.Game.Progress;
+using DeadEnd.Game.Scenes;
 using DeadEnd.Game.Screens;
 using DeadEnd.Tests.Game;
 
@@ -142,6 +143,13 @@ public class PauseTests
         for (int i = 0; i < presses; i++) host.Click(screen.enableMusic.SceneObject);
         Assert.Equal(musicOn, screen.musicController!.isSoundEnabled);
         Assert.Equal(musicOn ? screen.colorEnable : screen.colorDisable, image.Colour);
+        // The picture and the caption say it too, not only the tint.
+        Assert.Same(musicOn ? screen.musicOnSprite : screen.musicOffSprite, image.Sprite);
+        Assert.NotSame(screen.musicOnSprite, screen.musicOffSprite);
+        Assert.Equal(musicOn ? "MUSIC ON" : "MUSIC OFF", screen.musicCaption!.Text);
+        // Switched off, the playing track stops at once, even while paused.
+        host.StepSeconds(MusicTuning.Gameplay.GapSeconds + 0.2f);
+        Assert.Equal(musicOn, screen.musicController.musics[0].IsPlaying);
     }
 
     [Fact]

@@ -6,8 +6,17 @@ namespace DeadEnd.Tests.Sound;
 
 public class GameSoundsTests
 {
+    // Music is checked on excerpts (one bar of every section) made by the same composer: a whole minute per track
+    // would make the suite slow.
     private static IEnumerable<SoundClip> Everything()
-        => GameSounds.AllEffects().Concat(Enumerable.Range(0, GameSounds.MusicTrackCount).Select(GameSounds.MusicTrack));
+        => GameSounds.AllEffects().Concat(Enumerable.Range(0, GameSounds.MusicTrackCount).Select(MusicExcerpt));
+
+    /// <summary>One bar of every section of a track, cached like the game's own clips.</summary>
+    private static SoundClip MusicExcerpt(int index)
+    {
+        var style = MusicStyle.Tracks[index].Excerpt();
+        return GameSounds.Cached($"music-excerpt-{index}", style.Seconds, () => Composer.Render(style));
+    }
 
     private static SoundClip ByName(string name) => Everything().Single(c => c.Name == name);
 
@@ -65,6 +74,33 @@ public class GameSoundsTests
         for (int i = 0; i < GameSounds.MusicTrackCount; i++)
             Assert.InRange(GameSounds.MusicTrack(i).Length, 45f, 75f);
         Assert.Same(GameSounds.MusicTrack(0), GameSounds.MusicTrack(GameSounds.MusicTrackCount));
+    }
+
+    [Fact]
+    public void Music_sits_about_seven_decibels_under_the_effects()
+    {
+        var effects = GameSounds.AllEffects().Select(c => Loudness.LoudestDb(c.Samples)).OrderBy(d => d).ToArray();
+        float effectsDb = effects[effects.Length / 2];
+        for (int i = 0; i < GameSounds.MusicTrackCount; i++)
+        {
+            float musicDb = Loudness.MedianDb(MusicExcerpt(i).Samples) + Loudness.Db(DeadEnd.Game.Scenes.MusicTuning.TrackVolume);
+            // Excerpts are sparser than whole tracks (their intros weigh more), so the margin is wider than 6..8 dB.
+            Assert.InRange(effectsDb - musicDb, 5.5f, 10f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_track_plays_on_to_its_end_without_a_closing_hit_and_silence(int track)
+    {
+        var s = MusicExcerpt(track).Samples;
+        int second = GameSounds.SampleRate;
+        float body = Rms(s, s.Length / 4, s.Length * 3 / 4);
+        // The last bar still plays into the final fade: no hit left to ring out over seconds of near silence.
+        float lastBar = Rms(s, s.Length - 2 * second, s.Length - second);
+        Assert.True(lastBar > 0.38f * body, $"the track thins out before its end ({lastBar / body:0.00} of its body)");
     }
 
     [Fact]

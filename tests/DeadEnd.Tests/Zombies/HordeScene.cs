@@ -25,9 +25,12 @@ internal sealed class HordeScene
     public float PlayerX => Player.SceneObject.Position.X;
 
     /// <param name="fixedStep">Step length in seconds; 1/64 keeps sums of steps exact.</param>
-    public static HordeScene Quiet(float fixedStep = 1f / 60f, int seed = 1)
+    /// <param name="rank">Saved rank at the start of the game (it gates crates and combo offers).</param>
+    public static HordeScene Quiet(float fixedStep = 1f / 60f, int seed = 1, int rank = 0)
     {
-        var host = GameHost.Scene(SceneNumbers.Gameplay, seed: seed);
+        var saved = new MemorySavedValues();
+        saved.SetInt("Rank", rank);
+        var host = GameHost.Scene(SceneNumbers.Gameplay, saved, seed: seed);
         host.Engine.Time.FixedDeltaTime = fixedStep;
         var s = new HordeScene(host);
         s.Horde._actualMaxZombies = 0;

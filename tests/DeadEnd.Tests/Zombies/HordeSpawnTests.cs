@@ -90,6 +90,8 @@ public class HordeSpawnTests
         dead.kill(1f);
         s.Add(6.3f); // half outside the right edge
         var unmarked = s.Add(2f);
+        s.Host.World.Destroy(unmarked.strikeKill!); // its marker has already struck
+        s.Step();
         Assert.False(s.Horde.killByStrikeKill());
 
         s.Zombies.Remove(unmarked);

@@ -84,15 +84,6 @@ internal static class Composer
             previous = section.Parts;
         }
 
-        // The closing hit: one last kick, crash, low root and tonic chord, left to ring out.
-        float end = bar * s.BarSeconds;
-        int endAt = Mix.Samples(end);
-        Mix.Add(drums, kit.Kick, endAt, 1f);
-        Mix.Add(drums, kit.Crash, endAt, 0.4f);
-        Instruments.Bass(bass, endAt, 1.6f, Osc.Midi(s.BassRoot), 1f);
-        ChordHz(s, 0, chordHz);
-        Instruments.Pad(pad, endAt, 1.4f, chordHz, s.PadCutoff);
-
         Duck(bass, kicks, 0.5f);
         Duck(pad, kicks, 0.6f);
         Fx.Echo(lead, s.StepSeconds * 3f, 0.35f, 0.3f, 2500f);
@@ -101,7 +92,7 @@ internal static class Composer
         Fx.Reverb(drums, 0.08f, 0.5f, 0.5f);
         var mix = drums;
         for (int i = 0; i < total; i++) mix[i] = Fx.SoftClip((drums[i] * 0.7f + bass[i] * 0.6f + lead[i]) * 0.9f);
-        return Mix.Finish(mix, 0.9f, 0.01f, 1.5f);
+        return Mix.Finish(mix, 0.9f, 0.01f, MusicStyle.TailSeconds);
     }
 
     private static readonly int[] ArpShape = { 0, 2, 4, 7, 4, 2, 4, 7 };

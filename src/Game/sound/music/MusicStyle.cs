@@ -19,8 +19,8 @@ internal sealed record MusicStyle(
     public float BarSeconds => StepSeconds * 16f;
     public int TotalBars => Arrangement.Sum(s => s.Bars);
 
-    /// <summary>Closing hit plus the time its reverb needs to die away.</summary>
-    public const float TailSeconds = 3.5f;
+    /// <summary>Time after the last bar for its echo and reverb to die away (no closing hit: the track just fades).</summary>
+    public const float TailSeconds = 1.5f;
 
     public float Seconds => TotalBars * BarSeconds + TailSeconds;
 
@@ -31,6 +31,9 @@ internal sealed record MusicStyle(
         int oct = (int)MathF.Floor(d / (float)n);
         return Scale[((d % n) + n) % n] + 12 * oct;
     }
+
+    /// <summary>The same track with one bar of each section: every part and transition, a quarter of the length.</summary>
+    public MusicStyle Excerpt() => this with { Arrangement = Arrangement.Select(s => s with { Bars = 1 }).ToArray() };
 
     private const Parts Full = Parts.Drums | Parts.Hats | Parts.Bass | Parts.Pad;
 

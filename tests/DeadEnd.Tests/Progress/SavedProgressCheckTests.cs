@@ -1,0 +1,100 @@
+using DeadEnd.Engine;
+using DeadEnd.Game.Player;
+using DeadEnd.Game.Progress;
+using DeadEnd.Game.Screens;
+using DeadEnd.Tests.Game;
+
+namespace DeadEnd.Tests.Progress;
+
+[Collection("game statics")]
+public sealed class SavedProgressCheckTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("deadend-check-").FullName;
+    private readonly GameLog log = new();
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string SavePath => Path.Combine(folder, "saves.json");
+
+    // The saved file; then Rank, killsCount, HighScore, character as the game goes on with them.
+    public static TheoryData<string, int, int, int, int> Files => new()
+    {
+        { """{"Rank":2147483647,"killsCount":0}""", SavedProgressCheck.HighestRank, 0, 0, 0 },
+        { """{"Rank":-5,"killsCount":-1}""", 0, 0, 0, 0 },
+        { """{"Rank":0,"killsCount":2147483000}""", 0, 199, 0, 0 },
+        { """{"Rank":7,"killsCount":900}""", 7, 899, 0, 0 },
+        { """{"Rank":3,"killsCount":10,"HighScore":-40}""", 3, 10, 0, 0 },
+        { """{"Rank":1,"character":3}""", 1, 0, 0, 0 },
+        { """{"character":-1,"HighScore":70}""", 0, 0, 70, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void Values_the_game_cannot_produce_are_brought_into_range_once_and_the_original_kept_aside(
+        string content, int rank, int killsCount, int highScore, int character)
+    {
+        File.WriteAllText(SavePath, content);
+        var saved = new FileSavedValues(SavePath, log);
+        long before = log.TotalLines;
+
+        Assert.NotEmpty(SavedProgressCheck.Apply(saved, log));
+        saved.Flush();
+
+        Assert.Equal(1, log.TotalLines - before);
+        var aside = Assert.Single(Directory.GetFiles(folder, "saves.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(Path.GetFileName(aside), log.RecentLines()[^1]);
+        var again = new FileSavedValues(SavePath, log);
+        Assert.Equal((rank, killsCount, highScore, character),
+            (again.GetInt("Rank"), again.GetInt("killsCount"), again.GetInt("HighScore"), again.GetInt("character")));
+
+        // Once in range the values stay as they are: no second line, no second copy.
+        before = log.TotalLines;
+        Assert.Empty(SavedProgressCheck.Apply(again, log));
+        Assert.Equal(before, log.TotalLines);
+        Assert.Single(Directory.GetFiles(folder, "saves.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void Values_in_range_and_missing_keys_are_left_alone()
+    {
+        var saved = new MemorySavedValues();
+        saved.SetInt("Rank", 9);
+        saved.SetInt("killsCount", 999);
+        saved.SetInt("HighScore", 5000);
+        saved.SetInt("character", 2);
+        Assert.Empty(SavedProgressCheck.Apply(saved, log));
+        Assert.Equal(4, saved.Snapshot().Count);
+        Assert.Empty(SavedProgressCheck.Apply(new MemorySavedValues(), log));
+        Assert.Equal(0, log.TotalLines);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_survivor_that_does_not_exist_falls_back_to_the_first_with_one_log_line(int character)
+    {
+        var saved = new MemorySavedValues();
+        saved.SetInt("character", character);
+        var host = GameHost.Scene(SceneNumbers.Gameplay, saved);
+        host.Step(30);
+        var player = host.Get<PlayeMovements>();
+        Assert.Same(player.players[0], player.playerRigidObject);
+        Assert.Equal(0, saved.GetInt("character"));
+        Assert.Single(host.LogLines, l => l.Contains("character", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_player_itself_falls_back_when_the_survivor_is_set_after_loading()
+    {
+        var saved = new MemorySavedValues();
+        var host = DeadEnd.Game.GameSetup.CreateHeadless(saved);
+        GameHost.ResetStatics();
+        saved.SetInt("character", 7);
+        host.Start(SceneNumbers.Gameplay).Step(5);
+        var player = host.Get<PlayeMovements>();
+        Assert.Same(player.players[0], player.playerRigidObject);
+        Assert.Single(host.LogLines, l => l.StartsWith("Saved character 7", StringComparison.Ordinal));
+    }
+}
