@@ -15,17 +15,7 @@ accept=(440 480)      # consent panel: ACCEPT
 play=(640 420)        # main panel: PLAY
 character=(293 387)   # character panel: left card
 
-wait_for() { # description seconds command...
-  local what=$1 seconds=$2
-  shift 2
-  for ((i = 0; i < seconds * 4; i++)); do
-    "$@" 2>/dev/null && return 0
-    kill -0 "$pid" 2>/dev/null || { echo "the game ended before: $what"; return 1; }
-    sleep 0.25
-  done
-  echo "timed out after $seconds s waiting for: $what"
-  return 1
-}
+source "$(dirname "$0")/window-lib.sh"
 
 click() { # name x y
   echo "clicking $1 at $2,$3"
@@ -40,8 +30,6 @@ pid=$!
 trap 'kill "$pid" 2>/dev/null || true' EXIT
 
 wait_for "the menu scene" 60 grep -q "Scene 2 (Menu) started" "$log"
-wid=""
-find_window() { wid=$(xdotool search --name "Dead End Street" | head -n1); [[ -n $wid ]]; }
 wait_for "the game window" 10 find_window
 sleep 1
 click accept "${accept[@]}"

@@ -27,6 +27,7 @@ public static class Program
         var parsed = OptionParser.Parse(args);
         if (parsed.HelpRequested) { Console.Out.WriteLine(OptionParser.HelpText); return ExitOk; }
         if (parsed.Options is not { } options) return Usage(parsed.Error!);
+        if (options.ExportSounds is { } soundFolder) return ExportSounds(soundFolder);
 
         if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
@@ -47,10 +48,12 @@ public static class Program
         int seed = options.Seed ?? Random.Shared.Next();
         log.Info($"Dead End Street starting: seed {seed}, data {paths.DataFolder}, log {paths.LogFile}");
 
-        var settings = new GameSettings { Autoplay = options.Autoplay, ShowFps = options.Fps };
+        var playerOptions = new Game.Options.OptionsFile(paths.OptionsFile, log);
+        var settings = new GameSettings { Autoplay = options.Autoplay, Options = playerOptions.Options };
+        if (options.Fps) settings.ShowFps = true;
         OperatorSettings.Apply(settings, paths.SettingsFile, Environment.GetEnvironmentVariable, log);
         var saves = new FileSavedValues(paths.SavesFile, log);
-        var session = new GameSession(options, paths, log, logFile, settings, saves, seed);
+        var session = new GameSession(options, paths, log, logFile, settings, saves, seed) { OptionsFile = playerOptions };
 
         // Crashes off the main thread cannot be recovered, but they must still reach the log.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => LogCrash(session, e.ExceptionObject as Exception);
@@ -58,6 +61,7 @@ public static class Program
         {
             int code = options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session);
             saves.FlushNow();
+            playerOptions.Flush();
             if (options.Autoplay && session.Engine != null) Console.WriteLine(GameSetup.AutoplayReport(session.Engine, settings));
             log.Info("Dead End Street stopped");
             return code;
@@ -70,6 +74,23 @@ public static class Program
         {
             LogCrash(session, e);
             Console.Error.WriteLine($"{Name}: stopped by an error in {session.Where()}: {e.GetType().Name}: {FirstLine(e.Message)} (details in {paths.LogFile})");
+            return ExitFailure;
+        }
+    }
+
+    // A developer's check of the mix: needs neither a display nor a sound card.
+    private static int ExportSounds(string folder)
+    {
+        try
+        {
+            var levels = DeadEnd.Game.Sound.SoundExport.Export(folder);
+            Console.Out.Write(DeadEnd.Game.Sound.SoundExport.Table(levels));
+            Console.Out.WriteLine($"{levels.Count} sounds written to {folder}");
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Name}: cannot write the sounds to {folder}: {e.Message}");
             return ExitFailure;
         }
     }

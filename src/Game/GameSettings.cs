@@ -11,6 +11,9 @@ public sealed class GameSettings
 
     public static string DefaultPrivacyPageAddress() => new Uri(ShippedPrivacyPage).AbsoluteUri;
 
+    /// <summary>The player's options (volumes, shake, controls...); the desktop loads them from options.json.</summary>
+    public Options.PlayerOptions Options { get; set; } = new();
+
     /// <summary>The game's identifier with the advertising service; the default names the local house-banner service.</summary>
     public string AdApplicationId { get; set; } = DefaultAdApplicationId;
 
@@ -20,8 +23,12 @@ public sealed class GameSettings
     public const string DefaultAdApplicationId = "dead-end-street-local";
     public const string DefaultAdBannerUnitId = "dead-end-street-top-banner";
 
-    /// <summary>Whether the frame-rate overlay shows (--fps, toggled by F3); lasts across scenes.</summary>
-    public bool ShowFps { get; set; }
+    /// <summary>Whether the frame-rate overlay shows (--fps, F3, the options screen): the player's option, so it lasts.</summary>
+    public bool ShowFps
+    {
+        get => Options.ShowFrameRate;
+        set => Options.ShowFrameRate = value;
+    }
 
     /// <summary>A built-in player drives the game through the same inputs a person uses.</summary>
     public bool Autoplay { get; set; }

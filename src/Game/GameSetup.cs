@@ -10,7 +10,11 @@ public static class GameSetup
     public static void Register(GameEngine engine, GameSettings settings)
     {
         // No scene starts paused, however the last one was left.
-        engine.SceneStarted += _ => PauseScreen.isShowing = false;
+        engine.SceneStarted += w =>
+        {
+            PauseScreen.isShowing = false;
+            w.CreateRoot("Options").Add(new Options.OptionsBinder { options = settings.Options });
+        };
         Progress.SavedProgressCheck.Apply(engine.SavedValues, engine.Log);
         // Every scene carries the frame-rate overlay, shown while the setting (--fps, F3) is on.
         engine.Scenes.Register("Loading", w => { LoadingSceneBuilder.Build(w); FpsSwitch.AddTo(w, settings); });
@@ -26,9 +30,9 @@ public static class GameSetup
         var s = settings.AutoplayStats;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         int rank = engine.SavedValues.GetInt(Progress.ZombieKillsScript.RankKey) + 1;
-        return string.Format(inv, "autoplay: kills {0}, life {1:0.#}, weapon {2}, steps {3}, games {4}, finished {5}, kills in finished games {6}, rank {7}, missiles {8}, strikes {9}",
+        return string.Format(inv, "autoplay: kills {0}, life {1:0.#}, weapon {2}, steps {3}, games {4}, finished {5}, kills in finished games {6}, rank {7}, shortest game {10:0} s, longest game {11:0} s, missiles {8}, strikes {9}",
             s.Kills, s.Life, s.Weapon.Length > 0 ? s.Weapon : "-", engine.Time.FixedStepCount, s.GamesStarted, s.GamesFinished, s.TotalKills, rank,
-            s.MissilesFired, s.StrikesFired);
+            s.MissilesFired, s.StrikesFired, s.ShortestGameSeconds, s.LongestGameSeconds);
     }
 
     /// <summary>A headless host with the game's scenes, not yet started.</summary>

@@ -4,6 +4,8 @@ namespace DeadEnd.Desktop.Cli;
 public sealed record DesktopOptions
 {
     public bool Fullscreen { get; init; }
+    /// <summary>--windowed: start in a window even if the player last left the game fullscreen.</summary>
+    public bool Windowed { get; init; }
     public bool Mute { get; init; }
     /// <summary>Seed of the game's random source; none means a fresh one per run (it is logged).</summary>
     public int? Seed { get; init; }
@@ -22,6 +24,8 @@ public sealed record DesktopOptions
     public bool Fps { get; init; }
     /// <summary>PNG file that receives the last frame when the program stops by itself.</summary>
     public string? Screenshot { get; init; }
+    /// <summary>Folder that receives every sound as a WAV and a table of their levels; the program then exits.</summary>
+    public string? ExportSounds { get; init; }
 
     public bool StopsByItself => Frames != null || Seconds != null;
 }

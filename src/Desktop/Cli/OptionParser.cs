@@ -19,7 +19,7 @@ public static class OptionParser
         Usage: DeadEndStreet [options]
 
           --help              show this help and exit
-          --windowed          start in a window (the default)
+          --windowed          start in a window (default: as the game was last left)
           --fullscreen        start fullscreen (F11 or Alt+Enter toggles while playing)
           --mute              no sound
           --seed N            seed of the game's random numbers, so a run can be replayed
@@ -32,6 +32,7 @@ public static class OptionParser
           --autoplay          let the built-in player play
           --screenshot FILE   save the last frame as a PNG when the program stops by itself
           --fps               show the frame-rate overlay (F3 toggles it while playing)
+          --export-sounds DIR write every sound effect and music track as a WAV, with their levels, and exit
         """;
 
     /// <summary>The scenes a run may head for: the street, the menu and the summary (never the loading scene).</summary>
@@ -68,7 +69,7 @@ public static class OptionParser
             switch (name)
             {
                 case "--help": NoValue(); help = true; break;
-                case "--windowed": NoValue(); windowed = true; break;
+                case "--windowed": NoValue(); windowed = true; o = o with { Windowed = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
@@ -81,6 +82,7 @@ public static class OptionParser
                 case "--seconds": o = o with { Seconds = Seconds(name, Value(), ref error) }; break;
                 case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
                 case "--screenshot": o = o with { Screenshot = Path(name, Value(), ref error) }; break;
+                case "--export-sounds": o = o with { ExportSounds = Path(name, Value(), ref error) }; break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     break;

@@ -10,7 +10,7 @@ namespace DeadEnd.Desktop.Drawing;
 /// What sits over the game's own picture: the local advertising service's banner (its art, texts and the
 /// house-ad mark) and the immediate-mode labels of the GUI pass, drawn last.
 /// </summary>
-internal sealed class OverlayPainter(TextureCache textures, Font font)
+internal sealed class OverlayPainter(TextureCache textures, FontBook fonts)
 {
     private static readonly Color Ink = new(21, 19, 26, 255);
     private static readonly Color Gold = new(242, 193, 78, 255);
@@ -48,21 +48,22 @@ internal sealed class OverlayPainter(TextureCache textures, Font font)
     private void Mark(ScreenRect r)
     {
         float size = MathF.Max(6f, MathF.Round(r.H * 0.2f));
-        var m = TextDrawing.Measure(font, LocalAdService.Marker, size);
+        var face = fonts.For(LocalAdService.Marker, size);
+        var m = TextDrawing.Measure(face, LocalAdService.Marker, size);
         float pad = size * 0.35f;
         var pill = new Rectangle(r.X + r.W - m.X - 2 * pad - r.H * 0.08f, r.Y + r.H * 0.08f, m.X + 2 * pad, m.Y + pad);
         DrawRectangleRounded(pill, 0.5f, 6, new Color(Ink.R, Ink.G, Ink.B, (byte)220));
-        DrawTextEx(font, LocalAdService.Marker, new Vector2(MathF.Round(pill.X + pad), MathF.Round(pill.Y + pad / 2f)), size, TextDrawing.Spacing(size), Gold);
+        DrawTextEx(face.Font, LocalAdService.Marker, new Vector2(MathF.Round(pill.X + pad), MathF.Round(pill.Y + pad / 2f)), size, face.SpacingRatio * size, Gold);
     }
 
     /// <summary>One line left-aligned in a box, shrunk until it fits the width.</summary>
     private void Fitted(string text, float x, float y, float width, float size, Color colour)
     {
         size = MathF.Round(size);
-        var m = TextDrawing.Measure(font, text, size);
+        var m = TextDrawing.Measure(fonts.For(text, size), text, size);
         if (m.X > width) size = MathF.Floor(size * width / m.X);
         if (size < 4f) return;
-        TextDrawing.Shadowed(font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, colour, shadow: true);
+        TextDrawing.Shadowed(fonts.For(text, size), text, new Vector2(MathF.Round(x), MathF.Round(y)), size, colour, shadow: true);
     }
 
     private void DrawLabel(in GuiLabel label)
@@ -70,13 +71,14 @@ internal sealed class OverlayPainter(TextureCache textures, Font font)
         float size = label.Style.FontSize;
         if (size < 1f || label.Text.Length == 0) return;
         var r = label.Rect;
-        float w = TextDrawing.Measure(font, label.Text, size).X;
+        var face = fonts.For(label.Text, size);
+        float w = TextDrawing.Measure(face, label.Text, size).X;
         float x = label.Style.Alignment switch
         {
             TextAlign.Right => r.X + r.W - w,
             TextAlign.Center => r.X + (r.W - w) / 2f,
             _ => r.X,
         };
-        TextDrawing.Shadowed(font, label.Text, new Vector2(MathF.Round(x), MathF.Round(r.Y)), size, label.Style.TextColour.ToColor(), shadow: true);
+        TextDrawing.Shadowed(face, label.Text, new Vector2(MathF.Round(x), MathF.Round(r.Y)), size, label.Style.TextColour.ToColor(), shadow: true);
     }
 }

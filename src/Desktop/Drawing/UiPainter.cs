@@ -10,15 +10,15 @@ internal sealed class UiPainter
 {
     private const int MaxCachedSplits = 64;
     private readonly TextureCache textures;
-    private readonly Font font;
+    private readonly FontBook fonts;
     private readonly Action<UiElement, ScreenRect> visitor;
     private readonly Dictionary<string, string[]> lineCache = new(StringComparer.Ordinal);
     private float scale;
 
-    public UiPainter(TextureCache textures, Font font)
+    public UiPainter(TextureCache textures, FontBook fonts)
     {
         this.textures = textures;
-        this.font = font;
+        this.fonts = fonts;
         visitor = DrawElement;
     }
 
@@ -41,6 +41,18 @@ internal sealed class UiPainter
                 case UiText text: DrawText(text, rect); break;
             }
         }
+        if (element.Focused) DrawFocus(rect);
+    }
+
+    private static readonly Color FocusColour = new(255, 196, 64, 255);
+
+    // A bright ring just outside the focused control, thick enough to see on any background.
+    private void DrawFocus(ScreenRect r)
+    {
+        float t = MathF.Max(2f, MathF.Round(6f * scale));
+        float pad = t + 2f;
+        var ring = new Rectangle(r.X - pad, r.Y - pad, r.W + pad * 2, r.H + pad * 2);
+        DrawRectangleRoundedLinesEx(ring, 0.25f, 8, t, FocusColour);
     }
 
     private void DrawImage(UiImage image, ScreenRect r)
@@ -79,33 +91,34 @@ internal sealed class UiPainter
         var colour = text.Colour.ToColor();
         if (text.Text.IndexOf('\n') < 0)
         {
-            DrawLine(text, text.Text, r, r.Y + (r.H - size) / 2f, size, colour);
+            DrawLine(fonts.For(text.Text, size), text, text.Text, r, r.Y + (r.H - size) / 2f, size, colour);
             return;
         }
         // Each line is aligned on its own; the block is centred vertically.
         var lines = Lines(text.Text);
-        float lineHeight = Measure("A", size).Y + size / 5f;
+        var face = fonts.For(text.Text, size);
+        float lineHeight = TextDrawing.Measure(face, "A", size).Y + size / 5f;
         float y = r.Y + (r.H - (lineHeight * lines.Length - size / 5f)) / 2f;
         foreach (var line in lines)
         {
-            DrawLine(text, line, r, y, size, colour);
+            DrawLine(face, text, line, r, y, size, colour);
             y += lineHeight;
         }
     }
 
-    private void DrawLine(UiText text, string line, ScreenRect r, float y, float size, Color colour)
+    private static void DrawLine(Face face, UiText text, string line, ScreenRect r, float y, float size, Color colour)
     {
-        float w = Measure(line, size).X;
+        float w = TextDrawing.Measure(face, line, size).X;
         float x = text.Align switch
         {
             TextAlign.Left => r.X,
             TextAlign.Right => r.X + r.W - w,
             _ => r.X + (r.W - w) / 2f,
         };
-        TextDrawing.Shadowed(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, colour, text.Shadow);
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        if (text.Outline.A > 0f) TextDrawing.Ringed(face, line, at, size, colour, Colours.ToColor(text.Outline.WithAlpha(text.Outline.A * colour.A / 255f)));
+        else TextDrawing.Shadowed(face, line, at, size, colour, text.Shadow);
     }
-
-    private Vector2 Measure(string s, float size) => TextDrawing.Measure(font, s, size);
 
     private string[] Lines(string text)
     {

@@ -17,7 +17,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly OverlayPainter overlays;
     private readonly List<WorldDraw> draws = new();
     private readonly Comparison<WorldDraw> byOrder = WorldDraw.Compare;
-    private readonly Font font;
+    private readonly FontBook fonts = FontBook.ShippedWithTheGame();
+
+    /// <summary>The text faces, shared with the window's own notes so they look like the rest of the game.</summary>
+    public FontBook Fonts => fonts;
     private int sequence;
 
     private readonly record struct WorldDraw(int Primary, int Secondary, int Order, Component Item, Matrix4x4 Matrix, Colour Colour)
@@ -30,11 +33,8 @@ public sealed class WorldRenderer : IDisposable
 
     public WorldRenderer()
     {
-        font = GetFontDefault();
-        // Text is drawn at many sizes; bilinear keeps odd sizes even-stroked.
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        ui = new UiPainter(textures, font);
-        overlays = new OverlayPainter(textures, font);
+        ui = new UiPainter(textures, fonts);
+        overlays = new OverlayPainter(textures, fonts);
     }
 
     public void Draw(World world, int windowW, int windowH)
@@ -127,8 +127,12 @@ public sealed class WorldRenderer : IDisposable
         float size = label.Size * frame.PixelsPerUnit;
         if (size < 1f) return;
         var at = frame.ToScreen(world.M41, world.M42);
-        TextDrawing.Outlined(font, label.Text, at, size, label.Colour.ToColor(), label.OutlineColour.ToColor());
+        TextDrawing.Outlined(fonts.For(label.Text, size), label.Text, at, size, label.Colour.ToColor(), label.OutlineColour.ToColor());
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
 }

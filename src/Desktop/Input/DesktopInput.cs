@@ -1,12 +1,14 @@
 using System.Numerics;
 using DeadEnd.Engine;
+using DeadEnd.Game.Options;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace DeadEnd.Desktop.Input;
 
 /// <summary>
-/// Copies keyboard, mouse, touch and gamepad state into the engine's input once per frame.
+/// Copies keyboard, mouse, touch and gamepad state into the engine's input once per frame, through the
+/// player's bindings; logs a gamepad being plugged in or out.
 /// The left mouse button is pointer 0; touch points get ids from <see cref="TouchIdOffset"/> up so they never clash.
 /// </summary>
 public sealed class DesktopInput : IDisposable
@@ -14,7 +16,6 @@ public sealed class DesktopInput : IDisposable
     public const int MousePointerId = 0;
     public const int TouchIdOffset = 1000;
     private const int MaxTouchPoints = 10;
-    private const float StickDeadZone = 0.25f;
     private const int Pad = 0;
 
     private readonly int[] touchIds = new int[MaxTouchPoints];
@@ -29,6 +30,25 @@ public sealed class DesktopInput : IDisposable
 
     // A window that never had focus (a bare X server without a window manager) must not count as "lost focus".
     private bool everFocused;
+    private bool padWasConnected;
+    private readonly GameLog log;
+    private readonly ControlBindings bindings;
+    private readonly Func<string, bool> keyDown, buttonDown;
+    private readonly List<string> tapped = new();
+    // Alt+Enter is the fullscreen key; its Enter must not also press the focused menu button.
+    private bool altHeld;
+    private static bool IsEnter(string key) => key is "Enter" or "KpEnter";
+    private static readonly Dictionary<string, KeyboardKey> Keys = Enum.GetValues<KeyboardKey>().DistinctBy(k => k.ToString()).ToDictionary(k => k.ToString());
+    private static readonly Dictionary<string, GamepadButton> Buttons = Enum.GetValues<GamepadButton>().ToDictionary(b => b.ToString());
+    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
+
+    public DesktopInput(GameLog log, ControlBindings bindings)
+    {
+        this.log = log;
+        this.bindings = bindings;
+        keyDown = n => Keys.TryGetValue(n, out var k) && IsKeyDown(k) && !(altHeld && IsEnter(n));
+        buttonDown = n => Buttons.TryGetValue(n, out var b) && IsGamepadAvailable(Pad) && IsGamepadButtonDown(Pad, b);
+    }
 
     public void Poll(InputState input)
     {
@@ -36,32 +56,28 @@ public sealed class DesktopInput : IDisposable
         everFocused |= focused;
         input.WindowFocused = focused || !everFocused;
         bool pad = IsGamepadAvailable(Pad);
-        float axis = 0f;
-        if (IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A)) axis -= 1f;
-        if (IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D)) axis += 1f;
-        bool padLeft = false, padRight = false;
-        if (pad)
+        if (pad != padWasConnected)
         {
-            float stick = GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
-            padLeft = IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft) || stick < -StickDeadZone;
-            padRight = IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight) || stick > StickDeadZone;
-            if (MathF.Abs(stick) > StickDeadZone) axis += stick;
-            else axis += (padRight ? 1f : 0f) - (padLeft ? 1f : 0f);
+            log.Info(pad ? $"Gamepad connected: {GetGamepadName_(Pad)}" : "Gamepad disconnected");
+            padWasConnected = pad;
         }
-        input.SetAxis("Horizontal", Math.Clamp(axis, -1f, 1f));
+        input.GamepadConnected = pad;
+        var stick = pad ? new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero;
+        altHeld = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        tapped.Clear();
+        for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
+        {
+            string name = ((KeyboardKey)key).ToString();
+            if (!(altHeld && IsEnter(name))) tapped.Add(name);
+        }
+        if (tapped.Count > 0) input.RawKeyPressed = tapped[0];
+        InputMapper.Apply(bindings, keyDown, buttonDown, stick, input, tapped);
+        if (pad)
+            foreach (var b in AllButtons)
+                if (IsGamepadButtonPressed(Pad, b)) { input.RawPadButtonPressed = b.ToString(); break; }
+        input.Scroll = GetMouseWheelMove();
 
-        input.SetKey("space", IsKeyDown(KeyboardKey.Space) || pad && IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
-        input.SetKey("down", IsKeyDown(KeyboardKey.Down) || IsKeyDown(KeyboardKey.S)
-            || pad && (IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft) || IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight)
-                       || IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown)));
-        input.SetKey("escape", IsKeyDown(KeyboardKey.Escape) || pad && IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
-        input.SetKey("p", IsKeyDown(KeyboardKey.P));
-        input.SetKey("f3", IsKeyDown(KeyboardKey.F3));
-        input.SetKey("combo", IsKeyDown(KeyboardKey.C) || IsKeyDown(KeyboardKey.Up) || pad && IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp));
-        input.SetKey("dynamite", IsKeyDown(KeyboardKey.X) || pad && IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1));
-        input.SetKey("left", IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A) || padLeft);
-        input.SetKey("right", IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D) || padRight);
-
+        input.HoverPosition = IsCursorOnScreen() ? GetMousePosition() : null;
         // Clicks elsewhere on the screen reach the server's stream too; only those over the window count.
         var changes = buttonEvents?.Drain() ?? NoChanges;
         mouse.Frame(IsCursorOnScreen() ? changes : NoChanges, IsMouseButtonDown(MouseButton.Left), GetMousePosition(), input);

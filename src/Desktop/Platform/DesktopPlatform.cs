@@ -22,7 +22,7 @@ public sealed class DesktopPlatform(UrlOpener opener) : IPlatform
         }
     }
 
-    public void OpenUrl(string url) => opener.Open(url);
+    public bool OpenUrl(string url) => opener.Open(url);
     public void Quit() => QuitRequested = true;
 
     /// <summary>Reads the drawing size once per frame; layout uses it because it follows fullscreen changes.</summary>

@@ -15,6 +15,8 @@ public sealed class GameSession(DesktopOptions options, DataPaths paths, GameLog
     public LogFile LogFile { get; } = logFile;
     public GameSettings Settings { get; } = settings;
     public int Seed { get; } = seed;
+    /// <summary>The player's options file; written after every frame in which an option changed.</summary>
+    public Game.Options.OptionsFile? OptionsFile { get; init; }
     public StopCondition Stop => new(Options.Frames, Options.Seconds);
     public int FirstScene => Options.Scene ?? SceneNumbers.Menu;
 

@@ -23,6 +23,7 @@ public static class HeadlessRunner
             engine.Scenes.BackgroundLoad?.Wait();
             engine.Step();
             frames++;
+            session.OptionsFile?.Flush();
             // One line per game the summary has saved, written after the frame's save: a tool that stops the
             // program at any moment knows which games the save must hold.
             for (; told < finished.Count; told++)

@@ -4,6 +4,7 @@ using DeadEnd.Desktop.Drawing;
 using DeadEnd.Desktop.Input;
 using DeadEnd.Desktop.Platform;
 using DeadEnd.Game;
+using DeadEnd.Game.Options;
 using DeadEnd.Game.Screens;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -28,18 +29,23 @@ public static class WindowRunner
         engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
 
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
+        var player = session.Settings.Options;
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(DefaultWidth, DefaultHeight, Title);
+        // The window opens at the size it last had; the command line's --windowed/--fullscreen beat the saved choice.
+        InitWindow(player.WindowWidth > 0 ? player.WindowWidth : DefaultWidth, player.WindowHeight > 0 ? player.WindowHeight : DefaultHeight, Title);
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(320, 180);
-        if (options.Fullscreen) ToggleBorderlessWindowed();
+        SetWindowMinSize(PlayerOptions.MinWindowWidth, PlayerOptions.MinWindowHeight);
+        if (options.Fullscreen) player.Fullscreen = true;
+        else if (options.Windowed) player.Fullscreen = false;
+        SyncFullscreen(player);
 
         RaylibAudio? audio = null;
         if (options.Verbose) audio = RaylibAudio.Open(log, engine.Mixer, options.Mute);
         else QuietStderr.Run(() => audio = RaylibAudio.Open(log, engine.Mixer, options.Mute));
         var renderer = new WorldRenderer();
         var screenshots = new Screenshots(log, session.Paths.ScreenshotFolder);
-        using var input = new DesktopInput();
+        using var input = new DesktopInput(log, player.Controls);
+        var note = new ScreenshotNote(renderer.Fonts);
         engine.Audio = audio!;
         SetTargetFPS(Math.Max(0, platform.TargetFrameRate));
         log.Info($"Window {GetRenderWidth()}x{GetRenderHeight()}, seed {session.Seed}");
@@ -55,7 +61,8 @@ public static class WindowRunner
             while (!WindowShouldClose())
             {
                 long workStart = Stopwatch.GetTimestamp();
-                HandleWindowKeys();
+                HandleWindowKeys(player);
+                SyncFullscreen(player);
                 platform.RefreshSize();
                 input.Poll(engine.Input);
                 float dt = MathF.Min(GetFrameTime(), MaxFrameSeconds);
@@ -73,15 +80,19 @@ public static class WindowRunner
                 BeginDrawing();
                 renderer.Draw(engine.World!, platform.ScreenWidth, platform.ScreenHeight);
                 renderer.DrawOverlays(engine, platform.ScreenWidth, platform.ScreenHeight);
-                if (IsKeyPressed(KeyboardKey.F12)) screenshots.SaveNumbered();
+                note.Draw(platform.ScreenWidth, platform.ScreenHeight);
+                if (IsKeyPressed(KeyboardKey.F12) && screenshots.SaveNumbered() is { } shot)
+                    note.ShowNote($"Screenshot saved: {Path.GetFileName(shot)}");
                 if (stopping && options.Screenshot != null) screenshots.Save(options.Screenshot);
                 stats.Add(GetFrameTime(), Stopwatch.GetElapsedTime(workStart).TotalSeconds, frames);
                 EndDrawing();
+                session.OptionsFile?.Flush();
                 session.LogFile.Tick();
                 if (quit) log.Info("Quit requested by the game");
                 if (stopping) break;
             }
             log.Info(stats.Summary(engine.Time.TimeSinceStart));
+            RememberWindow(player);
         }
         finally
         {
@@ -93,10 +104,24 @@ public static class WindowRunner
         return 0;
     }
 
-    private static void HandleWindowKeys()
+    private static void HandleWindowKeys(PlayerOptions player)
     {
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
-            ToggleBorderlessWindowed();
+            player.Fullscreen = !player.Fullscreen;
+    }
+
+    /// <summary>Follows the fullscreen option (F11, the options screen); the window size is kept before going fullscreen.</summary>
+    private static void SyncFullscreen(PlayerOptions player)
+    {
+        bool now = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (now == player.Fullscreen) return;
+        if (!now) RememberWindow(player);
+        ToggleBorderlessWindowed();
+    }
+
+    private static void RememberWindow(PlayerOptions player)
+    {
+        if (!IsWindowState(ConfigFlags.BorderlessWindowMode)) player.RememberWindow(GetScreenWidth(), GetScreenHeight());
     }
 }

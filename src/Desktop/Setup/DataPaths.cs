@@ -6,6 +6,7 @@ public sealed record DataPaths(string DataFolder, string StateFolder)
     public const string GameFolderName = "DeadEndStreet";
 
     public string SavesFile => Path.Combine(DataFolder, "saves.json");
+    public string OptionsFile => Path.Combine(DataFolder, "options.json");
     public string SettingsFile => Path.Combine(DataFolder, "settings.json");
     public string ScreenshotFolder => Path.Combine(DataFolder, "screenshots");
     public string LogFile => Path.Combine(StateFolder, "game.log");

@@ -27,6 +27,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>The volume heard: <see cref="Volume"/> times the volume of the source's mixer group.</summary>
+    public float EffectiveVolume => Engine.Mixer.Effective(this);
+
     public bool IsPlaying
     {
         get

@@ -67,6 +67,7 @@ public sealed class GameEngine
         Time.UnscaledDeltaTime = frameSeconds;
 
         foreach (var ev in Input.Pointers) PointerEvents.Dispatch(world, Platform.ScreenWidth, Platform.ScreenHeight, ev);
+        PointerEvents.UpdateHover(world, Platform.ScreenWidth, Platform.ScreenHeight, Input.HoverPosition);
 
         accumulator += frameSeconds;
         double step = Time.FixedDeltaTime;

@@ -23,6 +23,21 @@ public sealed class InputState
     /// <summary>Whether the window has the keyboard focus; the desktop sets it every frame (always true headless).</summary>
     public bool WindowFocused { get; set; } = true;
 
+    /// <summary>Whether a gamepad is plugged in; the desktop sets it every frame (never headless unless a test does).</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>The first keyboard key that went down this frame, by its key name (for rebinding), or none.</summary>
+    public string? RawKeyPressed { get; set; }
+
+    /// <summary>The first gamepad button that went down this frame, by its button name (for rebinding), or none.</summary>
+    public string? RawPadButtonPressed { get; set; }
+
+    /// <summary>Mouse wheel turn this frame (positive is away from the player: scroll up).</summary>
+    public float Scroll { get; set; }
+
+    /// <summary>Where the mouse rests in window pixels, for hover highlights; none without a mouse (headless, touch).</summary>
+    public System.Numerics.Vector2? HoverPosition { get; set; }
+
     /// <summary>Raw axis value in -1..1 (no smoothing); 0 for an unknown axis.</summary>
     public float GetAxisRaw(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
 
@@ -30,6 +45,12 @@ public sealed class InputState
 
     /// <summary>True in the frame a key went down (use it from frame hooks, not fixed steps).</summary>
     public bool GetKeyDown(string name) => pressedThisFrame.Contains(name);
+
+    /// <summary>
+    /// True in the frame a key went down, and uses the press up, so a later reader in the same frame does not
+    /// act on it again (Esc that opened the pause screen must not also close it).
+    /// </summary>
+    public bool TakeKeyDown(string name) => pressedThisFrame.Remove(name);
 
     public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
 
@@ -39,6 +60,12 @@ public sealed class InputState
         else held.Remove(name);
     }
 
+    /// <summary>
+    /// Counts a key as pressed this frame without holding it: a tap whose press and release both fell between
+    /// two frames is still a press (menus must not lose quick key taps on a slow frame).
+    /// </summary>
+    public void Tap(string name) => pressedThisFrame.Add(name);
+
     public void PointerDown(int id, Vector2 position) => Pointers.Add(new PointerEvent(id, PointerEventKind.Down, position));
     public void PointerUp(int id, Vector2 position) => Pointers.Add(new PointerEvent(id, PointerEventKind.Up, position));
 
@@ -46,5 +73,8 @@ public sealed class InputState
     {
         pressedThisFrame.Clear();
         Pointers.Clear();
+        RawKeyPressed = null;
+        RawPadButtonPressed = null;
+        Scroll = 0f;
     }
 }

@@ -3,8 +3,11 @@ namespace DeadEnd.Engine;
 /// <summary>Services of the outside world that the game may ask for; the desktop program and the headless host implement it.</summary>
 public interface IPlatform
 {
-    /// <summary>Opens a web address in the system's browser. Only call it with an address that <see cref="WebAddress.IsAllowed"/> accepts.</summary>
-    void OpenUrl(string url);
+    /// <summary>
+    /// Opens a web address in the system's browser; false when no browser could be started (the game then shows
+    /// the page's text itself). Only call it with an address that <see cref="WebAddress.IsAllowed"/> accepts.
+    /// </summary>
+    bool OpenUrl(string url);
     void Quit();
     int TargetFrameRate { get; set; }
     /// <summary>Window size in pixels, for UI layout.</summary>
@@ -20,7 +23,13 @@ public sealed class HeadlessPlatform : IPlatform
     public int TargetFrameRate { get; set; } = -1;
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>Whether "opening" an address succeeds (tests of a machine without a browser set it false).</summary>
+    public bool BrowserAvailable { get; set; } = true;
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return BrowserAvailable;
+    }
     public void Quit() => QuitRequested = true;
 }
 

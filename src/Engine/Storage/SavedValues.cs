@@ -84,25 +84,14 @@ public sealed class FileSavedValues : MemorySavedValues
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
         {
             Values.Clear();
-            string aside = AsidePath();
-            try
-            {
-                File.Move(path, aside);
-                log.Info($"Saved values in {path} could not be read ({e.GetType().Name}); kept as {aside}, starting from defaults");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                log.Info($"Saved values in {path} could not be read ({e.GetType().Name}) nor moved aside ({moveError.Message}); starting from defaults");
-            }
+            AtomicFile.SetAside(path, "Saved values", e, log);
         }
     }
-
-    private string AsidePath() => path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
 
     public override string? KeepOriginalAside()
     {
         if (!File.Exists(path)) return null;
-        string aside = AsidePath();
+        string aside = AtomicFile.AsidePath(path);
         try
         {
             File.Copy(path, aside);
@@ -139,14 +128,7 @@ public sealed class FileSavedValues : MemorySavedValues
         string tmp = TempPath;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(Values, new JsonSerializerOptions { WriteIndented = true });
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(Values, new JsonSerializerOptions { WriteIndented = true }));
             dirty = false;
             if (failing) log.Info($"Saved values written to {path} again");
             failing = false;

@@ -21,6 +21,12 @@ public sealed class PointerEvents
         if (e.RaycastTarget && r.Contains(probe)) hit = e.SceneObject; // later in tree order = drawn on top
     }
 
+    /// <summary>The topmost element under the resting mouse this frame (see <see cref="InputState.HoverPosition"/>), or none.</summary>
+    public SceneObject? Hovered { get; private set; }
+
+    internal void UpdateHover(World world, int screenW, int screenH, System.Numerics.Vector2? at) =>
+        Hovered = at is { } p ? HitTest(world, screenW, screenH, p) : null;
+
     /// <summary>The topmost element that blocks hits at a window position, or none.</summary>
     public SceneObject? HitTest(World world, int screenW, int screenH, Vector2 position)
     {

@@ -23,6 +23,9 @@ public sealed class UiElement : Component
     /// <summary>Whether pointer hits stop here (images and buttons do; plain texts do not).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>Has the keyboard or gamepad focus; drawn with a ring so the player sees where Enter goes.</summary>
+    public bool Focused { get; set; }
+
     public Vector2 Anchor
     {
         set { AnchorMin = value; AnchorMax = value; }

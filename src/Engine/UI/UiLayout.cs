@@ -16,6 +16,17 @@ public static class UiLayout
     public static float Scale(int screenW, int screenH) =>
         MathF.Min(screenW / UiElement.ReferenceWidth, screenH / UiElement.ReferenceHeight);
 
+    /// <summary>
+    /// The reference canvas fitted into the window and centred: the same letterboxed picture the camera shows,
+    /// so the HUD and panels never spill onto the black bars of a tall or wide window.
+    /// </summary>
+    public static ScreenRect Canvas(int screenW, int screenH)
+    {
+        float s = Scale(screenW, screenH);
+        float w = UiElement.ReferenceWidth * s, h = UiElement.ReferenceHeight * s;
+        return new ScreenRect((screenW - w) / 2f, (screenH - h) / 2f, w, h);
+    }
+
     public static ScreenRect Compute(UiElement e, ScreenRect parent, float scale)
     {
         var s = e.SceneObject.LocalScale;
@@ -38,12 +49,12 @@ public static class UiLayout
 
     /// <summary>
     /// Visits every active UI element in drawing order (tree order), with its window rectangle.
-    /// Top-level elements are laid out against the whole window.
+    /// Top-level elements are laid out against the letterboxed <see cref="Canvas"/>.
     /// </summary>
     public static void Visit(World world, int screenW, int screenH, Action<UiElement, ScreenRect> visit)
     {
         float scale = Scale(screenW, screenH);
-        var screen = new ScreenRect(0, 0, screenW, screenH);
+        var screen = Canvas(screenW, screenH);
         foreach (var root in world.Roots) VisitNode(root, screen, scale, visit, null);
     }
 

@@ -21,6 +21,8 @@ public sealed class UiText : Component
     public Colour Colour { get; set; } = Colour.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
     public bool Shadow { get; set; } = true;
+    /// <summary>A ring of this colour around the letters (clear: none), for text over busy or bright fills.</summary>
+    public Colour Outline { get; set; } = Colour.Clear;
 }
 
 /// <summary>A horizontal bar showing <see cref="Value"/> between <see cref="MinValue"/> and <see cref="MaxValue"/>.</summary>

@@ -131,7 +131,8 @@ internal static class CharacterAnimations
 
     private static AnimationClip Hit(CharacterLook l)
     {
-        const float L = 0.3f;
+        // While a bite lasts the clip loops: a white flash of 0.07 s, then the body's own colours until the next pass.
+        const float L = 0.45f;
         var clip = new AnimationClip("hit", L, true)
             .With(new Curve(Head, AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.05f, 14f), new Keyframe(0.3f, 2f)))
             .With(new Curve(Body, AnimatedProperty.PositionX, new Keyframe(0f, 0f), new Keyframe(0.05f, -0.05f), new Keyframe(0.3f, 0f)));
@@ -140,7 +141,7 @@ internal static class CharacterAnimations
         {
             var normal = sprites[path];
             var frames = new[] { normal, PartSprite.HitTwin(normal) };
-            clip.With(new Curve(path, AnimatedProperty.SpriteFrame, new Keyframe(0f, 1f), new Keyframe(0.11f, 0f), new Keyframe(0.17f, 1f), new Keyframe(L, 1f)) { Sprites = frames });
+            clip.With(new Curve(path, AnimatedProperty.SpriteFrame, new Keyframe(0f, 1f), new Keyframe(0.07f, 0f), new Keyframe(L, 0f)) { Sprites = frames });
         }
         return clip;
     }

@@ -75,12 +75,28 @@ public static class CharacterArt
         {
             WeaponKind.Flamethrower => WeaponArt.Flame(0),
             WeaponKind.Machete => WeaponArt.Swoosh,
-            _ => WeaponArt.MuzzleFlash(0),
+            _ => WeaponArt.MuzzleFlash(kind, 0),
         };
         var o = gun.AddChild("Fx");
         o.LocalPosition = new Vector3(shape.Muzzle, 0f);
-        if (shape.FlashScale > 0f) o.LocalScale = new Vector3(shape.FlashScale, shape.FlashScale, 1f);
+        // Bursts a third larger than the painting, so they read on a 1080p screen.
+        float k = shape.FlashScale * (kind is WeaponKind.Flamethrower or WeaponKind.Machete ? 1f : 1.35f);
+        if (shape.FlashScale > 0f) o.LocalScale = new Vector3(k, k, 1f);
         o.Add(new SpriteRenderer { Sprite = fx, SortingOrder = FxOrder, Additive = true });
+        // Bullets leave a streak for as long as the burst shows; the shotgun's pellets fan out in three.
+        if (kind is not (WeaponKind.Flamethrower or WeaponKind.Machete))
+        {
+            float[] angles = kind == WeaponKind.Shotgun ? new[] { -3f, 0f, 3f } : new[] { 0f };
+            for (int t = 0; t < angles.Length; t++)
+            {
+                var streak = o.AddChild("Tracer" + t);
+                streak.LocalPosition = new Vector3(0.3f, 0f, 0f);
+                streak.LocalAngle = angles[t];
+                float len = kind == WeaponKind.Shotgun ? 0.55f : 1f;
+                streak.LocalScale = new Vector3(len / k, 1f / k, 1f);
+                streak.Add(new SpriteRenderer { Sprite = WeaponArt.Tracer, SortingOrder = FxOrder, Additive = true });
+            }
+        }
         o.SetActive(false);
     }
 

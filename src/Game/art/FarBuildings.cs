@@ -18,7 +18,7 @@ internal static class SkylinePainter
         var haze = Colour.Hex(night ? "#4a3762" : "#cdb9a6");
         var rng = new ArtRandom(500 + variant * 71);
 
-        if (variant == 1) Smoke(c, rng.Range(0, c.Width), night);
+        if (variant == 1) Smoke(c, rng.Range(80, c.Width - 260), night);
         Row(c, ref rng, back, night, 3.2f, 5.0f, 0.55f);
         if (variant != 1) Crane(c, rng.Range(100, c.Width - 200), front, night);
         Row(c, ref rng, front, night, 1.6f, 3.4f, 0.9f);
@@ -100,6 +100,7 @@ internal static class SkylinePainter
         });
     }
 
+    // A plume that thins out well inside the tile: cut by the tile's top or side it showed as a pale rectangle.
     private static void Smoke(Canvas c, float x, bool night)
     {
         var col = Colour.Hex(night ? "#3c3954" : "#8f8c8e");
@@ -107,8 +108,8 @@ internal static class SkylinePainter
         for (int i = 0; i < 26; i++)
         {
             float t = i / 26f;
-            float cx = x + t * t * 260 + rng.Range(-10, 10), cy = Height - 120 - t * 260, r = 16 + t * 46;
-            c.Wrapped(cx - r, cx + r, dx => c.Circle(cx + dx, cy, r, col.WithAlpha(0.22f * (1f - t * 0.7f))));
+            float cx = x + t * t * 170 + rng.Range(-8, 8), cy = Height - 120 - t * 160, r = 16 + t * 30;
+            c.Circle(cx, cy, r, col.WithAlpha(0.22f * (1f - t) * (1f - t * 0.4f)));
         }
     }
 }

@@ -28,9 +28,10 @@ internal static class PartSprite
         });
     }
 
-    private static readonly Colour HitRed = new(1f, 0.16f, 0.12f);
-
-    /// <summary>The same picture washed in red, for the hit flash (painted only when first shown).</summary>
+    /// <summary>
+    /// The same picture washed toward white, for the hit flash (painted only when first shown). Shading and the
+    /// ink outline still show through, so the bitten body reads as struck rather than recoloured.
+    /// </summary>
     public static Sprite HitTwin(Sprite s) => GameArt.Cached(s.Name + "#hit", () =>
         new Sprite(s.Name + "#hit", s.Width, s.Height, s.PixelsPerUnit, s.Pivot, () =>
         {
@@ -41,8 +42,8 @@ internal static class PartSprite
                 var p = src[i];
                 var c = new Colour(p.R / 255f, p.G / 255f, p.B / 255f, p.A / 255f);
                 float lum = 0.3f * c.R + 0.55f * c.G + 0.15f * c.B;
-                var red = new Colour(HitRed.R * (0.55f + lum), HitRed.G * (0.4f + lum), HitRed.B * (0.4f + lum), c.A);
-                o[i] = c.Lerp(red, 0.7f).WithAlpha(c.A).ToRgba32();
+                // Light parts go almost white, the ink stays dark: 60 % toward white, less on the darkest pixels.
+                o[i] = c.Lerp(Colour.White, 0.25f + 0.45f * MathF.Min(1f, lum * 2.5f)).WithAlpha(c.A).ToRgba32();
             }
             return o;
         }));

@@ -140,9 +140,13 @@ public static class SkyArt
             }
             float alpha = ArtKit.Smooth(0f, 5f, field) * ArtKit.Smooth(flat + 4f, flat - 8f, py);
             if (alpha <= 0f) return Colour.Clear;
-            var col = facing > 0.55f ? mid.Lerp(lit, (facing - 0.55f) / 0.45f) : shade.Lerp(mid, facing / 0.55f);
-            col = col.Lerp(shade, ArtKit.Smooth(flat - 70f, flat, py) * 0.75f);
-            return col.WithAlpha(alpha * (night ? 0.9f : 0.95f));
+            // One body lit from above: the height in the cloud sets the tone, the puffs only add a soft rim of
+            // light, so the shape reads solid instead of as a pile of overlapping discs.
+            float depth = ArtKit.Smooth(0f, 26f, field);
+            float up = ArtKit.Smooth(flat - 10f, 40f, py);
+            float tone = Math.Clamp(0.35f + 0.55f * up + 0.25f * (facing - 0.4f) - 0.15f * depth * (1f - up), 0f, 1f);
+            var col = tone > 0.5f ? mid.Lerp(lit, (tone - 0.5f) / 0.5f) : shade.Lerp(mid, tone / 0.5f);
+            return col.WithAlpha(alpha);
         });
     }
 }

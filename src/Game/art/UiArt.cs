@@ -39,14 +39,21 @@ public static class UiArt
     }));
 
     /// <summary>A rounded dark translucent panel with a thin light border (512x512).</summary>
-    public static Sprite Panel => GameArt.Cached("ui.panel", () => Canvas.Make("ui.panel", 512, 512, Centre, c =>
+    public static Sprite Panel => GameArt.Cached("ui.panel", () => Canvas.Make("ui.panel", 512, 512, Centre, c => PaintPanel(c, 1f)));
+
+    /// <summary>The same panel fully opaque, for the HUD: rooftops behind a see-through panel made its figures hard to read.</summary>
+    public static Sprite HudPanel => GameArt.Cached("ui.panel.solid", () => Canvas.Make("ui.panel.solid", 512, 512, Centre, c => PaintPanel(c, 0f)));
+
+    // see = 1: the menus' glassy panel; 0: opaque.
+    private static void PaintPanel(Canvas c, float see)
     {
         const float r = 28f, b = 4f;
+        float A(float a) => 1f - see * (1f - a);
         c.FillShape(0, 0, 512, 512, (x, y) => Canvas.InRoundRect(x, y, 0, 0, 512, 512, r) && !Canvas.InRoundRect(x, y, b, b, 512 - 2 * b, 512 - 2 * b, r - b),
-            (_, y) => Colour.Hex("#d7dde6").Lerp(Colour.Hex("#8d96a4"), y / 512f).WithAlpha(0.85f));
-        c.RoundRectGradient(b, b, 512 - 2 * b, 512 - 2 * b, r - b, Colour.Hex("#222a36").WithAlpha(0.86f), Colour.Hex("#0f131a").WithAlpha(0.9f));
+            (_, y) => Colour.Hex("#d7dde6").Lerp(Colour.Hex("#8d96a4"), y / 512f).WithAlpha(A(0.85f)));
+        c.RoundRectGradient(b, b, 512 - 2 * b, 512 - 2 * b, r - b, Colour.Hex("#222a36").WithAlpha(A(0.86f)), Colour.Hex("#0f131a").WithAlpha(A(0.9f)));
         c.Rect(r, b + 3, 512 - 2 * r, 2, Colour.White.WithAlpha(0.12f));
-    }));
+    }
 
     /// <summary>A rounded pill button for captions such as PLAY or ABOUT (512x128).</summary>
     public static Sprite TextButton(Colour colour)
@@ -69,6 +76,24 @@ public static class UiArt
         c.FillShape(0, 0, 512, 64, (x, y) => Canvas.InRoundRect(x, y, 5, 5, 502, 54, 27) && !Canvas.InRoundRect(x, y, 7, 7, 498, 50, 25), Colour.White.WithAlpha(0.55f));
         c.RoundRect(24, 11, 464, 10, 5, Colour.White.WithAlpha(0.18f));
     }));
+
+    /// <summary>A white rounded ring the size of a panel (512x512), to tint over a card for its hover and chosen states.</summary>
+    public static Sprite CardFrame => GameArt.Cached("ui.cardframe", () => Canvas.Make("ui.cardframe", 512, 512, Centre, c =>
+        c.FillShape(0, 0, 512, 512, (x, y) => Canvas.InRoundRect(x, y, 0, 0, 512, 512, 30) && !Canvas.InRoundRect(x, y, 10, 10, 492, 492, 22), Colour.White)));
+
+    /// <summary>A white glow for one screen edge (64x16), opaque at the edge and clear inward; tint it.</summary>
+    public static Sprite EdgeGlow(bool right) => GameArt.Cached(right ? "ui.edge.r" : "ui.edge.l", () =>
+        new Sprite(right ? "ui.edge.r" : "ui.edge.l", 64, 16, 100f, Centre, () =>
+        {
+            var px = new Rgba32[64 * 16];
+            for (int y = 0; y < 16; y++)
+                for (int x = 0; x < 64; x++)
+                {
+                    float t = (right ? 63 - x : x) / 63f;
+                    px[y * 64 + x] = Colour.White.WithAlpha((1f - t) * (1f - t)).ToRgba32();
+                }
+            return px;
+        }));
 
     /// <summary>The title logo (1024x256).</summary>
     public static Sprite Logo => GameArt.Cached("ui.logo", () => Canvas.Make("ui.logo", 1024, 256, Centre, LogoPainter.Paint));

@@ -105,7 +105,7 @@ internal static class WeaponAnimations
         float flash = MathF.Min(0.06f, len * 0.35f);
         clip.With(new Curve(Effect(i), AnimatedProperty.Active, new Keyframe(0f, 1f), new Keyframe(flash, 0f), new Keyframe(len, 0f)));
         clip.With(new Curve(Effect(i), AnimatedProperty.SpriteFrame, new Keyframe(0f, 0f), new Keyframe(flash * 0.5f, 1f), new Keyframe(len, 1f))
-        { Sprites = new[] { WeaponArt.MuzzleFlash(0), WeaponArt.MuzzleFlash(1) } });
+        { Sprites = new[] { WeaponArt.MuzzleFlash(kind, 0), WeaponArt.MuzzleFlash(kind, 1) } });
         if (w.Frames.Length > 1)
         {
             var keys = new Keyframe[w.Frames.Length + 1];

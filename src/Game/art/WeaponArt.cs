@@ -46,21 +46,56 @@ internal static class WeaponArt
             Vector2.Zero, null, new(0.3f, -0.42f), new(0.3f, -0.44f), 55f, 0f, 0f, 0f),
     };
 
-    /// <summary>A muzzle burst pointing +x from its pivot at the muzzle (additive).</summary>
-    public static Sprite MuzzleFlash(int frame) => GameArt.Cached("fx.muzzle" + frame, () =>
-        Canvas.Make("fx.muzzle" + frame, 96, 64, new Vector2(0.06f, 0.5f), c =>
+    // Each gun's burst: length and half-width in units, side spikes, and whether the core is a long jet.
+    private static (float Len, float Half, bool Spikes, bool Jet) Burst(WeaponKind kind) => kind switch
+    {
+        WeaponKind.Pistol => (0.55f, 0.2f, true, false),
+        WeaponKind.Smg => (0.5f, 0.14f, false, false),
+        WeaponKind.Shotgun => (0.85f, 0.34f, true, false),
+        WeaponKind.Rifle => (0.95f, 0.13f, false, true),
+        _ => (0.72f, 0.2f, false, true),
+    };
+
+    /// <summary>A muzzle burst pointing +x from its pivot at the muzzle (additive), shaped for each gun; two frames.</summary>
+    public static Sprite MuzzleFlash(WeaponKind kind, int frame) => GameArt.Cached($"fx.muzzle.{kind}{frame}", () =>
+        Canvas.Make($"fx.muzzle.{kind}{frame}", 160, 112, new Vector2(0.04f, 0.5f), c =>
         {
-            var p = new Painter(c, 6, 32, 128);
-            var hot = Colour.Hex("#fff6c8");
-            var mid = Colour.Hex("#ffb43a");
-            var rim = Colour.Hex("#ff5a1a").WithAlpha(0.8f);
-            float len = frame == 0 ? 0.66f : 0.52f;
-            p.Poly(rim, false, Painter.V(0, 0.05f), Painter.V(len * 0.55f, 0.2f), Painter.V(len * 0.5f, 0.07f), Painter.V(len, 0f),
-                Painter.V(len * 0.5f, -0.07f), Painter.V(len * 0.55f, -0.2f), Painter.V(0, -0.05f));
-            p.Poly(mid, false, Painter.V(0, 0.04f), Painter.V(len * 0.4f, 0.11f), Painter.V(len * 0.8f, 0f), Painter.V(len * 0.4f, -0.11f), Painter.V(0, -0.04f));
-            p.Ellipse(Painter.V(0.1f, 0), 0.11f, 0.06f, hot, false);
-            if (frame == 1) { p.Line(Painter.V(0.05f, 0.02f), Painter.V(0.2f, 0.19f), 0.025f, mid); p.Line(Painter.V(0.05f, -0.02f), Painter.V(0.2f, -0.19f), 0.025f, mid); }
+            var p = new Painter(c, 6, 56, 128);
+            var hot = Colour.Hex("#fffbe6");
+            var mid = Colour.Hex("#ffc04a");
+            var rim = Colour.Hex("#ff6a1a").WithAlpha(0.85f);
+            var (len, half, spikes, jet) = Burst(kind);
+            if (frame == 1) { len *= 0.8f; half *= 1.15f; }
+            p.Poly(rim, false, Painter.V(0, half * 0.25f), Painter.V(len * 0.5f, half), Painter.V(len * 0.55f, half * 0.35f), Painter.V(len, 0f),
+                Painter.V(len * 0.55f, -half * 0.35f), Painter.V(len * 0.5f, -half), Painter.V(0, -half * 0.25f));
+            p.Poly(mid, false, Painter.V(0, half * 0.2f), Painter.V(len * 0.4f, half * 0.55f), Painter.V(len * (jet ? 0.92f : 0.78f), 0f),
+                Painter.V(len * 0.4f, -half * 0.55f), Painter.V(0, -half * 0.2f));
+            p.Ellipse(Painter.V(len * 0.16f, 0), len * 0.2f, half * 0.42f, hot, false);
+            if (jet) p.Line(Painter.V(0.02f, 0f), Painter.V(len * 0.85f, 0f), 0.03f, hot);
+            if (spikes || frame == 1)
+            {
+                p.Line(Painter.V(0.05f, 0.02f), Painter.V(0.24f, half * 1.05f), 0.03f, mid);
+                p.Line(Painter.V(0.05f, -0.02f), Painter.V(0.24f, -half * 1.05f), 0.03f, mid);
+            }
         }));
+
+    /// <summary>A bullet's streak about 4 units long pointing +x from its pivot (additive): faint at the gun, bright, then gone.</summary>
+    public static Sprite Tracer => GameArt.Cached("fx.tracer", () => new Sprite("fx.tracer", 512, 9, 128f, new Vector2(0f, 0.5f), () =>
+    {
+        var px = new Rgba32[512 * 9];
+        for (int x = 0; x < 512; x++)
+        {
+            float t = x / 511f;
+            float along = ArtKit.Smooth(0f, 0.25f, t) * (1f - ArtKit.Smooth(0.55f, 1f, t));
+            for (int y = 0; y < 9; y++)
+            {
+                float across = 1f - MathF.Abs(y - 4f) / 4.5f;
+                var col = Colour.Hex("#ffe9a8").Lerp(Colour.White, across * across);
+                px[y * 512 + x] = col.WithAlpha(along * across * across * 0.9f).ToRgba32();
+            }
+        }
+        return px;
+    }));
 
     /// <summary>A flame jet about 2.3 units long, pivot at the nozzle; three frames of flicker (additive).</summary>
     public static Sprite Flame(int frame) => GameArt.Cached("fx.flame" + frame, () =>

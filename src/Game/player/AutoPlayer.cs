@@ -35,6 +35,7 @@ public sealed class AutoPlayer : Behaviour
     private int fleeDir;
     private bool pickupHeld;
     private bool finished;
+    private float playedSeconds; // unpaused game time until death
     private int missilesBefore;
     private int strikesBefore;
     private float offerSeen;
@@ -53,6 +54,7 @@ public sealed class AutoPlayer : Behaviour
     {
         if (player == null) return;
         Report();
+        if (!player.isDead() && player.life > 0f && !DeadEnd.Game.Screens.PauseScreen.isShowing) playedSeconds += Time.DeltaTime;
         if (player.isDead() || player.life <= 0f)
         {
             Hands(0, false, false);
@@ -124,6 +126,12 @@ public sealed class AutoPlayer : Behaviour
     {
         if (finished) return;
         finished = true;
+        if (stats != null && player != null)
+        {
+            stats.AddGameLength(playedSeconds);
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "autoplay: game {0} ended after {1:0.0} s with {2} kills", stats.GamesStarted, playedSeconds, player.points));
+        }
         Hands(0, false, false);
     }
 

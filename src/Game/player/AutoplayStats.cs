@@ -7,6 +7,19 @@ public sealed class AutoplayStats
     public int GamesFinished { get; set; }
     public int TotalKills { get; set; }
 
+    // Lengths of the ended games in game seconds (0 until one has ended): how long a fight lasts is the figure
+    // the difficulty is tuned by.
+    public float ShortestGameSeconds { get; set; }
+    public float LongestGameSeconds { get; set; }
+    private int lengths;
+
+    public void AddGameLength(float seconds)
+    {
+        ShortestGameSeconds = lengths == 0 ? seconds : MathF.Min(ShortestGameSeconds, seconds);
+        LongestGameSeconds = MathF.Max(LongestGameSeconds, seconds);
+        lengths++;
+    }
+
     /// <summary>Missile attacks and helicopter strikes called in over the whole run.</summary>
     public int MissilesFired { get; set; }
     public int StrikesFired { get; set; }

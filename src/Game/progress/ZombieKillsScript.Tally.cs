@@ -172,6 +172,11 @@ public partial class ZombieKillsScript
         return increment;
     }
 
+    /// <summary>For the screen: kills counted toward the next rank so far, the kills that rank needs, the rank shown (1-based).</summary>
+    public int ProgressKills => (int)_tmpKilsSum;
+    public int NextRankKills => toNextRankKills;
+    public int ShownRank => actualRanking + 1;
+
     private void ShowProgress()
     {
         if (slider != null) slider.Value = _tmpKilsSum / toNextRankKills;

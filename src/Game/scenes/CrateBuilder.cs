@@ -13,8 +13,12 @@ public static class CrateTuning
     public const float FirstDropSeconds = 8f;
     public const float MinSecondsBetweenDrops = 6f;
     public const float MaxSecondsBetweenDrops = 12f;
-    /// <summary>Largest distance of a drop from the camera's centre beyond the 1-unit minimum (so 1 to 11 units).</summary>
-    public const float DropSpreadUnits = 10f;
+    /// <summary>
+    /// Largest distance of a drop from the camera's centre beyond the 1-unit minimum (so 1 to 2.5 units): the crate
+    /// lands in the open middle of the street, never under the run buttons (left, from 2.9 units out) or the pickup
+    /// and shoot buttons (right, from 3.0 units out), where it could not be seen.
+    /// </summary>
+    public const float DropSpreadUnits = 1.5f;
     public const int MaxCratesInPlay = 3;
 
     public const float FallSeconds = 3f;

@@ -21,7 +21,7 @@ public static class GameplaySceneBuilder
         var camObj = world.CreateRoot("Main Camera");
         camObj.LocalPosition = new Vector3(PlayerStartX, CameraY, -10f);
         var camera = camObj.Add(new Camera { OrthographicSize = CameraHalfHeight, Background = Colour.Hex("#1b2230") });
-        var shake = camObj.Add(new CameraScript());
+        var shake = camObj.Add(new CameraScript { shakeMultiplier = settings.Options.ShakeMultiplier });
 
         StreetBuilder.Build(world, camera);
         BuildWalls(world);
@@ -39,6 +39,7 @@ public static class GameplaySceneBuilder
         // The combos stop with the game too; the copies their attacks drop are top-level objects of their own.
         var combos = ComboBuilder.Build(world, hud.Canvas, player, horde, shake, sounds.Click);
         CrateBuilder.AddComboCrate(dropper, combos.Dynamite, combos.DynamiteCard);
+        BossHudBuilder.Build(world, hud, player, horde);
         // Moved in creation order, so scene order (and with it the order of the steps) stays as it was.
         while (world.Roots.Count > firstPlayRoot) world.Roots[firstPlayRoot].SetParent(gameWorld);
         autoplay?.Add(new AutoPlayer
@@ -49,7 +50,8 @@ public static class GameplaySceneBuilder
         var music = MusicBuilder.Build(world, MusicTuning.Gameplay);
         if (world.Engine.Scenes.WarmUpAssets) HouseBanner.WarmUp(world.Engine.SavedValues);
         var ads = world.CreateRoot("BannerAds").Add(new BannerAds { applicationId = settings.AdApplicationId, bannerUnitId = settings.AdBannerUnitId });
-        PauseScreenBuilder.Build(world, hud.Pause, music, ads, sounds.Click);
+        music.isSoundEnabled = settings.Options.MusicOn;
+        PauseScreenBuilder.Build(world, hud.Pause, music, ads, sounds.Click, settings.Options);
         EndGamePanelBuilder.Watch(hud.EndGamePanel, gameWorld, hud.Canvas, ads);
     }
 

@@ -31,6 +31,7 @@ public static class HordeBuilder
             ordinary[i] = t;
         }
         var boss = ZombieTemplate(templates, Boss, splashes, strikeHit);
+        SceneObject Kind(ZombieTuning t) => built.TryGetValue(t, out var o) ? o : built[t] = ZombieTemplate(templates, t, splashes, strikeHit);
 
         var sounds = world.CreateRoot("ZombieSounds");
         var groans = new ShootSound?[GroanVariants];
@@ -45,14 +46,21 @@ public static class HordeBuilder
         var right = starts.AddChild("StartRight");
         right.LocalPosition = new Vector3(reach, 0f, 0f);
 
-        return world.CreateRoot("ZombieController").Add(new ZombieController
+        var controller = world.CreateRoot("ZombieController").Add(new ZombieController
         {
             zombiesSound = groans, zombis = ordinary, boss = boss,
             minRandomTime = MinSpawnSeconds, maxRandomTime = MaxSpawnSeconds, maxBossTimeOffset = BossIntervalSeconds,
             incraseZombieCountoffsetTime = CapRiseSeconds, maxZombies = MaxCap, _actualMaxZombies = StartCap,
             StarPositionLeft = left, StarPositionRight = right, player = player,
         });
+        var stages = Stages.Select(s => new PressureStage(s.AtSeconds, s.MinSpawn, s.MaxSpawn, s.BossSeconds, s.Speed,
+            Mix(Kind(Walker), s.Walkers, Kind(Runner), s.Runners, Kind(Brute), s.Brutes))).ToArray();
+        world.CreateRoot("HordePressure").Add(new HordePressure { horde = controller, stages = stages });
+        return controller;
     }
+
+    private static SceneObject[] Mix(SceneObject walker, int walkers, SceneObject runner, int runners, SceneObject brute, int brutes) =>
+        Enumerable.Repeat(walker, walkers).Concat(Enumerable.Repeat(runner, runners)).Concat(Enumerable.Repeat(brute, brutes)).ToArray();
 
     /// <summary>
     /// Puts a zombie on the street at once, bound and listed as a spawn would be (sorting order 20); for tests and
@@ -85,6 +93,7 @@ public static class HordeBuilder
             moveSpeed = t.MoveSpeedUnitsPerSecond, damages = t.BiteDamage, life = t.Life,
         });
         ComboBuilder.AddStrikeMarker(z, behaviour, rig.Height, strikeHit);
+        z.Add(new ZombieVariety { pose = z.Find(ZombieRigs.Pose), animator = rig.Animator, zombie = behaviour });
         SoundObjects.OnActivation(z, ZombieAnimations.BiteSoundPath, GameSounds.ZombieBite, BiteVolume);
         SoundObjects.OnActivation(z, ZombieAnimations.DeathSoundPath, GameSounds.ZombieDeath((int)t.Kind), DeathVolume);
         if (t.Kind == ZombieKind.Boss) SoundObjects.OnActivation(z, "Roar", GameSounds.BossRoar, RoarVolume, active: true);

@@ -12,35 +12,50 @@ public sealed record ZombieTuning(ZombieKind Kind, float MoveSpeedUnitsPerSecond
 /// </summary>
 public static class HordeTuning
 {
-    /// <summary>Ordinary kinds, each drawn with equal chance from this list (the Walker is listed twice: half the horde).</summary>
-    public static readonly ZombieTuning[] Ordinary =
-    {
-        //                  kind              speed  life  bite  fade s  blood y
-        new(ZombieKind.Walker, 1.1f, 1f, 10f, 2f, 1.4f),
-        new(ZombieKind.Walker, 1.1f, 1f, 10f, 2f, 1.4f),
-        new(ZombieKind.Runner, 2.6f, 1f,  6f, 2f, 1.3f),
-        new(ZombieKind.Brute,  0.8f, 3f, 16f, 2f, 1.6f),
-    };
+    /// <summary>The ordinary kinds.</summary>
+    public static readonly ZombieTuning Walker = new(ZombieKind.Walker, 1.1f, 1f, 10f, 2f, 1.4f);
+    public static readonly ZombieTuning Runner = new(ZombieKind.Runner, 2.6f, 1f, 6f, 2f, 1.3f);
+    public static readonly ZombieTuning Brute = new(ZombieKind.Brute, 0.8f, 3f, 16f, 2f, 1.6f);
 
-    public static readonly ZombieTuning Boss = new(ZombieKind.Boss, 0.6f, 24f, 34f, 3f, 2.4f);
+    /// <summary>Ordinary kinds, each drawn with equal chance from this list (the Walker is listed twice: half the horde).</summary>
+    public static readonly ZombieTuning[] Ordinary = { Walker, Walker, Runner, Brute };
+
+    // Three bites of the boss took a full life in about two seconds; now full life takes seven, eight seconds apart
+    // from the rest of the horde, time enough to turn and shoot it down.
+    public static readonly ZombieTuning Boss = new(ZombieKind.Boss, 0.6f, 24f, 14f, 3f, 2.4f);
+
+    /// <summary>One point of the difficulty curve: seconds of play, spawn interval bounds, boss interval, walking speed factor, and the mix as counts of each kind.</summary>
+    public sealed record Stage(float AtSeconds, float MinSpawn, float MaxSpawn, float BossSeconds, float Speed, int Walkers, int Runners, int Brutes);
 
     /// <summary>
-    /// Bounds of the random time between two ordinary spawn chances, seconds. Once the cap is reached this sets the
-    /// pressure; it is quick enough that a long chain's double damage does not make a game endless.
+    /// A gentle first half-minute of walkers only, then the street fills (the cap reaches its top at about two
+    /// minutes) and keeps getting harder: quicker spawns, more runners and brutes, bosses more often, faster feet.
     /// </summary>
-    public const float MinSpawnSeconds = 0.25f, MaxSpawnSeconds = 0.85f;
+    public static readonly Stage[] Stages =
+    {
+        //     at s  spawn min/max  boss s  speed  W  R  B
+        new(   0f, 0.9f, 1.6f,  60f, 1.00f, 1, 0, 0),
+        new(  30f, 0.5f, 1.1f,  55f, 1.00f, 3, 1, 0),
+        new(  90f, 0.35f, 0.8f, 45f, 1.05f, 4, 2, 1),
+        new( 180f, 0.25f, 0.6f, 35f, 1.12f, 3, 2, 2),
+        new( 300f, 0.18f, 0.45f, 26f, 1.22f, 2, 3, 2),
+        new( 480f, 0.12f, 0.3f, 18f, 1.35f, 1, 3, 3),
+    };
+
+    /// <summary>Bounds of the random time between two ordinary spawn chances at the start, seconds (the curve above takes over).</summary>
+    public const float MinSpawnSeconds = 0.9f, MaxSpawnSeconds = 1.6f;
 
     /// <summary>Zombies allowed on the street at start-up (dead ones still fading and bosses count).</summary>
     public const int StartCap = 2;
 
     /// <summary>The cap rises by one every this many seconds of unpaused play...</summary>
-    public const float CapRiseSeconds = 8f;
+    public const float CapRiseSeconds = 6f;
 
     /// <summary>...up to this many. At 20 or below every ordinary zombie sorts at 20 and draws behind the player.</summary>
     public const int MaxCap = 20;
 
-    /// <summary>Seconds between two bosses (the first comes this long after the start).</summary>
-    public const float BossIntervalSeconds = 55f;
+    /// <summary>Seconds to the first boss (the curve then brings them closer together).</summary>
+    public const float BossIntervalSeconds = 60f;
 
     /// <summary>Start points: this far beyond the screen's side edges, world units, on the street's ground.</summary>
     public const float SpawnBeyondEdgeUnits = 1.5f;

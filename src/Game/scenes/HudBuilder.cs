@@ -53,7 +53,7 @@ public static class HudBuilder
         // Top-left: life and kills.
         Image(canvas, "LifeFrame", TopLeft, new Vector2(36, 36), new Vector2(520, 56), UiArt.BarFrame, blocks: false);
         var life = Bar(canvas, "LifeBar", TopLeft, new Vector2(46, 46), new Vector2(500, 36), LifeColour);
-        Image(canvas, "KillsBack", TopLeft, new Vector2(36, 104), new Vector2(300, 64), UiArt.Panel, blocks: false);
+        Image(canvas, "KillsBack", TopLeft, new Vector2(36, 104), new Vector2(300, 64), UiArt.HudPanel, blocks: false);
         Text(canvas, "KillsLabel", TopLeft, new Vector2(56, 104), new Vector2(130, 64), "KILLS", 30, TextAlign.Left, Colour.Hex("#c9d3dc"));
         var kills = Text(canvas, "KillCount", TopLeft, new Vector2(180, 104), new Vector2(140, 64), "0", 40, TextAlign.Left);
 
@@ -62,6 +62,7 @@ public static class HudBuilder
         var rank = Bar(canvas, "RankBar", Top, new Vector2(0, 82), new Vector2(600, 36), RankColour);
         rank.Value = 0f;
         var rankText = Text(canvas, "RankCaption", Top, new Vector2(0, 80), new Vector2(600, 40), "Rank 1", 30);
+        rankText.Outline = Colour.Hex("#141820"); // white over the yellow fill needs a dark ring to read
 
         var pause = RoundButton(canvas, "PauseButton", TopRight, new Vector2(-32, 28), 110, ButtonIcon.Pause, PauseColour, click);
 
@@ -74,10 +75,10 @@ public static class HudBuilder
         var shoot = RoundButton(canvas, "ShootButton", BottomRight, new Vector2(-44, -36), 270, ButtonIcon.Shoot, ShootColour);
         var pickup = RoundButton(canvas, "PickupButton", BottomRight, new Vector2(-350, -150), 160, ButtonIcon.Pickup, PickupColour);
 
-        var weaponPanel = Image(canvas, "WeaponPanel", BottomRight, new Vector2(-330, -18), new Vector2(520, 104), UiArt.Panel, blocks: false).SceneObject;
+        var weaponPanel = Image(canvas, "WeaponPanel", BottomRight, new Vector2(-330, -18), new Vector2(520, 104), UiArt.HudPanel, blocks: false).SceneObject;
         var icon = Image(weaponPanel, "WeaponIcon", Left, new Vector2(12, 0), new Vector2(120, 84), IconArt.Weapon(GameplayTuning.Weapons[0].Kind), blocks: false);
         icon.PreserveAspect = true;
-        var name = Text(weaponPanel, "WeaponName", TopLeft, new Vector2(146, 6), new Vector2(360, 44), GameplayTuning.Weapons[0].Name, 30, TextAlign.Left);
+        var name = Text(weaponPanel, "WeaponName", TopLeft, new Vector2(0, 6), new Vector2(520, 44), GameplayTuning.Weapons[0].Name, 30, TextAlign.Center);
         var duration = Bar(weaponPanel, "DurationBar", BottomLeft, new Vector2(146, -16), new Vector2(350, 28), Colour.Hex("#ff8c1a"));
         duration.SceneObject.SetActive(false); // weapon 0 has neither bullets nor a duration
         // Pivot in the horizontal middle: the ammunition row grows to the left from a fixed right edge.

@@ -41,7 +41,9 @@ public static class MenuSceneBuilder
         var logo = Image(panel1, "Logo", Top, new Vector2(0, 90), new Vector2(1100, 275), UiArt.Logo, blocks: false);
         logo.PreserveAspect = true;
         var play = TextButton(panel1, "PlayButton", Center, new Vector2(0, 90), new Vector2(520, 130), "PLAY", PlayColour, click, 60);
-        var about = TextButton(panel1, "AboutButton", Center, new Vector2(0, 250), new Vector2(400, 100), "ABOUT", PlainColour, click, 40);
+        var optionsButton = TextButton(panel1, "OptionsButton", Center, new Vector2(-215, 240), new Vector2(400, 100), "OPTIONS", PlainColour, click, 40);
+        var about = TextButton(panel1, "AboutButton", Center, new Vector2(215, 240), new Vector2(400, 100), "ABOUT", PlainColour, click, 40);
+        var quit = TextButton(panel1, "QuitButton", Center, new Vector2(0, 370), new Vector2(400, 100), "QUIT", PlainColour, click, 40);
         var privacy = TextButton(panel1, "PrivacyButton", BottomLeft, new Vector2(30, -30), new Vector2(360, 80), "PRIVACY", PlainColour, click, 30);
         var animator = panel1.Add(new Animator { Controller = EntranceController() });
 
@@ -49,7 +51,13 @@ public static class MenuSceneBuilder
         var panel2 = Layer(menu, "CharacterPanel");
         Text(panel2, "Title", Top, new Vector2(0, 90), new Vector2(1400, 100), "CHOOSE YOUR SURVIVOR", 80);
         var chars = new GameButton[3];
-        for (int i = 0; i < 3; i++) chars[i] = CharacterCard(panel2, i, click);
+        var frames = new UiImage[3];
+        var tags = new SceneObject[3];
+        for (int i = 0; i < 3; i++) (chars[i], frames[i], tags[i]) = CharacterCard(panel2, i, click);
+        panel2.Add(new CardHighlight
+        {
+            cards = chars.Select(c => c.SceneObject).ToArray(), characters = new[] { 0, 2, 1 }, frames = frames, chosenTags = tags,
+        });
         var back = RoundButton(panel2, "Back", BottomLeft, new Vector2(40, -40), 140, ButtonIcon.Back, PlainColour, click);
 
         var aboutPanel = Layer(menu, "AboutPanel");
@@ -58,7 +66,7 @@ public static class MenuSceneBuilder
         Text(aboutPanel, "Body1", Center, new Vector2(0, -170), new Vector2(1200, 60), "The dead walk in from both ends of the street.", 40);
         Text(aboutPanel, "Body2", Center, new Vector2(0, -100), new Vector2(1200, 60), "Run, shoot, grab the crates that fall from the sky,", 40);
         Text(aboutPanel, "Body3", Center, new Vector2(0, -30), new Vector2(1200, 60), "chain kills and rank up to unlock new weapons.", 40);
-        Text(aboutPanel, "Keys", Center, new Vector2(0, 80), new Vector2(1200, 60), "Arrows or A/D run - Space shoots - Down picks up - Esc pauses", 30, colour: Colour.Hex("#c9d3dc"));
+        Text(aboutPanel, "Keys", Center, new Vector2(0, 80), new Vector2(1200, 60), "Arrows or A/D run - Space shoots - Down picks up - Esc pauses (change them in OPTIONS)", 30, colour: Colour.Hex("#c9d3dc"));
         Text(aboutPanel, "Credit", Center, new Vector2(0, 160), new Vector2(1200, 60), "Every picture and sound is made by the game's own code.", 30, colour: Colour.Hex("#c9d3dc"));
         var back2 = RoundButton(aboutPanel, "Back", BottomLeft, new Vector2(40, -40), 140, ButtonIcon.Back, PlainColour, click);
 
@@ -72,6 +80,10 @@ public static class MenuSceneBuilder
         var exit = TextButton(consent, "Leave", Center, new Vector2(300, 180), new Vector2(420, 120), "LEAVE", PlainColour, click, 46);
         var link = TextButton(consent, "ReadPolicy", Center, new Vector2(0, 300), new Vector2(520, 80), "READ THE POLICY", PlainColour, click, 30);
 
+        var quitDialog = QuitDialog(menu, click, out var quitYes, out var quitNo);
+        var policy = PolicyPanel(menu, click);
+
+        var navigator = world.CreateRoot("MenuNavigator").Add(new UiNavigator { options = settings.Options });
         var script = world.CreateRoot("MenuController").Add(new MenuGameScript
         {
             animator = animator, panel1 = panel1, panel2 = panel2, aboutPanel = aboutPanel, privacyPolicyPanel = consent,
@@ -79,15 +91,52 @@ public static class MenuSceneBuilder
             privacyPolicyPanelOK = ok, privacyPolicyPanelEXIT = exit, privacyPolicyPanelLINK = link,
             character1 = chars[0], character2 = chars[1], character3 = chars[2],
             privacyPageAddress = settings.PrivacyPageAddress, shippedPrivacyPage = GameSettings.ShippedPrivacyPage,
+            optionsButton = optionsButton, quitButton = quit, quitDialog = quitDialog, quitYes = quitYes, quitNo = quitNo,
+            policyPanel = policy,
         });
+        navigator.Add(panel1, script.AskQuit).Add(panel2, () => script.BackToMain(panel2)).Add(aboutPanel, () => script.BackToMain(aboutPanel))
+            .Add(consent, script.AskQuit);
+        script.optionsScreen = OptionsScreenBuilder.Build(world, settings.Options, click, navigator);
+        navigator.Add(policy.SceneObject, policy.Close).Add(quitDialog, () => quitDialog.SetActive(false));
         if (settings.Autoplay) world.CreateRoot("AutoMenu").Add(new AutoMenu { menu = script, stats = settings.AutoplayStats });
+    }
+
+    /// <summary>"Leave the game?" with YES and NO, over whatever panel asked.</summary>
+    private static SceneObject QuitDialog(SceneObject menu, AudioSource click, out GameButton yes, out GameButton no)
+    {
+        var root = Modal(menu, "QuitDialog", 0.55f);
+        var card = Element(root, "QuitCard", Center, Vector2.Zero, new Vector2(900, 420));
+        card.Add(new UiImage { Sprite = UiArt.Panel });
+        Text(card, "Title", Top, new Vector2(0, 50), new Vector2(800, 100), "LEAVE THE GAME?", 70, colour: Accent);
+        Text(card, "Body", Top, new Vector2(0, 150), new Vector2(800, 60), "Your rank and high score are saved.", 36);
+        no = TextButton(card, "QuitNo", Bottom, new Vector2(-200, -50), new Vector2(340, 110), "NO", OkColour, click, 46);
+        yes = TextButton(card, "QuitYes", Bottom, new Vector2(200, -50), new Vector2(340, 110), "YES, QUIT", PlainColour, click, 40);
+        return root;
+    }
+
+    /// <summary>The privacy policy as text, for when no browser can show the page.</summary>
+    private static PolicyPanel PolicyPanel(SceneObject menu, AudioSource click)
+    {
+        var root = Modal(menu, "PolicyPanel", 0.6f);
+        var card = Element(root, "PolicyCard", Center, new Vector2(0, -10), new Vector2(1560, 1000));
+        card.Add(new UiImage { Sprite = UiArt.Panel });
+        Text(card, "Title", Top, new Vector2(0, 24), new Vector2(1200, 90), "PRIVACY POLICY", 66, colour: Accent);
+        var body = Text(card, "PolicyBody", Top, new Vector2(-40, 120), new Vector2(1320, 700), "", 34, TextAlign.Left);
+        var position = Text(card, "PolicyPosition", Bottom, new Vector2(0, -150), new Vector2(800, 40), "", 26, colour: Colour.Hex("#c9d3dc"));
+        var close = TextButton(card, "PolicyClose", Bottom, new Vector2(0, -40), new Vector2(400, 100), "CLOSE", OkColour, click, 42);
+        var up = TextButton(card, "ScrollUp", TopRight, new Vector2(-40, 130), new Vector2(150, 90), "UP", PlainColour, click, 32);
+        var down = TextButton(card, "ScrollDown", TopRight, new Vector2(-40, 730), new Vector2(150, 90), "DOWN", PlainColour, click, 32);
+        return root.Add(new PolicyPanel
+        {
+            lines = Screens.PolicyText.Load(GameSettings.ShippedPrivacyPage), body = body, position = position, up = up, down = down, close = close,
+        });
     }
 
     /// <summary>
     /// Card order on screen: character 0, then 2, then 1 — the buttons store those numbers, so the middle
     /// card (second button) plays character 2 and the right one character 1.
     /// </summary>
-    private static GameButton CharacterCard(SceneObject panel, int slot, AudioSource click)
+    private static (GameButton Card, UiImage Frame, SceneObject Tag) CharacterCard(SceneObject panel, int slot, AudioSource click)
     {
         int character = slot switch { 0 => 0, 1 => 2, _ => 1 };
         var card = Element(panel, "Character" + (slot + 1), Center, new Vector2((slot - 1) * 520, 40), new Vector2(440, 580));
@@ -96,7 +145,12 @@ public static class MenuSceneBuilder
         portrait.PreserveAspect = true;
         Text(card, "Name", Top, new Vector2(0, 390), new Vector2(400, 80), GameArt.CharacterNames[character], 60, colour: Accent);
         Text(card, "Blurb", Top, new Vector2(0, 470), new Vector2(400, 60), CharacterBlurbs[character], 30);
-        return card.Add(new GameButton { playSound = true, clickSound = click });
+        var frame = Image(card, "Frame", Center, Vector2.Zero, new Vector2(440, 580), UiArt.CardFrame, Colour.Clear, blocks: false);
+        frame.SceneObject.Get<UiElement>()!.Stretch(); // follows the card as it grows under the mouse
+        var tag = Image(card, "LastPick", Top, new Vector2(0, -22), new Vector2(220, 48), UiArt.HudPanel, blocks: false).SceneObject;
+        Text(tag, "Caption", Center, Vector2.Zero, new Vector2(210, 44), "LAST PICK", 26, colour: CardHighlight.Chosen);
+        tag.SetActive(false);
+        return (card.Add(new GameButton { playSound = true, clickSound = click }), frame, tag);
     }
 
     /// <summary>The main panel's entrance: the logo drops in and the buttons rise into place; "Direction" is its speed.</summary>
@@ -106,7 +160,9 @@ public static class MenuSceneBuilder
             .With(new Curve("Logo", AnimatedProperty.PositionY, new Keyframe(0, -420), new Keyframe(0.45f, 20), new Keyframe(0.6f, 0)))
             .With(new Curve("Logo", AnimatedProperty.Alpha, new Keyframe(0, 0), new Keyframe(0.3f, 1)))
             .With(new Curve("PlayButton", AnimatedProperty.PositionY, new Keyframe(0, 700), new Keyframe(0.25f, 700), new Keyframe(0.65f, -12), new Keyframe(0.75f, 0)))
+            .With(new Curve("OptionsButton", AnimatedProperty.PositionY, new Keyframe(0, 700), new Keyframe(0.35f, 700), new Keyframe(0.75f, -10), new Keyframe(0.85f, 0)))
             .With(new Curve("AboutButton", AnimatedProperty.PositionY, new Keyframe(0, 700), new Keyframe(0.35f, 700), new Keyframe(0.75f, -10), new Keyframe(0.85f, 0)))
+            .With(new Curve("QuitButton", AnimatedProperty.PositionY, new Keyframe(0, 700), new Keyframe(0.42f, 700), new Keyframe(0.82f, -10), new Keyframe(0.9f, 0)))
             .With(new Curve("PrivacyButton", AnimatedProperty.PositionX, new Keyframe(0, -500), new Keyframe(0.5f, -500), new Keyframe(0.9f, 0)));
         var c = new AnimatorController("Menu").Float("Direction", 1f);
         c.AddLayer("Base").AddState("start_animation", clip, 1f, "Direction");

@@ -7,7 +7,7 @@ using static DeadEnd.Game.Scenes.Ui;
 
 namespace DeadEnd.Game.Scenes;
 
-/// <summary>The pause screen over the game: a dimmed street and a panel with resume, restart, exit, sound and music.</summary>
+/// <summary>The pause screen over the game: a dimmed street and a panel with resume, restart, options, exit, sound and music.</summary>
 public static class PauseScreenBuilder
 {
     private static readonly Colour ResumeColour = Colour.Hex("#2e9e5b");
@@ -17,24 +17,23 @@ public static class PauseScreenBuilder
     public static readonly Colour MusicOff = new(0.78f, 0.78f, 0.82f, 1f);
     // Off, the button turns slate so the crossed-out note stands out white on it.
     private static readonly Colour MusicOffDisc = Colour.Hex("#55606e");
+    private static readonly Colour SoundOff = new(0.38f, 0.38f, 0.42f, 1f);
 
-    public static PauseScreen Build(World world, GameButton pauseButton, MusicController music, BannerAds ads, AudioSource click)
+    public static PauseScreen Build(World world, GameButton pauseButton, MusicController music, BannerAds ads, AudioSource click, Options.PlayerOptions options)
     {
-        var root = Layer(world, "PauseScreen");
-        root.Get<UiElement>()!.RaycastTarget = true; // the game below takes no touches while paused
-        root.Add(new UiImage { Colour = new Colour(0.02f, 0.03f, 0.06f, 0.62f) });
+        var root = Modal(world, "PauseScreen", 0.62f); // the game below takes no touches while paused
 
-        var panel = Element(root, "PausePanel", Center, Vector2.Zero, new Vector2(820, 780));
+        var panel = Element(root, "PausePanel", Center, Vector2.Zero, new Vector2(820, 900));
         panel.Add(new UiImage { Sprite = UiArt.Panel });
-        Text(panel, "Title", Top, new Vector2(0, 40), new Vector2(700, 110), "PAUSED", 90, colour: Accent);
-        var resume = TextButton(panel, "Resume", Top, new Vector2(0, 180), new Vector2(560, 130), "RESUME", ResumeColour, click, 56);
-        var restart = TextButton(panel, "Restart", Top, new Vector2(0, 335), new Vector2(560, 105), "RESTART", PlainColour, click, 44);
-        var exit = TextButton(panel, "Exit", Top, new Vector2(0, 465), new Vector2(560, 105), "END GAME", Danger, click, 44);
+        Text(panel, "Title", Top, new Vector2(0, 36), new Vector2(700, 110), "PAUSED", 90, colour: Accent);
+        var resume = TextButton(panel, "Resume", Top, new Vector2(0, 165), new Vector2(560, 125), "RESUME", ResumeColour, click, 56);
+        var restart = TextButton(panel, "Restart", Top, new Vector2(0, 310), new Vector2(560, 100), "RESTART", PlainColour, click, 44);
+        var optionsButton = TextButton(panel, "OptionsButton", Top, new Vector2(0, 430), new Vector2(560, 100), "OPTIONS", PlainColour, click, 44);
+        var exit = TextButton(panel, "Exit", Top, new Vector2(0, 550), new Vector2(560, 100), "END GAME", Danger, click, 44);
         var sound = RoundButton(panel, "SoundButton", Bottom, new Vector2(-100, -40), 130, ButtonIcon.Sound, IconColour, click);
         var musicButton = RoundButton(panel, "MusicButton", Bottom, new Vector2(100, -40), 130, ButtonIcon.Music, IconColour, click);
-        musicButton.SceneObject.Get<UiImage>()!.Colour = MusicOn; // music starts on
-        Text(panel, "SoundCaption", Bottom, new Vector2(-100, -4), new Vector2(220, 34), "SOUND", 26, colour: IconColour);
-        var musicCaption = Text(panel, "MusicCaption", Bottom, new Vector2(100, -4), new Vector2(220, 34), PauseScreen.MusicCaption(true), 26, colour: IconColour);
+        var soundCaption = Text(panel, "SoundCaption", Bottom, new Vector2(-100, -4), new Vector2(220, 34), PauseScreen.SoundCaption(!options.Muted), 26, colour: IconColour);
+        var musicCaption = Text(panel, "MusicCaption", Bottom, new Vector2(100, -4), new Vector2(220, 34), PauseScreen.MusicCaption(options.MusicOn), 26, colour: IconColour);
 
         var animator = panel.Add(new Animator { Controller = PopIn() });
         panel.Add(new PanelAnimation { animator = animator });
@@ -44,10 +43,14 @@ public static class PauseScreenBuilder
             ads = ads, colorEnable = MusicOn, colorDisable = MusicOff, musicController = music,
             restart = restart, resume = resume, exit = exit, enableSound = sound, enableMusic = musicButton,
             musicOnSprite = UiArt.RoundButton(ButtonIcon.Music, IconColour), musicOffSprite = UiArt.RoundButton(ButtonIcon.MusicOff, MusicOffDisc),
-            musicCaption = musicCaption,
+            musicCaption = musicCaption, soundCaption = soundCaption, soundOff = SoundOff,
+            optionsButton = optionsButton, options = options,
         });
+        var navigator = world.CreateRoot("PauseNavigator").Add(new UiNavigator { options = options });
+        navigator.Add(root, () => screen.SceneObject.SetActive(false));
+        screen.optionsScreen = OptionsScreenBuilder.Build(world, options, click, navigator);
         root.SetActive(false);
-        pauseButton.SceneObject.Add(new PauseButton { pauseScreen = root, pauseButton = pauseButton });
+        pauseButton.SceneObject.Add(new PauseButton { pauseScreen = root, pauseButton = pauseButton, screen = screen });
         return screen;
     }
 

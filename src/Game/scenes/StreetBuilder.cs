@@ -41,7 +41,8 @@ public static class StreetBuilder
         var sun = Sprite(celestial.AddChild("Sun"), SkyArt.Sun, CelestialOrder, Colour.White);
         sun.SceneObject.LocalPosition = new Vector3(3.8f, 4.1f, 48f);
         var moon = Sprite(celestial.AddChild("Moon"), SkyArt.Moon, CelestialOrder, Colour.White);
-        moon.SceneObject.LocalPosition = new Vector3(-3.5f, 4.2f, 48f);
+        // The moon takes the sun's place, so dusk turns one disc into the other instead of showing two.
+        moon.SceneObject.LocalPosition = sun.SceneObject.LocalPosition;
         celestial.Add(new Parrallax { backgrounds = new[] { sun.SceneObject, moon.SceneObject }, smoothing = 1f });
 
         var dayClouds = CloudRow(world, "DayClouds", night: false);

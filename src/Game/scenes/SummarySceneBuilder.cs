@@ -16,7 +16,8 @@ namespace DeadEnd.Game.Scenes;
 public static class SummarySceneBuilder
 {
     /// <summary>Scales how long the count takes (larger is slower).</summary>
-    public const int CountAnimTime = 2;
+    // A typical game's 50 to 150 kills take about one and a half to two and a half seconds: a count that can be followed.
+    public const int CountAnimTime = 6;
     private const float CameraDriftUnitsPerSecond = 0.4f;
     private static readonly Colour RankColour = Colour.Hex("#f1c232");
     private static readonly Colour ShadowColour = new(0.05f, 0.04f, 0.06f, 0.85f);
@@ -56,6 +57,8 @@ public static class SummarySceneBuilder
         var rankText = Text(panel, "RankCaption", Bottom, new Vector2(0, -92), new Vector2(1100, 56), "Ranking 1", 38);
         var rankBar = Bar(panel, "RankBar", Bottom, new Vector2(0, -40), new Vector2(1160, 44), RankColour);
         rankBar.Value = 0f;
+        var toNext = Text(panel, "ToNextRank", Bottom, new Vector2(0, -40), new Vector2(1160, 44), "", 32);
+        toNext.Outline = Colour.Hex("#141820");
 
         var cards = WeaponCardsBuilder.Build(screen, visible: true);
         cards.Root.Get<UiElement>()!.Position = new Vector2(0, 190);
@@ -70,7 +73,12 @@ public static class SummarySceneBuilder
         var dialog = HighScoreDialog(screen, click);
         var banner = UnlockBannerBuilder.Build(screen, click);
 
-        world.CreateRoot("Tally").Add(new ZombieKillsScript
+        // Keys and pad: the buttons once shown, the dialog and the banner over them; back closes or goes to the menu.
+        world.CreateRoot("SummaryNavigator").Add(new UiNavigator { options = settings.Options })
+            .Add(buttons, () => PointerEvents.Click(menu.SceneObject))
+            .Add(dialog, () => dialog.SetActive(false))
+            .Add(banner.SceneObject, () => PointerEvents.Click(banner.button!.SceneObject));
+        var tally = world.CreateRoot("Tally").Add(new ZombieKillsScript
         {
             coins = coins, highScoreText = best, highScoreTextShadow = bestShadow, newHighScore = dialog, buttons = buttons,
             slider = rankBar, sliderText = rankText, killsCount = kills, killsCountShadow = killsShadow,
@@ -78,6 +86,7 @@ public static class SummarySceneBuilder
             // A game counts as finished for the built-in player's figures once its result is saved.
             gameSaved = settings.Autoplay ? settings.AutoplayStats.GameSaved : null,
         });
+        tally.SceneObject.Add(new RankProgressText { tally = tally, text = toNext });
         if (settings.Autoplay)
             world.CreateRoot("AutoSummary").Add(new AutoSummary { dialog = dialog.Get<DialogWindow>(), banner = banner, buttons = summaryButtons });
     }

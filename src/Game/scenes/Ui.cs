@@ -41,6 +41,21 @@ public static class Ui
         return o;
     }
 
+    /// <summary>
+    /// A full-window layer that dims what lies below and takes every click, so only the dialog or panel on it
+    /// can be used (pause screen, dialogs, the options).
+    /// </summary>
+    public static SceneObject Modal(SceneObject parent, string name, float dim) => MakeModal(Layer(parent, name), dim);
+
+    public static SceneObject Modal(World world, string name, float dim) => MakeModal(Layer(world, name), dim);
+
+    private static SceneObject MakeModal(SceneObject layer, float dim)
+    {
+        layer.Get<UiElement>()!.RaycastTarget = true;
+        layer.Add(new UiImage { Colour = new Colour(0.02f, 0.03f, 0.06f, dim) });
+        return layer;
+    }
+
     public static UiImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Colour? colour = null, bool blocks = true)
     {
         var o = Element(parent, name, anchor, position, size);

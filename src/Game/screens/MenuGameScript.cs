@@ -6,7 +6,8 @@ namespace DeadEnd.Game.Screens;
 
 /// <summary>
 /// The main menu: privacy consent, the main panel with its entrance animation, the character choice that
-/// starts a game, the about panel, the privacy link and leaving the game.
+/// starts a game, the about panel, the options, the privacy link (or the policy shown in the game when no
+/// browser opens) and leaving the game, which asks first.
 /// </summary>
 public sealed class MenuGameScript : Behaviour
 {
@@ -26,6 +27,13 @@ public sealed class MenuGameScript : Behaviour
     public GameButton? character1;
     public GameButton? character2;
     public GameButton? character3;
+    public GameButton? optionsButton;
+    public GameButton? quitButton;
+    public SceneObject? quitDialog;
+    public GameButton? quitYes;
+    public GameButton? quitNo;
+    public OptionsScreen? optionsScreen;
+    public PolicyPanel? policyPanel;
 
     /// <summary>Operator setting: the privacy page to open.</summary>
     public string privacyPageAddress = "";
@@ -58,7 +66,26 @@ public sealed class MenuGameScript : Behaviour
         privacyPolicyPanelLINK?.onClickAction(link);
         Install(privacyPolicyPanelOK, AcceptPrivacy);
         Install(privacyPolicyPanelEXIT, Engine.Platform.Quit);
+        Install(optionsButton, OpenOptions);
+        Install(quitButton, AskQuit);
+        Install(quitYes, Engine.Platform.Quit);
+        Install(quitNo, () => quitDialog?.SetActive(false));
+        quitDialog?.SetActive(false);
+        policyPanel?.SceneObject.SetActive(false);
+        if (optionsScreen != null) optionsScreen.closed = () => BackToMain(null);
     }
+
+    /// <summary>Esc on the main panel or the consent, and the Quit button: asks before leaving.</summary>
+    public void AskQuit() => quitDialog?.SetActive(true);
+
+    private void OpenOptions()
+    {
+        panel1?.SetActive(false);
+        optionsScreen?.Open();
+    }
+
+    /// <summary>The policy in the game, over the panel that asked for it (which stays as it was underneath).</summary>
+    public void ShowPolicy() => policyPanel?.SceneObject.SetActive(true);
 
     private static void Install(GameButton? button, Action action) => button?.onClickAction(new ClickAction(action));
 
@@ -79,7 +106,7 @@ public sealed class MenuGameScript : Behaviour
         panelIndex = (int)open;
     }
 
-    private void BackToMain(SceneObject? from)
+    public void BackToMain(SceneObject? from)
     {
         from?.SetActive(false);
         panel1?.SetActive(true);
@@ -96,8 +123,13 @@ public sealed class MenuGameScript : Behaviour
 
     private void OpenPrivacyPage()
     {
-        if (WebAddress.IsAllowed(privacyPageAddress, shippedPrivacyPage)) Engine.Platform.OpenUrl(privacyPageAddress);
+        if (WebAddress.IsAllowed(privacyPageAddress, shippedPrivacyPage))
+        {
+            if (Engine.Platform.OpenUrl(privacyPageAddress)) return;
+            Log.Info("No browser could be opened; showing the privacy policy in the game");
+        }
         else Log.Info("Privacy page address refused (only http, https or the shipped page are opened): " + privacyPageAddress);
+        ShowPolicy();
     }
 
     public override void FixedStep()

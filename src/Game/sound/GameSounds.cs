@@ -17,9 +17,10 @@ public static partial class GameSounds
         {
             if (!Cache.TryGetValue(key, out var c))
             {
-                c = new SoundClip(key, seconds, SampleRate, make) { SynthesiseInBackground = synthesiseInBackground };
+                Func<float[]> levelled = () => Leveller.Level(key, make());
+                c = new SoundClip(key, seconds, SampleRate, levelled) { SynthesiseInBackground = synthesiseInBackground };
                 Cache[key] = c;
-                Makers[key] = make;
+                Makers[key] = levelled;
             }
             return c;
         }

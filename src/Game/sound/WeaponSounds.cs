@@ -25,11 +25,11 @@ internal static class WeaponSounds
         float s = ShotSeconds(kind);
         return kind switch
         {
-            WeaponSound.Pistol => Gun(s, new GunShape(2600f, 0.008f, 200f, 70f, 0.04f, 1800f, 0.07f, 2.2f, 101), 0.09f, 0.2f),
+            WeaponSound.Pistol => Gun(s, new GunShape(2600f, 0.008f, 260f, 110f, 0.04f, 1800f, 0.07f, 2.2f, 101), 0.09f, 0.2f),
             WeaponSound.Smg => Gun(s, new GunShape(3400f, 0.005f, 260f, 110f, 0.022f, 2400f, 0.035f, 2.6f, 202), 0f, 0f, 0.85f),
             WeaponSound.Shotgun => Shotgun(s),
             WeaponSound.Rifle => Rifle(s),
-            WeaponSound.Minigun => Gun(s, new GunShape(2000f, 0.004f, 150f, 85f, 0.018f, 1500f, 0.02f, 3f, 505), 0f, 0f, 0.72f),
+            WeaponSound.Minigun => Gun(s, new GunShape(2000f, 0.004f, 240f, 130f, 0.018f, 1500f, 0.02f, 3f, 505), 0f, 0f, 0.72f),
             WeaponSound.Flamethrower => Flame(s),
             _ => Swoosh(s),
         };
@@ -57,8 +57,23 @@ internal static class WeaponSounds
             v += body.Sine(hz) * 1.1f * Env.Perc(t, 0.0008f, g.BodyTau);
             b[i] = Fx.SoftClip(v * g.Drive);
         }
+        Punch(b);
         if (echo > 0f) Fx.Echo(b, echo, 0.25f, echoWet, 1500f);
         return Mix.Finish(b, peak, 0.001f, 0.03f);
+    }
+
+    // Most of a shot's power sat below 150 Hz, which laptop speakers cannot play: cut the rumble under about 100 Hz
+    // and lift the 300 Hz to 1.5 kHz band, where small speakers still give a shot its weight.
+    private static void Punch(float[] b)
+    {
+        var rumble = new OnePole(110f);
+        var rumble2 = new OnePole(110f);
+        var presence = new Svf(750f, 0.5f);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float x = rumble2.High(rumble.High(b[i]));
+            b[i] = x + 1.3f * presence.Band(x);
+        }
     }
 
     private static float[] Shotgun(float seconds)

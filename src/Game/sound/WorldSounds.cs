@@ -39,7 +39,8 @@ internal static class WorldSounds
             v += thump.Sine(62f + 10f * p) * chop * 0.8f;
             v += engineLp.Low(engine.Saw(170f + 50f * p)) * 0.18f;
             v += turbine.Sine(1300f + 250f * p) * 0.025f * p;
-            float level = 0.1f + 0.9f * p * p;
+            // It passes overhead and moves off in the last second instead of stopping at its loudest.
+            float level = (0.1f + 0.9f * p * p) * (1f - 0.85f * Env.Smooth(t, HelicopterSeconds - 1f, HelicopterSeconds));
             b[i] = distance.Low(v) * level;
         }
         return Mix.Finish(b, 0.9f, 0.02f, 0.06f);

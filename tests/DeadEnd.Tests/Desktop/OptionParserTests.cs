@@ -8,7 +8,7 @@ public class OptionParserTests
     public static TheoryData<string, DesktopOptions> Valid => new()
     {
         { "", new DesktopOptions() },
-        { "--windowed", new DesktopOptions() },
+        { "--windowed", new DesktopOptions { Windowed = true } },
         { "--fullscreen --mute", new DesktopOptions { Fullscreen = true, Mute = true } },
         { "--seed 42", new DesktopOptions { Seed = 42 } },
         { "--seed=-7", new DesktopOptions { Seed = -7 } },

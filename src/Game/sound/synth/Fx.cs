@@ -27,8 +27,9 @@ internal static class Fx
         int p = 0;
         for (int i = 0; i < buf.Length; i++)
         {
-            float delayed = line[p];
-            line[p] = buf[i] + damp.Low(delayed) * feedback;
+            // Every repeat is darkened, the first too: an undamped first repeat reads as a second shot.
+            float delayed = damp.Low(line[p]);
+            line[p] = buf[i] + delayed * feedback;
             buf[i] += delayed * wet;
             if (++p == d) p = 0;
         }

@@ -1,0 +1,78 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace DeadEnd.Desktop.Drawing;
+
+/// <summary>A font at one pixel size, and the gap between its letters in pixels per pixel of size.</summary>
+public readonly record struct Face(Font Font, float SpacingRatio);
+
+/// <summary>
+/// The game's two text faces, each rendered into an atlas at every pixel size it is drawn at, so no text is a
+/// scaled-up bitmap: a condensed bold for titles and captions in capitals, a plainer bold for body text and
+/// numbers. Without the font files (a stripped install) it falls back to raylib's built-in font.
+/// </summary>
+public sealed class FontBook : IDisposable
+{
+    public const string DisplayFile = "DejaVuSansCondensed-Bold.ttf", BodyFile = "DejaVuSans-Bold.ttf";
+
+    // Sizes are rounded to whole pixels; beyond this many atlases the least recent sizes are not worth keeping.
+    private const int MaxAtlases = 48;
+
+    private readonly string? displayPath, bodyPath;
+    private readonly Dictionary<(bool Display, int Px), Font> atlases = new();
+    private readonly Face fallback;
+
+    public FontBook(string folder)
+    {
+        displayPath = Existing(Path.Combine(folder, DisplayFile));
+        bodyPath = Existing(Path.Combine(folder, BodyFile));
+        var builtIn = GetFontDefault();
+        SetTextureFilter(builtIn.Texture, TextureFilter.Bilinear);
+        fallback = new Face(builtIn, 0.1f);
+    }
+
+    public static FontBook ShippedWithTheGame() => new(Path.Combine(AppContext.BaseDirectory, "fonts"));
+
+    public bool HasFiles => displayPath != null && bodyPath != null;
+
+    /// <summary>Titles and button captions: text whose letters are all capitals.</summary>
+    public static bool IsDisplayText(string text)
+    {
+        bool letters = false;
+        foreach (char c in text)
+        {
+            if (!char.IsLetter(c)) continue;
+            if (char.IsLower(c)) return false;
+            letters = true;
+        }
+        return letters;
+    }
+
+    public Face For(string text, float pixelSize) => Get(IsDisplayText(text), pixelSize);
+
+    public Face Get(bool display, float pixelSize)
+    {
+        string? path = display ? displayPath : bodyPath;
+        if (path == null) return fallback;
+        int px = Math.Clamp((int)MathF.Round(pixelSize), 6, 400);
+        if (!atlases.TryGetValue((display, px), out var font))
+        {
+            if (atlases.Count >= MaxAtlases) Clear();
+            font = LoadFontEx(path, px, null, 0);
+            if (font.Texture.Id == 0) return fallback;
+            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            atlases[(display, px)] = font;
+        }
+        return new Face(font, 0.02f);
+    }
+
+    private void Clear()
+    {
+        foreach (var f in atlases.Values) UnloadFont(f);
+        atlases.Clear();
+    }
+
+    public void Dispose() => Clear();
+
+    private static string? Existing(string path) => File.Exists(path) ? path : null;
+}

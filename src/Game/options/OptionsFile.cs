@@ -1,0 +1,128 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using DeadEnd.Engine;
+
+namespace DeadEnd.Game.Options;
+
+/// <summary>
+/// <see cref="PlayerOptions"/> kept in <c>options.json</c> beside the saves: loaded once, written (atomically) at the
+/// end of a frame in which something changed. A file that cannot be read is set aside with one log line and the
+/// defaults are used; a value out of range is brought into range.
+/// </summary>
+public sealed class OptionsFile
+{
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.Never };
+    private readonly string path;
+    private readonly GameLog log;
+    private bool dirty;
+    private bool failing;
+
+    public OptionsFile(string path, GameLog log)
+    {
+        this.path = path;
+        this.log = log;
+        Options = new PlayerOptions();
+        Load();
+        Options.Changed += () => dirty = true;
+        try
+        {
+            if (File.Exists(path + ".tmp")) File.Delete(path + ".tmp"); // left by a write that a stop cut short
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    public PlayerOptions Options { get; }
+    public string FilePath => path;
+
+    /// <summary>What is written: plain numbers and names, so a player can edit it by hand.</summary>
+    public sealed class Data
+    {
+        public int MasterVolume { get; set; } = 100;
+        public int MusicVolume { get; set; } = 80;
+        public int EffectsVolume { get; set; } = 100;
+        public bool Muted { get; set; }
+        public bool MusicOn { get; set; } = true;
+        public int ScreenShake { get; set; } = 100;
+        public bool Fullscreen { get; set; }
+        public bool ShowFrameRate { get; set; }
+        public int WindowWidth { get; set; }
+        public int WindowHeight { get; set; }
+        public Dictionary<string, string?[]>? Keyboard { get; set; }
+        public Dictionary<string, string?[]>? Gamepad { get; set; }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            var d = JsonSerializer.Deserialize<Data>(File.ReadAllText(path), Json) ?? throw new InvalidDataException("empty options");
+            var o = Options;
+            o.MasterVolume = d.MasterVolume;
+            o.MusicVolume = d.MusicVolume;
+            o.EffectsVolume = d.EffectsVolume;
+            o.Muted = d.Muted;
+            o.MusicOn = d.MusicOn;
+            o.ShakeStrength = d.ScreenShake;
+            o.Fullscreen = d.Fullscreen;
+            o.ShowFrameRate = d.ShowFrameRate;
+            o.RememberWindow(d.WindowWidth, d.WindowHeight);
+            o.Controls.Load(InputDevice.Keyboard, d.Keyboard);
+            o.Controls.Load(InputDevice.Gamepad, d.Gamepad);
+            log.Info($"Options read from {path}: {Describe(o)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
+        {
+            var fresh = new PlayerOptions();
+            CopyDefaults(fresh);
+            AtomicFile.SetAside(path, "Options", e, log);
+        }
+    }
+
+    // A file that failed half way may have set some values; the player gets all defaults instead.
+    private void CopyDefaults(PlayerOptions d)
+    {
+        var o = Options;
+        o.MasterVolume = d.MasterVolume; o.MusicVolume = d.MusicVolume; o.EffectsVolume = d.EffectsVolume;
+        o.Muted = d.Muted; o.MusicOn = d.MusicOn; o.ShakeStrength = d.ShakeStrength;
+        o.Fullscreen = d.Fullscreen; o.ShowFrameRate = d.ShowFrameRate;
+        o.WindowWidth = 0; o.WindowHeight = 0;
+        o.Controls.ResetToDefaults();
+    }
+
+    /// <summary>One line for the log: the values a player is most likely to ask about.</summary>
+    public static string Describe(PlayerOptions o) =>
+        $"master {o.MasterVolume}, music {o.MusicVolume}, effects {o.EffectsVolume}, {(o.Muted ? "muted" : "not muted")}, " +
+        $"music {(o.MusicOn ? "on" : "off")}, shake {o.ShakeStrength} %, {(o.Fullscreen ? "fullscreen" : "windowed")}";
+
+    public static Data ToData(PlayerOptions o) => new()
+    {
+        MasterVolume = o.MasterVolume, MusicVolume = o.MusicVolume, EffectsVolume = o.EffectsVolume, Muted = o.Muted,
+        MusicOn = o.MusicOn, ScreenShake = o.ShakeStrength, Fullscreen = o.Fullscreen, ShowFrameRate = o.ShowFrameRate,
+        WindowWidth = o.WindowWidth, WindowHeight = o.WindowHeight,
+        Keyboard = o.Controls.Save(InputDevice.Keyboard), Gamepad = o.Controls.Save(InputDevice.Gamepad),
+    };
+
+    /// <summary>
+    /// Writes the options if they changed since the last write. A write that fails is said once; the options
+    /// stay in force in memory and the next change tries again.
+    /// </summary>
+    public void Flush()
+    {
+        if (!dirty) return;
+        dirty = false;
+        try
+        {
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(ToData(Options), Json));
+            if (failing) log.Info($"Options written to {path} again");
+            failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(path + ".tmp"); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            if (!failing) log.Info($"Options cannot be written to {path} ({e.Message}); they apply for this run and are written at the next change");
+            failing = true;
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using DeadEnd.Engine;
+
+namespace DeadEnd.Game.Screens;
+
+/// <summary>
+/// Fills the loading bar while the next scene is built in the background. The build reports no steps, so the bar
+/// eases toward full over about the time the last load took (a first guess before any), never reaching it until
+/// the scene is ready.
+/// </summary>
+public sealed class LoadingProgress : Behaviour
+{
+    public UiSlider? bar;
+    private static float lastLoadSeconds = 2f;
+    private float elapsed;
+    private bool done;
+
+    public float Value => bar?.Value ?? 0f;
+
+    public override void Frame()
+    {
+        if (bar == null || done) return;
+        elapsed += Time.UnscaledDeltaTime;
+        var load = Engine.Scenes.BackgroundLoad;
+        if (load is { IsDone: true })
+        {
+            done = true;
+            lastLoadSeconds = Math.Clamp(elapsed, 0.3f, 30f);
+            bar.Value = 1f;
+            return;
+        }
+        bar.Value = 0.95f * (1f - MathF.Exp(-2.5f * elapsed / lastLoadSeconds));
+    }
+}
