@@ -83,18 +83,41 @@ public sealed class Animator : Component
 
     // ---- parameters ----
 
-    private int ParamIndex(string name)
+    private int FindParam(int id)
     {
-        if (controller == null) return -1;
-        var ps = controller.Parameters;
-        for (int i = 0; i < ps.Count; i++) if (ps[i].Name == name) return i;
+        var ps = controller!.Parameters;
+        for (int i = 0; i < ps.Count; i++) if (ps[i].Id == id) return i;
         return -1;
     }
 
-    public void SetBool(string name, bool value) { int i = ParamIndex(name); if (i >= 0) values[i] = value ? 1f : 0f; }
-    public bool GetBool(string name) { int i = ParamIndex(name); return i >= 0 && values[i] != 0f; }
-    public void SetFloat(string name, float value) { int i = ParamIndex(name); if (i >= 0) values[i] = value; }
-    public float GetFloat(string name) { int i = ParamIndex(name); return i >= 0 ? values[i] : 0f; }
+    // A parameter the controller does not define is a typo in code or art: reported, and the read or write is dropped.
+    private int ParamIndex(int id, string? name)
+    {
+        if (controller == null) return -1;
+        int i = FindParam(id);
+        if (i < 0) Unknown($"controller '{controller.Name}' defines no parameter " + (name != null ? $"\"{name}\"" : $"with id {id}"));
+        return i;
+    }
+
+    private void Unknown(string message) => KnownNames.Report(SceneObject?.World?.Engine.KnownNames, "Animator of '" + (SceneObject?.Name ?? "?") + "': " + message);
+
+    private void SetAt(int i, float value) { if (i >= 0) values[i] = value; }
+    private float GetAt(int i) => i >= 0 ? values[i] : 0f;
+
+    // By name (hashed on each call) for one-off uses; code that runs every step keeps the id from StringToHash.
+    public void SetBool(string name, bool value) => SetAt(ParamIndex(StringToHash(name), name), value ? 1f : 0f);
+    public bool GetBool(string name) => GetAt(ParamIndex(StringToHash(name), name)) != 0f;
+    public void SetFloat(string name, float value) => SetAt(ParamIndex(StringToHash(name), name), value);
+    public float GetFloat(string name) => GetAt(ParamIndex(StringToHash(name), name));
+
+    /// <summary>By the parameter's id (<see cref="StringToHash"/> of its name), as code that runs every step does.</summary>
+    public void SetBool(int id, bool value) => SetAt(ParamIndex(id, null), value ? 1f : 0f);
+    /// <summary>A bool parameter by id; false when the controller does not define it (which is reported).</summary>
+    public bool GetBool(int id) => GetAt(ParamIndex(id, null)) != 0f;
+    /// <summary>Sets a float parameter by id.</summary>
+    public void SetFloat(int id, float value) => SetAt(ParamIndex(id, null), value);
+    /// <summary>A float parameter by id; 0 when the controller does not define it (which is reported).</summary>
+    public float GetFloat(int id) => GetAt(ParamIndex(id, null));
 
     public float GetLayerWeight(int layer) => layer >= 0 && layer < weights.Length ? weights[layer] : 0f;
 
@@ -134,12 +157,13 @@ public sealed class Animator : Component
             else if (!same) run.Time = 0f;
             return;
         }
+        Unknown($"controller '{controller.Name}' has no state \"{stateName}\"" + (layer >= 0 ? $" on layer {layer}" : ""));
     }
 
     private float StateSpeed(AnimatorState s)
     {
         float v = s.Speed * Speed;
-        if (s.SpeedParameter != null) v *= GetFloat(s.SpeedParameter);
+        if (s.SpeedParameter != null) { int p = FindParam(s.SpeedParameterId); v *= p >= 0 ? values[p] : 0f; }
         return v;
     }
 
@@ -148,7 +172,7 @@ public sealed class Animator : Component
         for (int i = 0; i < cs.Length; i++)
         {
             var c = cs[i];
-            int p = ParamIndex(c.Parameter);
+            int p = FindParam(c.ParameterId);
             float v = p >= 0 ? values[p] : 0f;
             bool ok = c.Mode switch
             {
@@ -248,6 +272,7 @@ public sealed class Animator : Component
 
     private void Bind()
     {
+        if (!controller!.NamesChecked) CheckControllerNames();
         var list = new List<Slot>();
         var index = new Dictionary<(SceneObject, AnimatedProperty), int>();
         stateSlots = new Dictionary<AnimatorState, int[]>();
@@ -277,6 +302,23 @@ public sealed class Animator : Component
                 stateSlots[state] = map;
             }
         slots = list.ToArray();
+    }
+
+    // Once per controller: a speed parameter or condition naming a parameter the controller does not define.
+    private void CheckControllerNames()
+    {
+        var c = controller!;
+        c.NamesChecked = true;
+        foreach (var layer in c.Layers)
+        {
+            foreach (var state in layer.States)
+                if (state.SpeedParameter != null && FindParam(state.SpeedParameterId) < 0)
+                    Unknown($"controller '{c.Name}': state \"{state.Name}\" is paced by \"{state.SpeedParameter}\", which it does not define");
+            foreach (var t in layer.Transitions)
+                foreach (var cond in t.Conditions)
+                    if (FindParam(cond.ParameterId) < 0)
+                        Unknown($"controller '{c.Name}': a transition to \"{t.To.Name}\" tests \"{cond.Parameter}\", which it does not define");
+        }
     }
 
     private static float Read(ref Slot s)

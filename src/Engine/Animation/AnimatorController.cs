@@ -2,11 +2,19 @@ namespace DeadEnd.Engine;
 
 public enum ParameterKind { Bool, Float }
 
-public sealed record AnimatorParameter(string Name, ParameterKind Kind, float Default = 0f);
+public sealed record AnimatorParameter(string Name, ParameterKind Kind, float Default = 0f)
+{
+    /// <summary><see cref="Animator.StringToHash"/> of the name, worked out once: steps look parameters up by it.</summary>
+    public int Id { get; } = Animator.StringToHash(Name);
+}
 
 public enum ConditionMode { If, IfNot, Greater, Less }
 
-public readonly record struct Condition(string Parameter, ConditionMode Mode, float Threshold = 0f);
+public readonly record struct Condition(string Parameter, ConditionMode Mode, float Threshold = 0f)
+{
+    /// <summary>The parameter's id, worked out once, so evaluating the condition each step compares numbers, not names.</summary>
+    public int ParameterId { get; } = Animator.StringToHash(Parameter);
+}
 
 /// <summary>A state of a layer: a clip played at a speed, optionally multiplied by a float parameter (which may be negative).</summary>
 public sealed class AnimatorState
@@ -22,7 +30,16 @@ public sealed class AnimatorState
     public AnimationClip? Clip { get; }
     public int ShortNameHash { get; }
     public float Speed { get; init; } = 1f;
-    public string? SpeedParameter { get; init; }
+    public string? SpeedParameter
+    {
+        get => speedParameter;
+        init { speedParameter = value; SpeedParameterId = value == null ? 0 : Animator.StringToHash(value); }
+    }
+
+    private readonly string? speedParameter;
+
+    /// <summary>The speed parameter's id, worked out once.</summary>
+    public int SpeedParameterId { get; private init; }
     public float Length => Clip?.Length ?? 1f;
 }
 
@@ -78,6 +95,9 @@ public sealed class AnimatorController
 
     public string Name { get; }
     public List<AnimatorParameter> Parameters { get; } = new();
+
+    // Set once the first animator that runs this controller has checked its conditions' and speeds' parameter names.
+    internal bool NamesChecked { get; set; }
     public List<AnimatorLayer> Layers { get; } = new();
 
     public AnimatorController Bool(string name, bool value = false) { Parameters.Add(new(name, ParameterKind.Bool, value ? 1 : 0)); return this; }

@@ -17,6 +17,7 @@ public sealed class GameEngine
         Random = new GameRandom(seed);
         Audio = audio ?? new SilentAudio();
         Scenes = new SceneManager(this);
+        KnownNames = new KnownNames(Log);
     }
 
     public GameTime Time { get; } = new();
@@ -34,6 +35,8 @@ public sealed class GameEngine
     /// <summary>The advertising service; by default the local one that shows a house banner and sends nothing.</summary>
     public IAdService Ads { get; set; } = new LocalAdService();
     public SceneManager Scenes { get; }
+    /// <summary>The game's tags, and what a tag, animator parameter or state that nothing defines does.</summary>
+    public KnownNames KnownNames { get; }
 
     /// <summary>The running scene, or none before the first one starts.</summary>
     public World? World { get; private set; }

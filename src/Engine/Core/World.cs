@@ -71,6 +71,7 @@ public sealed class World
     private static void SetWorld(SceneObject o, World? w)
     {
         o.World = w;
+        if (w != null && o.Tag.Length > 0) w.Engine.KnownNames.CheckTag(o.Tag, $"tag of '{o.Name}'");
         for (int i = 0; i < o.ChildList.Count; i++) SetWorld(o.ChildList[i], w);
     }
 
@@ -337,7 +338,7 @@ public sealed class World
                 case Behaviour b: behaviours.Add(b); break;
                 case Animator a: animators.Add(a); break;
                 case BoxArea box: Triggers.Boxes.Add(box); break;
-                case Camera c when MainCamera == null || o.Name == "Main Camera": MainCamera = c; break;
+                case Camera c when MainCamera == null || o.Name == Camera.MainCameraName: MainCamera = c; break;
             }
         }
         for (int i = 0; i < o.ChildList.Count; i++) IndexNode(o.ChildList[i], ref order);
@@ -347,8 +348,10 @@ public sealed class World
 
     // ---- finding objects ----
 
+    /// <summary>First active object with this tag, in scene order; a tag the game does not know is reported.</summary>
     public SceneObject? FindWithTag(string tag)
     {
+        Engine.KnownNames.CheckTag(tag, "FindWithTag");
         for (int i = 0; i < roots.Count; i++)
         {
             var hit = FindTag(roots[i], tag);

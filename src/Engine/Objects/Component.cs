@@ -9,6 +9,13 @@ public abstract class Component
     public bool Enabled { get; set; } = true;
     public string Tag => SceneObject.Tag;
 
+    /// <summary>Whether the object carries <paramref name="tag"/>; a tag the game does not know is reported.</summary>
+    public bool CompareTag(string tag)
+    {
+        SceneObject.World?.Engine.KnownNames.CheckTag(tag, "CompareTag");
+        return SceneObject.Tag == tag;
+    }
+
     /// <summary>Called on the copy right after a clone; copies of run-time state that must not be shared are made here.</summary>
     protected internal virtual void AfterClone() { }
 

@@ -20,7 +20,18 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
-    public string Tag { get; set; } = "";
+    /// <summary>The object's tag; in a scene, a tag the game does not know is reported (set while detached, it is checked on attach).</summary>
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            tag = value;
+            if (value.Length > 0) World?.Engine.KnownNames.CheckTag(value, $"tag of '{Name}'");
+        }
+    }
+
+    private string tag = "";
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => children;
     public IReadOnlyList<Component> Components => components;

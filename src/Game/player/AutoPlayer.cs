@@ -169,7 +169,7 @@ public sealed class AutoPlayer : Behaviour
 
     private int CrateDirection(float px)
     {
-        var crate = World.FindWithTag("box");
+        var crate = World.FindWithTag(GameTags.Box);
         if (crate == null) return 0;
         float d = crate.Position.X - px;
         return MathF.Abs(d) > 0.3f && MathF.Abs(d) < CrateFetchUnits ? Math.Sign(d) : 0;

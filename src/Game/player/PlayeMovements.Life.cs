@@ -59,7 +59,7 @@ public sealed partial class PlayeMovements
     private bool DeathCheck()
     {
         if (life > 0f) return false;
-        animator!.SetBool("dead", true);
+        animator!.SetBool(AnimatorParameters.DeadId, true);
         endGamePanel?.SetActive(true);
         return true;
     }
@@ -71,7 +71,7 @@ public sealed partial class PlayeMovements
 
     private void UpdateHitLayer()
     {
-        bool on = animator!.GetBool("hit") && !animator.GetBool("dead");
+        bool on = animator!.GetBool(AnimatorParameters.HitId) && !animator.GetBool(AnimatorParameters.DeadId);
         animator.SetLayerWeight(animator.LayerCount - 1, on ? 1f : 0f);
     }
 
@@ -86,10 +86,10 @@ public sealed partial class PlayeMovements
 
     public void setHitAnimation(bool val)
     {
-        if (!animator!.GetBool("dead")) animator.SetBool("hit", val);
+        if (!animator!.GetBool(AnimatorParameters.DeadId)) animator.SetBool(AnimatorParameters.HitId, val);
     }
 
-    public bool isDead() => animator != null && animator.GetBool("dead");
+    public bool isDead() => animator != null && animator.GetBool(AnimatorParameters.DeadId);
 
     /// <summary>Counts one kill: score, last-game kills, and the in-game rank bar (memory only; the summary saves).</summary>
     public void addPoint()

@@ -114,10 +114,10 @@ public sealed partial class PlayeMovements
     private void ShootInput()
     {
         shoot = Input.GetKey("space") || (shootButton != null && shootButton.isTouching);
-        animator!.SetBool("shoot", shoot);
+        animator!.SetBool(AnimatorParameters.ShootId, shoot);
         if (gun == null) return;
-        bool dead = animator.GetBool("dead");
-        if ((shoot || isPlaying("shoot", gun.shoot_layer)) && timeAfterTookPos == 0f && !dead)
+        bool dead = animator.GetBool(AnimatorParameters.DeadId);
+        if ((shoot || isPlaying(AnimatorStates.Shoot, gun.shoot_layer)) && timeAfterTookPos == 0f && !dead)
         {
             animator.SetLayerWeight(gun.animationLayer, 1f);
             animator.SetLayerWeight(gun.shoot_layer, 1f);
@@ -134,8 +134,8 @@ public sealed partial class PlayeMovements
     {
         timeAfterTookPos -= Time.DeltaTime;
         if (timeAfterTookPos <= 0f) { timeAfterTookPos = 0f; return; }
-        animator!.SetBool("shoot", false);
-        if (gun != null) animator.Play(horizontalMove != 0f ? "run_no_shoot" : "idle", gun.animationLayer);
+        animator!.SetBool(AnimatorParameters.ShootId, false);
+        if (gun != null) animator.Play(horizontalMove != 0f ? AnimatorStates.RunNoShoot : AnimatorStates.Idle, gun.animationLayer);
     }
 
     /// <summary>A rising, fading label above the player; <paramref name="colour"/> none keeps the template's colour.</summary>

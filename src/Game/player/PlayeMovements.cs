@@ -65,7 +65,7 @@ public sealed partial class PlayeMovements : Behaviour
         if (DeathCheck()) return;                          // 3
         UpdateBloodOverlay();                              // 4
         ReadInput();                                       // 5
-        animator!.SetFloat("Speed", MathF.Abs(horizontalMove)); // 6
+        animator!.SetFloat(AnimatorParameters.SpeedId, MathF.Abs(horizontalMove)); // 6
         ApplyInertia();                                    // 7
         EmptyWeaponFallback();                             // 8
         CratePickup();                                     // 9
@@ -75,7 +75,7 @@ public sealed partial class PlayeMovements : Behaviour
         UpdateHitLayer();                                  // 13
         ShootInput();                                      // 14
         FollowWithCamera();                                // 15
-        if (animator.GetBool("dead")) return;              // 16
+        if (animator.GetBool(AnimatorParameters.DeadId)) return;              // 16
         PickupPauseCountdown();                            // 17
     }
 
@@ -103,7 +103,7 @@ public sealed partial class PlayeMovements : Behaviour
             s = MathF.Abs(pendulum.getAcceleration()) * 0.7f + 0.8f;
         }
         else pendulum.update(0, Time.DeltaTime);
-        animator!.SetFloat("animaSpeed", s);
+        animator!.SetFloat(AnimatorParameters.AnimaSpeedId, s);
     }
 
     private void FaceRight()
@@ -150,13 +150,13 @@ public sealed partial class PlayeMovements : Behaviour
 
     public override void TriggerEnter(BoxArea other)
     {
-        if (other.Tag == "GameWall") wallTransform = other.SceneObject;
-        if (other.Tag == "box") CrateInReach(other);
+        if (other.CompareTag(GameTags.GameWall)) wallTransform = other.SceneObject;
+        if (other.CompareTag(GameTags.Box)) CrateInReach(other);
     }
 
     public override void TriggerExit(BoxArea other)
     {
-        if (other.Tag == "GameWall") wallTransform = null;
-        if (other.Tag == "box") CrateOutOfReach(other);
+        if (other.CompareTag(GameTags.GameWall)) wallTransform = null;
+        if (other.CompareTag(GameTags.Box)) CrateOutOfReach(other);
     }
 }

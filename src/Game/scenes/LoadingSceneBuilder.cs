@@ -8,7 +8,7 @@ public static class LoadingSceneBuilder
 {
     public static void Build(World world)
     {
-        var cam = world.CreateRoot("Main Camera");
+        var cam = world.CreateRoot(ObjectNames.MainCamera);
         cam.Add(new Camera { Background = Colour.Hex("#101418") });
         world.CreateRoot("Loader").Add<LoadingScript>();
         var layer = Ui.Layer(world, "LoadingText");

@@ -18,7 +18,7 @@ public static class PlayerBuilder
         for (int i = 0; i < Weapons.Length; i++) looks[i] = new WeaponLook(Weapons[i].Name, Weapons[i].Kind, Weapons[i].ShotSeconds);
 
         var root = world.CreateRoot("Player");
-        root.Tag = "Player";
+        root.Tag = GameTags.Player;
         root.LocalPosition = new Vector3(PlayerStartX, GroundY, 0);
         root.Add(new BoxArea { Size = new Vector2(PlayerBoxWidth, PlayerBoxHeight), Offset = new Vector2(0, PlayerBoxHeight / 2f) });
 

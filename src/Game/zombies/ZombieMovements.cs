@@ -71,14 +71,14 @@ public sealed class ZombieMovements : Behaviour
                 player.setHit(false, damages);
             }
             controller?.setPlayerIsAttaced();
-            animator.SetBool("attack", true);
+            animator.SetBool(AnimatorParameters.AttackId, true);
             return;
         }
 
         prevAnimTime = 1f;
         float dir = Face();
         if (strikeKill != null && !strikeKill.IsDestroyed) strikeKillRenderer?.flip(dir < 0f);
-        animator.SetBool("attack", false);
+        animator.SetBool(AnimatorParameters.AttackId, false);
         float step;
         if (moveBack)
         {
@@ -139,24 +139,24 @@ public sealed class ZombieMovements : Behaviour
     {
         if (!isDead()) player.addPoint();
         life = 0f;
-        animator.SetBool("dead", true);
+        animator.SetBool(AnimatorParameters.DeadId, true);
     }
 
     public override void TriggerEnter(BoxArea other)
     {
-        if (other.Tag == "WhiteWeapon")
+        if (other.CompareTag(GameTags.WhiteWeapon))
         {
             if (!FacedByLivePlayer()) return;
             var weapon = other.SceneObject.Get<WhiteWeaponCollision>();
             if (weapon != null && weapon.isFire) return; // fire burns through trigger stay
             kill(1f);
         }
-        else if (other.Tag == "MissleAttack") kill(1f);
+        else if (other.CompareTag(GameTags.MissleAttack)) kill(1f);
     }
 
     public override void TriggerStay(BoxArea other)
     {
-        if (other.Tag != "WhiteWeapon" || !FacedByLivePlayer()) return;
+        if (!other.CompareTag(GameTags.WhiteWeapon) || !FacedByLivePlayer()) return;
         var weapon = other.SceneObject.Get<WhiteWeaponCollision>();
         if (weapon == null || !weapon.isFire || life <= 0f) return;
         fireTime += Time.DeltaTime;
@@ -164,7 +164,7 @@ public sealed class ZombieMovements : Behaviour
         if (fireTime < 0.02f) return;
         fireTime = 0f;
         killByFire(0.25f);
-        if (life <= 0f) animator.SetBool("fire", true);
+        if (life <= 0f) animator.SetBool(AnimatorParameters.FireId, true);
     }
 
     private bool FacedByLivePlayer()
@@ -178,7 +178,7 @@ public sealed class ZombieMovements : Behaviour
     /// <summary>Blood for a hit: a burst that follows the zombie and a splash left on the ground. None after a fire kill.</summary>
     public void createBloodEffect()
     {
-        if (animator.GetBool("fire")) return;
+        if (animator.GetBool(AnimatorParameters.FireId)) return;
         var at = SceneObject.Position;
         if (bloodAnim != null)
         {
@@ -206,7 +206,7 @@ public sealed class ZombieMovements : Behaviour
         return left >= 0.001f && right <= 0.99f;
     }
 
-    public bool isDead() => animator.GetBool("dead");
+    public bool isDead() => animator.GetBool(AnimatorParameters.DeadId);
 
     public bool deadAnimationFinished() => deadTime >= hideAfter;
 
@@ -219,7 +219,7 @@ public sealed class ZombieMovements : Behaviour
         World.Destroy(SceneObject);
     }
 
-    public void setPlayer() => player = World.FindWithTag("Player")!.GetRequired<PlayeMovements>();
+    public void setPlayer() => player = World.FindWithTag(GameTags.Player)!.GetRequired<PlayeMovements>();
 
     public void setController(ZombieController value) => controller = value;
 
