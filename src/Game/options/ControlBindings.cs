@@ -98,14 +98,6 @@ public sealed class ControlBindings
         return from;
     }
 
-    /// <summary>The action a key or button presses, if any.</summary>
-    public GameAction? ActionOf(InputDevice device, string name)
-    {
-        foreach (var (a, names) in Table(device))
-            if (Array.IndexOf(names, name) >= 0) return a;
-        return null;
-    }
-
     /// <summary>Copies the bindings from saved lists; unknown actions are ignored, missing ones keep their defaults.</summary>
     public void Load(InputDevice device, IReadOnlyDictionary<string, string?[]>? saved)
     {

@@ -11,6 +11,8 @@ public sealed partial class PlayeMovements
     public int points;
     public int rankingVal;
     public int rankingKills;
+    // Nothing in the game sets this (the combos give double damage only); the scene or a test may, and the combo
+    // controller clears it when its bonus ends. It stays as the player's immortality switch for that.
     public bool isImortality;
     public bool isDoubleDoamagesCombo;
     public CameraScript? cameraShake;

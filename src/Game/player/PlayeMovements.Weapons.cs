@@ -50,7 +50,7 @@ public sealed partial class PlayeMovements
         if (boxes.Count == 0) ResetPickupButton();
     }
 
-    // Step 8.
+    // Place 8 of the player's fixed step (PlayeMovements.FixedStep).
     private void EmptyWeaponFallback()
     {
         if (gun == null || gun.getAmmo() != 0f || gunIndex < 1) return;
@@ -59,7 +59,7 @@ public sealed partial class PlayeMovements
         tookGunIndex = 0;
     }
 
-    // Step 9.
+    // Place 9 of the player's fixed step (PlayeMovements.FixedStep).
     private void CratePickup()
     {
         bool held = (pickUp != null && pickUp.isTouching) || Input.GetKey("down");
@@ -81,7 +81,7 @@ public sealed partial class PlayeMovements
         pickedUp?.create();
     }
 
-    // Step 10.
+    // Place 10 of the player's fixed step (PlayeMovements.FixedStep).
     private void HealthRefillOrWeaponSwitch()
     {
         if (tookGunIndex == LifeCrate)
@@ -110,7 +110,7 @@ public sealed partial class PlayeMovements
         }
     }
 
-    // Step 14.
+    // Place 14 of the player's fixed step (PlayeMovements.FixedStep).
     private void ShootInput()
     {
         shoot = Input.GetKey("space") || (shootButton != null && shootButton.isTouching);
@@ -129,7 +129,7 @@ public sealed partial class PlayeMovements
         }
     }
 
-    // Step 17.
+    // Place 17 of the player's fixed step (PlayeMovements.FixedStep).
     private void PickupPauseCountdown()
     {
         timeAfterTookPos -= Time.DeltaTime;

@@ -58,6 +58,8 @@ public sealed partial class PlayeMovements : Behaviour
         StartRankBar();
     }
 
+    // The player's whole step, in a fixed order; the numbers are the places in that order, which the life and
+    // weapon stretches' comments refer to.
     public override void FixedStep()
     {
         if (PauseScreen.isShowing) return;                 // 1

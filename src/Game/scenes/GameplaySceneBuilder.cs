@@ -39,7 +39,7 @@ public static class GameplaySceneBuilder
         // The combos stop with the game too; the copies their attacks drop are top-level objects of their own.
         var combos = ComboBuilder.Build(world, hud.Canvas, player, horde, shake, sounds.Click);
         CrateBuilder.AddComboCrate(dropper, combos.Dynamite, combos.DynamiteCard);
-        BossHudBuilder.Build(world, hud, player, horde);
+        BossHudBuilder.Build(hud, player, horde);
         // Moved in creation order, so scene order (and with it the order of the steps) stays as it was.
         while (world.Roots.Count > firstPlayRoot) world.Roots[firstPlayRoot].SetParent(gameWorld);
         autoplay?.Add(new AutoPlayer

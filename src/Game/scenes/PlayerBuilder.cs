@@ -88,10 +88,9 @@ public static class PlayerBuilder
         for (int i = 0; i < guns.Length; i++)
         {
             var area = rig.WeaponAreas.Length > i ? rig.WeaponAreas[i] : null;
-            WhiteWeaponCollision? collision = null;
             if (area != null)
             {
-                collision = area.Add(new WhiteWeaponCollision { gun = guns[i], isFire = Weapons[i].Kind == WeaponKind.Flamethrower });
+                var collision = area.Add(new WhiteWeaponCollision { gun = guns[i], isFire = Weapons[i].Kind == WeaponKind.Flamethrower });
                 guns[i].weaponCollision ??= collision;
             }
             // A flame roars on as one sound; every other weapon plays a fresh copy per shot.
