@@ -44,6 +44,31 @@ public static class ObjectNames
     public const string MainCamera = Camera.MainCameraName;
 }
 
+/// <summary>The input names the game's behaviours read and the input mapping, the built-in player and the tests set.</summary>
+public static class InputNames
+{
+    /// <summary>The raw run axis: -1 left, +1 right.</summary>
+    public const string Horizontal = "Horizontal";
+
+    /// <summary>Held while shooting.</summary>
+    public const string Shoot = "space";
+
+    /// <summary>Held to pick up a crate in reach.</summary>
+    public const string PickUp = "down";
+
+    /// <summary>Pauses and resumes; in the menus it goes back.</summary>
+    public const string Escape = "escape";
+
+    /// <summary>Pauses and resumes as well.</summary>
+    public const string PauseLetter = "p";
+
+    /// <summary>Held to run left or right (the mapping turns them into <see cref="Horizontal"/>).</summary>
+    public const string RunLeft = "left", RunRight = "right";
+
+    /// <summary>Press the combo button and throw dynamite.</summary>
+    public const string Combo = "combo", Dynamite = "dynamite";
+}
+
 /// <summary>Animator parameters the game's controllers define and its behaviours set: names, and their ids for per-step calls.</summary>
 public static class AnimatorParameters
 {

@@ -147,9 +147,9 @@ public sealed class AutoPlayer : Behaviour
 
     private void Hands(int axis, bool fire, bool pick)
     {
-        Input.SetAxis(PlayeMovements.HorizontalAxis, axis);
-        Input.SetKey("space", fire);
-        Input.SetKey("down", pick);
+        Input.SetAxis(InputNames.Horizontal, axis);
+        Input.SetKey(InputNames.Shoot, fire);
+        Input.SetKey(InputNames.PickUp, pick);
     }
 
     private void NearestOnEachSide(float px, out float left, out float right)

@@ -62,7 +62,7 @@ public sealed partial class PlayeMovements
     // Place 9 of the player's fixed step (PlayeMovements.FixedStep).
     private void CratePickup()
     {
-        bool held = (pickUp != null && pickUp.isTouching) || Input.GetKey("down");
+        bool held = (pickUp != null && pickUp.isTouching) || Input.GetKey(InputNames.PickUp);
         if (!held || boxes.Count == 0) return;
         var crate = boxes[0];
         tookGunIndex = crate.index;
@@ -113,7 +113,7 @@ public sealed partial class PlayeMovements
     // Place 14 of the player's fixed step (PlayeMovements.FixedStep).
     private void ShootInput()
     {
-        shoot = Input.GetKey("space") || (shootButton != null && shootButton.isTouching);
+        shoot = Input.GetKey(InputNames.Shoot) || (shootButton != null && shootButton.isTouching);
         animator!.SetBool(AnimatorParameters.ShootId, shoot);
         if (gun == null) return;
         bool dead = animator.GetBool(AnimatorParameters.DeadId);

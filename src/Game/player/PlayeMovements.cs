@@ -11,8 +11,6 @@ namespace DeadEnd.Game.Player;
 /// </summary>
 public sealed partial class PlayeMovements : Behaviour
 {
-    public const string HorizontalAxis = "Horizontal";
-
     // Movement (scene data).
     public SceneObject[] players = Array.Empty<SceneObject>();
     public float runSpeed = 50f;
@@ -83,7 +81,7 @@ public sealed partial class PlayeMovements : Behaviour
 
     private void ReadInput()
     {
-        horizontalMove = Input.GetAxisRaw(HorizontalAxis) * runSpeed;
+        horizontalMove = Input.GetAxisRaw(InputNames.Horizontal) * runSpeed;
         if (turnLeft != null && turnLeft.isTouching) horizontalMove = -runSpeed;
         if (turnRight != null && turnRight.isTouching) horizontalMove = runSpeed;
     }
