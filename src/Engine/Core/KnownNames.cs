@@ -45,8 +45,8 @@ public sealed class KnownNames
         lock (reported) tags = new HashSet<string>(tags.Concat(names), StringComparer.Ordinal);
     }
 
-    /// <summary>True for the empty tag, for a declared tag, and for any tag while none is declared.</summary>
-    public bool IsKnownTag(string tag)
+    // True for the empty tag, for a declared tag, and for any tag while none is declared.
+    private bool IsKnownTag(string tag)
     {
         if (tag.Length == 0) return true;
         var known = tags;
@@ -56,13 +56,19 @@ public sealed class KnownNames
     /// <summary>Reports <paramref name="tag"/> (<paramref name="use"/> says where it was met) unless it is a known tag.</summary>
     public void CheckTag(string tag, string use)
     {
-        if (!IsKnownTag(tag)) Report($"{use}: \"{tag}\" is not a tag of this game");
+        if (!IsKnownTag(tag)) Report(this, $"{use}: \"{tag}\" is not a tag of this game");
     }
 
-    /// <summary>Throws or logs once, by <see cref="Policy"/>.</summary>
-    public void Report(string message) => Report(this, message);
+    // An object's own tag; the message is only built for a tag that is wrong, so attaching clones allocates nothing.
+    internal void CheckTagOf(SceneObject o)
+    {
+        if (!IsKnownTag(o.Tag)) Report(this, $"tag of '{o.Name}': \"{o.Tag}\" is not a tag of this game");
+    }
 
-    /// <summary>Reports through <paramref name="names"/>, or by <see cref="BuildDefault"/> when there is none (an object not yet in a scene).</summary>
+    /// <summary>
+    /// Throws or logs once, by the policy of <paramref name="names"/>, or by <see cref="BuildDefault"/> when there is
+    /// none (an object not yet in a scene, whose release-build report has no log to go to and is dropped).
+    /// </summary>
     internal static void Report(KnownNames? names, string message)
     {
         var policy = names?.Policy ?? BuildDefault;

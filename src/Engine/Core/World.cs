@@ -71,7 +71,7 @@ public sealed class World
     private static void SetWorld(SceneObject o, World? w)
     {
         o.World = w;
-        if (w != null && o.Tag.Length > 0) w.Engine.KnownNames.CheckTag(o.Tag, $"tag of '{o.Name}'");
+        if (w != null && o.Tag.Length > 0) w.Engine.KnownNames.CheckTagOf(o);
         for (int i = 0; i < o.ChildList.Count; i++) SetWorld(o.ChildList[i], w);
     }
 

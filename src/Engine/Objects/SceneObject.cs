@@ -27,7 +27,7 @@ public sealed class SceneObject
         set
         {
             tag = value;
-            if (value.Length > 0) World?.Engine.KnownNames.CheckTag(value, $"tag of '{Name}'");
+            if (value.Length > 0) World?.Engine.KnownNames.CheckTagOf(this);
         }
     }
 
