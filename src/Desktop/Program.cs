@@ -43,13 +43,14 @@ public static class Program
             return ExitFailure;
         }
 
-        var log = new GameLog();
+        // Diagnostics from code that runs every step (dozens of lines a second in a fight) only with --verbose.
+        var log = new GameLog { StepLines = options.Verbose };
         using var logFile = new LogFile(log, paths.LogFile, options.Verbose);
         int seed = options.Seed ?? Random.Shared.Next();
         log.Info($"Dead End Street starting: seed {seed}, data {paths.DataFolder}, log {paths.LogFile}");
 
         var playerOptions = new Game.Options.OptionsFile(paths.OptionsFile, log);
-        var settings = new GameSettings { Autoplay = options.Autoplay, Options = playerOptions.Options };
+        var settings = new GameSettings { Autoplay = options.Autoplay, Options = playerOptions.Options, Crowd = options.Crowd };
         if (options.Fps) settings.ShowFps = true;
         OperatorSettings.Apply(settings, paths.SettingsFile, Environment.GetEnvironmentVariable, log);
         var saves = new FileSavedValues(paths.SavesFile, log);

@@ -33,6 +33,9 @@ public sealed class GameSettings
     /// <summary>A built-in player drives the game through the same inputs a person uses.</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>Benchmark fight: the street is filled with a crowd that cannot die around an immortal player.</summary>
+    public bool Crowd { get; set; }
+
     /// <summary>What the built-in player has done so far in this process.</summary>
     public Player.AutoplayStats AutoplayStats { get; } = new();
 }

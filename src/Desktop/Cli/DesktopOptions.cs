@@ -27,5 +27,13 @@ public sealed record DesktopOptions
     /// <summary>Folder that receives every sound as a WAV and a table of their levels; the program then exits.</summary>
     public string? ExportSounds { get; init; }
 
+    /// <summary>Benchmark: a street full of zombies that cannot die around an immortal player.</summary>
+    public bool Crowd { get; init; }
+    /// <summary>Benchmark: draw as fast as the machine can (no frame-rate cap), to measure what a frame costs.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Screenshots and benchmarks: every frame is one 60th of a second of game time and scene loads are waited for, so a run with a seed replays frame for frame.</summary>
+    public bool Steady { get; init; }
+
     public bool StopsByItself => Frames != null || Seconds != null;
 }

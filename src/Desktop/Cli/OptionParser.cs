@@ -31,6 +31,9 @@ public static class OptionParser
           --verbose           also print log lines on the terminal
           --autoplay          let the built-in player play
           --screenshot FILE   save the last frame as a PNG when the program stops by itself
+          --crowd             benchmark fight: 100 zombies that cannot die around an immortal player
+          --uncapped          benchmark: no frame-rate cap, to measure what a frame costs
+          --steady            every frame is 1/60 s of game time and loads are waited for (replayable screenshots)
           --fps               show the frame-rate overlay (F3 toggles it while playing)
           --export-sounds DIR write every sound effect and music track as a WAV, with their levels, and exit
         """;
@@ -75,6 +78,9 @@ public static class OptionParser
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--verbose": NoValue(); o = o with { Verbose = true }; break;
                 case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;
+                case "--crowd": NoValue(); o = o with { Crowd = true }; break;
+                case "--uncapped": NoValue(); o = o with { Uncapped = true }; break;
+                case "--steady": NoValue(); o = o with { Steady = true }; break;
                 case "--fps": NoValue(); o = o with { Fps = true }; break;
                 case "--seed": o = o with { Seed = Int(name, Value(), int.MinValue, ref error) }; break;
                 case "--scene": o = o with { Scene = Int(name, Value(), FirstScene, ref error, LastScene) }; break;

@@ -30,7 +30,7 @@ internal sealed class OverlayPainter(TextureCache textures, FontBook fonts)
         if (banner.Creative is { } creative)
         {
             var art = creative.Art;
-            DrawTexturePro(textures.Get(art), new Rectangle(0, 0, art.Width, art.Height), rect, Vector2.Zero, 0f, Color.White);
+            textures.DrawInto(art, rect, Color.White);
             float left = r.X + r.W * HouseBannerArt.TextLeft, width = r.W * (HouseBannerArt.TextRight - HouseBannerArt.TextLeft);
             // Two short lines, big enough to read on a 720-pixel window.
             Fitted(creative.Headline, left, r.Y + r.H * 0.16f, width, r.H * 0.34f, Paper);

@@ -49,3 +49,39 @@ public readonly record struct SpritePlacement(Vector2 Pivot, Vector2 Size, Vecto
         return new SpritePlacement(frame.ToScreen(world.M41, world.M42), size, origin, -angle, flip);
     }
 }
+
+/// <summary>
+/// The part of a sprite's quad that holds its visible pixels (the texture holds only those), and whether any of it
+/// lands inside the picture: what lies wholly outside the camera's view is not drawn.
+/// </summary>
+public readonly record struct SpriteQuad(Vector2 Size, Vector2 Origin)
+{
+    public static bool Visible(in SpritePlacement p, int width, int height, PixelRect content, ScreenRect view, out SpriteQuad quad)
+    {
+        quad = default;
+        if (content.IsEmpty) return false;
+        float kx = p.Size.X / width, ky = p.Size.Y / height;
+        // A mirrored draw flips the image inside the quad, so the content sits as far from the right edge as it did from the left.
+        float offX = (p.Mirrored ? width - content.X - content.W : content.X) * kx;
+        var size = new Vector2(content.W * kx, content.H * ky);
+        var origin = p.Origin - new Vector2(offX, content.Y * ky);
+        quad = new SpriteQuad(size, origin);
+
+        // Screen bounds of the (possibly rotated) quad about the pivot.
+        float x0 = -origin.X, y0 = -origin.Y, x1 = x0 + size.X, y1 = y0 + size.Y;
+        float minX, maxX, minY, maxY;
+        if (p.RotationDegrees == 0f) { minX = x0; maxX = x1; minY = y0; maxY = y1; }
+        else
+        {
+            float rad = p.RotationDegrees * MathF.PI / 180f, c = MathF.Cos(rad), s = MathF.Sin(rad);
+            float ax0 = c * x0, ax1 = c * x1, bx0 = s * x0, bx1 = s * x1;
+            float ay0 = -s * y0, ay1 = -s * y1, by0 = c * y0, by1 = c * y1;
+            minX = MathF.Min(ax0, ax1) + MathF.Min(ay0, ay1);
+            maxX = MathF.Max(ax0, ax1) + MathF.Max(ay0, ay1);
+            minY = MathF.Min(bx0, bx1) + MathF.Min(by0, by1);
+            maxY = MathF.Max(bx0, bx1) + MathF.Max(by0, by1);
+        }
+        return p.Pivot.X + maxX >= view.X && p.Pivot.X + minX <= view.X + view.W
+            && p.Pivot.Y + maxY >= view.Y && p.Pivot.Y + minY <= view.Y + view.H;
+    }
+}

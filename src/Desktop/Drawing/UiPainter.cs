@@ -71,8 +71,15 @@ internal sealed class UiPainter
             float w = sprite.Width * k, h = sprite.Height * k;
             r = new ScreenRect(r.X + (r.W - w) / 2f, r.Y + (r.H - h) / 2f, w, h);
         }
-        var src = new Rectangle(0, 0, sprite.Width * fill, sprite.Height);
-        DrawTexturePro(textures.Get(sprite), src, new Rectangle(r.X, r.Y, r.W * fill, r.H), Vector2.Zero, 0f, colour);
+        // The texture holds only the sprite's visible content; the fill cuts it from the right.
+        var tex = textures.Get(sprite);
+        var c = tex.Content;
+        float x0 = c.X, x1 = MathF.Min(c.X + c.W, sprite.Width * fill);
+        if (tex.IsEmpty || x1 <= x0) return;
+        float kx = r.W / sprite.Width, ky = r.H / sprite.Height;
+        var src = new Rectangle(0, 0, x1 - x0, c.H);
+        var dst = new Rectangle(r.X + x0 * kx, r.Y + c.Y * ky, (x1 - x0) * kx, c.H * ky);
+        DrawTexturePro(tex.Texture, src, dst, Vector2.Zero, 0f, colour);
     }
 
     private void DrawSlider(UiSlider slider, ScreenRect r)

@@ -21,7 +21,12 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>The text faces, shared with the window's own notes so they look like the rest of the game.</summary>
     public FontBook Fonts => fonts;
+    private readonly HashSet<Sprite> kept = new(ReferenceEqualityComparer.Instance);
     private int sequence;
+    private World? prepared;
+    private bool hasPicture;
+    private PictureFrame frame;
+    private Colour background;
 
     private readonly record struct WorldDraw(int Primary, int Secondary, int Order, Component Item, Matrix4x4 Matrix, Colour Colour)
     {
@@ -37,52 +42,74 @@ public sealed class WorldRenderer : IDisposable
         overlays = new OverlayPainter(textures, fonts);
     }
 
-    public void Draw(World world, int windowW, int windowH)
+    /// <summary>Works out the frame: what is seen, in drawing order. <see cref="Draw(int, int)"/> draws it.</summary>
+    public void Prepare(World world, int windowW, int windowH)
     {
-        ClearBackground(Color.Black);
+        draws.Clear();
+        prepared = world;
         var camera = world.MainCamera;
-        if (camera != null && camera.SceneObject.ActiveInHierarchy) DrawPicture(world, camera, windowW, windowH);
-        ui.Draw(world, windowW, windowH);
+        hasPicture = camera != null && camera.SceneObject.ActiveInHierarchy;
+        if (!hasPicture) return;
+        var c = camera!.SceneObject.Position;
+        frame = PictureFrame.Fit(windowW, windowH, camera.Aspect, camera.ViewHeight, new Vector2(c.X, c.Y));
+        background = camera.Background;
+        sequence = 0;
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity);
+        draws.Sort(byOrder);
     }
 
     /// <summary>The advertising banner and the GUI pass's labels, over everything the world drew.</summary>
     public void DrawOverlays(GameEngine engine, int windowW, int windowH) => overlays.Draw(engine, windowW, windowH);
 
-    private void DrawPicture(World world, Camera camera, int windowW, int windowH)
+    /// <summary>Draws the frame <see cref="Prepare"/> worked out.</summary>
+    public void Draw(int windowW, int windowH)
     {
-        var c = camera.SceneObject.Position;
-        var frame = PictureFrame.Fit(windowW, windowH, camera.Aspect, camera.ViewHeight, new Vector2(c.X, c.Y));
-        var r = frame.Rect;
-        DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), camera.Background.ToColor());
+        ClearBackground(Color.Black);
+        if (prepared == null) return;
+        if (hasPicture) DrawPicture();
+        ui.Draw(prepared, windowW, windowH);
+    }
 
-        draws.Clear();
-        sequence = 0;
-        var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity);
-        draws.Sort(byOrder);
+    /// <summary>Works out and draws a frame at once.</summary>
+    public void Draw(World world, int windowW, int windowH)
+    {
+        Prepare(world, windowW, windowH);
+        Draw(windowW, windowH);
+    }
+
+    private void DrawPicture()
+    {
+        var r = frame.Rect;
+        DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), background.ToColor());
 
         BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
-        bool additive = false;
+        var blend = Blend.Alpha;
         foreach (var d in draws)
         {
-            if (d.Item is SpriteRenderer s)
-            {
-                if (s.Additive != additive)
-                {
-                    if (additive) EndBlendMode();
-                    else BeginBlendMode(BlendMode.Additive);
-                    additive = s.Additive;
-                }
-                DrawSprite(s, d.Matrix, d.Colour, frame);
-            }
+            if (d.Item is SpriteRenderer s) DrawSprite(s, d.Matrix, d.Colour, frame, ref blend);
             else if (d.Item is TextLabel label)
             {
-                if (additive) { EndBlendMode(); additive = false; }
+                SetBlend(ref blend, Blend.Alpha);
                 DrawLabel(label, d.Matrix, frame);
             }
         }
-        if (additive) EndBlendMode();
+        SetBlend(ref blend, Blend.Alpha);
         EndScissorMode();
+    }
+
+    private enum Blend { Alpha, Additive, Opaque }
+    private const float OpaqueMinPixels = 256f * 256f;
+
+    // An image with no transparent pixel drawn at full alpha is copied, not blended: the same picture for less work.
+    private static void SetBlend(ref Blend current, Blend wanted)
+    {
+        if (current == wanted) return;
+        if (current == Blend.Additive) EndBlendMode();
+        else if (current == Blend.Opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
+        if (wanted == Blend.Additive) BeginBlendMode(BlendMode.Additive);
+        else if (wanted == Blend.Opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
+        current = wanted;
     }
 
     // Walks the tree once, carrying the world matrix down; the walk order is the scene order.
@@ -111,15 +138,20 @@ public sealed class WorldRenderer : IDisposable
         draws.Add(new WorldDraw(primary, secondary, order, s, world, colour));
     }
 
-    private void DrawSprite(SpriteRenderer s, in Matrix4x4 world, Colour colour, in PictureFrame frame)
+    private void DrawSprite(SpriteRenderer s, in Matrix4x4 world, Colour colour, in PictureFrame frame, ref Blend blend)
     {
         var sprite = s.Sprite!;
         var p = SpritePlacement.Compute(world, sprite.WorldSize, sprite.Pivot, s.FlipX, frame);
         if (p.Size.X < 0.01f || p.Size.Y < 0.01f) return;
+        // Culled before the texture is asked for: a sprite never in view is never uploaded (nor painted here).
+        if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, new PixelRect(0, 0, sprite.Width, sprite.Height), frame.Rect, out _)) return;
         var tex = textures.Get(sprite);
-        var src = new Rectangle(0, 0, p.Mirrored ? -sprite.Width : sprite.Width, sprite.Height);
-        var dst = new Rectangle(p.Pivot.X, p.Pivot.Y, p.Size.X, p.Size.Y);
-        DrawTexturePro(tex, src, dst, p.Origin, p.RotationDegrees, colour.ToColor());
+        if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, tex.Content, frame.Rect, out var quad)) return;
+        // Switching blending off and on costs a batch flush, so only layers large on screen are copied unblended.
+        bool copy = tex.Opaque && colour.A >= 1f && quad.Size.X * quad.Size.Y >= OpaqueMinPixels;
+        SetBlend(ref blend, s.Additive ? Blend.Additive : copy ? Blend.Opaque : Blend.Alpha);
+        var src = new Rectangle(0, 0, p.Mirrored ? -tex.Content.W : tex.Content.W, tex.Content.H);
+        DrawTexturePro(tex.Texture, src, new Rectangle(p.Pivot.X, p.Pivot.Y, quad.Size.X, quad.Size.Y), quad.Origin, p.RotationDegrees, colour.ToColor());
     }
 
     private void DrawLabel(TextLabel label, in Matrix4x4 world, in PictureFrame frame)
@@ -129,6 +161,20 @@ public sealed class WorldRenderer : IDisposable
         var at = frame.ToScreen(world.M41, world.M42);
         TextDrawing.Outlined(fonts.For(label.Text, size), label.Text, at, size, label.Colour.ToColor(), label.OutlineColour.ToColor());
     }
+
+    /// <summary>
+    /// A scene is now shown for good (not a loading screen on the way): textures of the scenes left that it
+    /// does not use are unloaded. Returns how many.
+    /// </summary>
+    public int SceneShown(World world)
+    {
+        var keep = SceneAssets.Sprites(world);
+        keep.UnionWith(kept);
+        return textures.KeepOnly(keep);
+    }
+
+    /// <summary>This world's sprites keep their textures through every scene change.</summary>
+    public void KeepAlways(World world) => SceneAssets.Collect(world, kept);
 
     public void Dispose()
     {

@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 namespace DeadEnd.Desktop.Platform;
 
 /// <summary>The platform of the real window: browser, quit request, frame rate and the window's pixel size.</summary>
-public sealed class DesktopPlatform(UrlOpener opener) : IPlatform
+public sealed class DesktopPlatform(UrlOpener opener, bool uncapped = false) : IPlatform
 {
     private int targetFrameRate = 60;
 
@@ -18,9 +18,12 @@ public sealed class DesktopPlatform(UrlOpener opener) : IPlatform
         set
         {
             targetFrameRate = value;
-            SetTargetFPS(Math.Max(0, value)); // -1 means "as fast as possible"
+            ApplyFrameRate();
         }
     }
+
+    /// <summary>Hands the cap to the window library; -1 means "as fast as possible", as does a benchmark's uncapped run.</summary>
+    public void ApplyFrameRate() => SetTargetFPS(uncapped ? 0 : Math.Max(0, targetFrameRate));
 
     public bool OpenUrl(string url) => opener.Open(url);
     public void Quit() => QuitRequested = true;

@@ -3,6 +3,7 @@ using DeadEnd.Desktop.Audio;
 using DeadEnd.Desktop.Drawing;
 using DeadEnd.Desktop.Input;
 using DeadEnd.Desktop.Platform;
+using DeadEnd.Engine;
 using DeadEnd.Game;
 using DeadEnd.Game.Options;
 using DeadEnd.Game.Screens;
@@ -19,13 +20,16 @@ public static class WindowRunner
     private const string Title = "Dead End Street";
     // A frame longer than this (a stall, a debugger) is played as this long; the engine caps steps per frame too.
     private const float MaxFrameSeconds = 0.1f;
+    private const float SteadyFrameSeconds = 1f / 60f;
 
     public static int Run(GameSession session)
     {
         var log = session.Log;
         var options = session.Options;
-        var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage));
+        var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage), options.Uncapped);
         var engine = session.CreateEngine(platform);
+        // The loading picture paints while the window and the sound device open.
+        _ = GameSetup.PaintFirstPicture();
         engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
 
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
@@ -47,7 +51,7 @@ public static class WindowRunner
         using var input = new DesktopInput(log, player.Controls);
         var note = new ScreenshotNote(renderer.Fonts);
         engine.Audio = audio!;
-        SetTargetFPS(Math.Max(0, platform.TargetFrameRate));
+        platform.ApplyFrameRate();
         log.Info($"Window {GetRenderWidth()}x{GetRenderHeight()}, seed {session.Seed}");
 
         var stats = new FrameStats();
@@ -58,6 +62,9 @@ public static class WindowRunner
             var stop = session.Stop;
             long frames = 0;
             bool menuSeen = false;
+            World? shown = null;
+            int collectIn = -1;
+            Task? latePainting = null;
             while (!WindowShouldClose())
             {
                 long workStart = Stopwatch.GetTimestamp();
@@ -65,7 +72,8 @@ public static class WindowRunner
                 SyncFullscreen(player);
                 platform.RefreshSize();
                 input.Poll(engine.Input);
-                float dt = MathF.Min(GetFrameTime(), MaxFrameSeconds);
+                if (options.Steady) engine.Scenes.BackgroundLoad?.Wait();
+                float dt = options.Steady ? SteadyFrameSeconds : MathF.Min(GetFrameTime(), MaxFrameSeconds);
                 engine.RunFrame(dt);
                 audio!.Update(engine.World);
                 frames++;
@@ -77,6 +85,19 @@ public static class WindowRunner
                     menuSeen = true;
                     log.Info($"First menu frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
                 }
+                if (engine.World != shown && engine.World is { } now)
+                {
+                    shown = now;
+                    // A scene shown while another loads (the loading screen) comes back often: its textures stay.
+                    if (engine.Scenes.BackgroundLoad != null) renderer.KeepAlways(now);
+                    else
+                    {
+                        int released = renderer.SceneShown(now);
+                        if (released > 0) log.Info($"Released {released} textures the {now.Name} scene does not use");
+                        collectIn = 2;
+                        latePainting = now.LatePainting;
+                    }
+                }
                 BeginDrawing();
                 renderer.Draw(engine.World!, platform.ScreenWidth, platform.ScreenHeight);
                 renderer.DrawOverlays(engine, platform.ScreenWidth, platform.ScreenHeight);
@@ -87,6 +108,15 @@ public static class WindowRunner
                 stats.Add(GetFrameTime(), Stopwatch.GetElapsedTime(workStart).TotalSeconds, frames);
                 EndDrawing();
                 session.OptionsFile?.Flush();
+                // Once a scene's textures are up, the painted pixels they came from are garbage: hand the memory back,
+                // and again when the background painting is done (its work buffers are garbage then).
+                if (latePainting is { IsCompleted: true } && collectIn < 0) { latePainting = null; collectIn = 0; }
+                if (collectIn >= 0 && collectIn-- == 0)
+                {
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    using var self = Process.GetCurrentProcess();
+                    log.Info($"Memory after the {shown?.Name} scene's uploads: {self.WorkingSet64 >> 20} MB, of it managed {GC.GetTotalMemory(false) >> 20} MB");
+                }
                 session.LogFile.Tick();
                 if (quit) log.Info("Quit requested by the game");
                 if (stopping) break;

@@ -401,6 +401,9 @@ public sealed class Animator : Component
         }
     }
 
+    // The copy keeps its own bindings and arrays; only its run starts over.
+    protected internal override void AfterReuse() => ResetToDefault();
+
     protected internal override void AfterClone()
     {
         // Bindings point at the template's parts; the copy binds to its own on first use.

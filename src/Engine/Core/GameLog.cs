@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
 namespace DeadEnd.Engine;
 
 /// <summary>
@@ -17,6 +20,18 @@ public sealed class GameLog
     public GameLog(int capacity = 4096) { ring = new string[capacity]; }
 
     public TextWriter? Writer { get; set; }
+
+    /// <summary>
+    /// Whether lines logged with <see cref="Step"/> (diagnostics from code that runs every step) are kept. Off, such
+    /// a line costs nothing: its text is never even formatted.
+    /// </summary>
+    public bool StepLines { get; set; } = true;
+
+    /// <summary>A diagnostic from code that runs every step; formatted (numbers culture-independent) only when <see cref="StepLines"/> is on.</summary>
+    public void Step([InterpolatedStringHandlerArgument("")] ref StepLineHandler line)
+    {
+        if (line.Enabled) Info(line.ToStringAndClear());
+    }
 
     public long TotalLines => total;
 
@@ -71,4 +86,23 @@ public sealed class GameLog
         foreach (var l in RecentLines()) if (l.StartsWith(prefix, StringComparison.Ordinal)) n++;
         return n;
     }
+}
+
+/// <summary>Builds a <see cref="GameLog.Step"/> line only when the log keeps step lines.</summary>
+[InterpolatedStringHandler]
+public ref struct StepLineHandler
+{
+    private DefaultInterpolatedStringHandler inner;
+
+    public StepLineHandler(int literalLength, int formattedCount, GameLog log, out bool enabled)
+    {
+        Enabled = enabled = log.StepLines;
+        inner = enabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, CultureInfo.InvariantCulture) : default;
+    }
+
+    public bool Enabled { get; }
+    public void AppendLiteral(string s) => inner.AppendLiteral(s);
+    public void AppendFormatted<T>(T value) => inner.AppendFormatted(value);
+    public void AppendFormatted(string? value) => inner.AppendFormatted(value);
+    internal string ToStringAndClear() => inner.ToStringAndClear();
 }

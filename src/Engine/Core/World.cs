@@ -17,12 +17,14 @@ public sealed class World
     private readonly List<Behaviour> startBatch = new();
     private readonly List<PendingDestroy> destroyQueue = new();
     private readonly List<SceneObject> destroyBatch = new();
+    private readonly List<PendingDestroy> parkBatch = new();
     private readonly List<(Behaviour owner, IEnumerator<object?> routine)> routines = new();
     private readonly List<Component> componentRemovals = new();
     private bool structureDirty = true;
     private bool running;
 
-    private record struct PendingDestroy(SceneObject? Target, Component? Component, double Due);
+    private record struct PendingDestroy(SceneObject? Target, Component? Component, double Due, SceneObject? ParkAs = null);
+    private readonly ClonePool pool = new();
 
     internal World(GameEngine engine, int index, string name)
     {
@@ -38,6 +40,9 @@ public sealed class World
     public IReadOnlyList<SceneObject> Roots => roots;
     public TriggerSystem Triggers { get; }
     public Camera? MainCamera { get; private set; }
+
+    /// <summary>Painting of the sprites first seen out of view, still going on in the background after the load (or null).</summary>
+    public Task? LatePainting { get; internal set; }
 
     /// <summary>All behaviours in scene order (tree order, roots in creation order).</summary>
     public IReadOnlyList<Behaviour> Behaviours { get { RefreshIndex(); return behaviours; } }
@@ -227,6 +232,48 @@ public sealed class World
         destroyQueue.Add(new PendingDestroy(target, null, Engine.Time.SceneTime + Math.Max(0f, delaySeconds)));
     }
 
+    /// <summary>
+    /// Like <see cref="Destroy"/> for a copy made by <see cref="Spawn"/>: it leaves the world at the end of the
+    /// step, but is kept for the next <see cref="Spawn"/> of the same template instead of being thrown away.
+    /// </summary>
+    public void Park(SceneObject copy)
+    {
+        if (copy.IsDestroyed) return;
+        if (copy.SpawnedFrom is not { } template) { Destroy(copy); return; }
+        destroyQueue.Add(new PendingDestroy(copy, null, Engine.Time.SceneTime, template));
+    }
+
+    /// <summary>
+    /// Like <see cref="Clone(SceneObject, Vector3, SceneObject?)"/>, but reuses a copy of the template that was
+    /// <see cref="Park"/>ed, put back into the template's state (see <see cref="ClonePool"/>): for effects that
+    /// come and go many times a second.
+    /// </summary>
+    public SceneObject Spawn(SceneObject template, Vector3 position, SceneObject? parent = null)
+    {
+        var copy = pool.Take(template);
+        if (copy == null)
+        {
+            copy = Clone(template, position, parent);
+            copy.SpawnedFrom = template;
+            return copy;
+        }
+        if (parent != null)
+        {
+            copy.SetParentRaw(parent);
+            parent.ChildList.Add(copy);
+        }
+        else
+        {
+            copy.SetParentRaw(null);
+            roots.Add(copy);
+        }
+        bool active = copy.ActiveSelf && (parent == null || parent.ActiveInHierarchy);
+        Cloner.SetHierarchyActive(copy, active);
+        copy.Position = position;
+        Attach(copy);
+        return copy;
+    }
+
     /// <summary>Removes one component at the end of the current step.</summary>
     public void DestroyComponent(Component component) =>
         destroyQueue.Add(new PendingDestroy(null, component, Engine.Time.SceneTime));
@@ -237,11 +284,13 @@ public sealed class World
         if (destroyQueue.Count == 0) return;
         destroyBatch.Clear();
         componentRemovals.Clear();
+        parkBatch.Clear();
         for (int i = 0; i < destroyQueue.Count; i++)
         {
             var d = destroyQueue[i];
             if (d.Due > now + 1e-6) continue; // float step sums must not push a due destroy to the next step
-            if (d.Target != null) destroyBatch.Add(d.Target); else componentRemovals.Add(d.Component!);
+            if (d.ParkAs != null) parkBatch.Add(d);
+            else if (d.Target != null) destroyBatch.Add(d.Target); else componentRemovals.Add(d.Component!);
             destroyQueue.RemoveAt(i);
             i--;
         }
@@ -259,6 +308,26 @@ public sealed class World
             }
         }
         for (int i = 0; i < destroyBatch.Count; i++) DestroyNow(destroyBatch[i]);
+        for (int i = 0; i < parkBatch.Count; i++) ParkNow(parkBatch[i].Target!, parkBatch[i].ParkAs!);
+    }
+
+    private static void MarkGone(SceneObject o)
+    {
+        o.IsDestroyed = true;
+        for (int i = 0; i < o.ChildList.Count; i++) MarkGone(o.ChildList[i]);
+    }
+
+    // A parked copy leaves as a destroyed one would (contacts end, behaviours deactivate), without being destroyed.
+    private void ParkNow(SceneObject o, SceneObject template)
+    {
+        if (o.IsDestroyed) return;
+        Triggers.EndContactsOfSubtree(o);
+        o.SetActive(false);
+        if (o.Parent != null) o.DetachFromParentList(); else roots.Remove(o);
+        o.SetParentRaw(null);
+        MarkGone(o); // to anyone still holding it, a parked copy is as gone as a destroyed one
+        MarkStructureChanged();
+        pool.Put(template, o);
     }
 
     private void DestroyNow(SceneObject o)

@@ -19,6 +19,9 @@ public abstract class Component
     /// <summary>Called on the copy right after a clone; copies of run-time state that must not be shared are made here.</summary>
     protected internal virtual void AfterClone() { }
 
+    /// <summary>After a parked copy was put back into its template's state for reuse (see <see cref="World.Spawn"/>).</summary>
+    protected internal virtual void AfterReuse() { }
+
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 }
 

@@ -41,6 +41,9 @@ public sealed class SceneObject
     /// <summary>Scene-order index, refreshed whenever the world's structure changes; used to sort draws and calls deterministically.</summary>
     public int Order { get; internal set; }
 
+    /// <summary>The template this object was spawned from by <see cref="World.Spawn"/>, so it can be parked for reuse.</summary>
+    internal SceneObject? SpawnedFrom { get; set; }
+
     public Vector3 LocalPosition { get; set; }
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
     public Vector3 LocalScale { get => localScale; set => localScale = value; }
@@ -121,16 +124,21 @@ public sealed class SceneObject
     /// <summary>Direct child by name, or a path of names separated by '/'.</summary>
     public SceneObject? Find(string path)
     {
+        // Walks the path without splitting it: lookups run in fixed steps and must not allocate.
         SceneObject? node = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             SceneObject? next = null;
             for (int i = 0; i < node!.children.Count; i++)
-                if (node.children[i].Name == part) { next = node.children[i]; break; }
+                if (part.SequenceEqual(node.children[i].Name)) { next = node.children[i]; break; }
             if (next == null) return null;
             node = next;
+            if (slash < 0) return node;
+            rest = rest[(slash + 1)..];
         }
-        return node;
     }
 
     /// <summary>First object named <paramref name="name"/> in this subtree, this one included.</summary>

@@ -1,22 +1,23 @@
+using System.Numerics;
+
 namespace DeadEnd.Engine;
 
-/// <summary>Paints the sprites and synthesises the sounds a scene refers to, ahead of their first use, on all cores.</summary>
-internal static class AssetWarmUp
+/// <summary>The sprites and sounds a scene refers to: on its objects, and in its animators' clips.</summary>
+public static class SceneAssets
 {
-    public static void Touch(World world)
+    public static void Collect(World world, HashSet<Sprite> sprites, HashSet<SoundClip>? clips = null)
     {
-        var sprites = new HashSet<Sprite>();
-        var clips = new HashSet<SoundClip>();
         foreach (var root in world.Roots) Visit(root, sprites, clips);
-        var work = new List<Action>();
-        foreach (var s in sprites) work.Add(() => _ = s.Pixels);
-        // Long clips are left to whoever plays them (they preload in the background): the load never waits for them.
-        foreach (var c in clips)
-            if (!c.SynthesiseInBackground) work.Add(() => _ = c.Samples);
-        Parallel.ForEach(work, a => a());
     }
 
-    private static void Visit(SceneObject o, HashSet<Sprite> sprites, HashSet<SoundClip> clips)
+    public static HashSet<Sprite> Sprites(World world)
+    {
+        var sprites = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        Collect(world, sprites);
+        return sprites;
+    }
+
+    private static void Visit(SceneObject o, HashSet<Sprite> sprites, HashSet<SoundClip>? clips)
     {
         foreach (var c in o.Components)
         {
@@ -24,14 +25,14 @@ internal static class AssetWarmUp
             {
                 case SpriteRenderer { Sprite: { } s }: sprites.Add(s); break;
                 case UiImage { Sprite: { } s }: sprites.Add(s); break;
-                case AudioSource { Clip: { } clip }: clips.Add(clip); break;
+                case AudioSource { Clip: { } clip } when clips != null: clips.Add(clip); break;
                 case Animator { Controller: { } ctrl }: AddFrames(ctrl, sprites); break;
             }
         }
         for (int i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), sprites, clips);
     }
 
-    private static void AddFrames(AnimatorController ctrl, HashSet<Sprite> sprites)
+    internal static void AddFrames(AnimatorController ctrl, HashSet<Sprite> sprites)
     {
         foreach (var layer in ctrl.Layers)
             foreach (var state in layer.States)
@@ -39,5 +40,94 @@ internal static class AssetWarmUp
                     foreach (var curve in state.Clip.Curves)
                         if (curve.Sprites != null)
                             foreach (var s in curve.Sprites) sprites.Add(s);
+    }
+}
+
+/// <summary>
+/// Paints the sprites and synthesises the sound effects a scene refers to, ahead of their first use, on all cores,
+/// reporting progress as it goes. What the scene's first picture needs comes first; sprites seen only by renderers
+/// well outside the camera's starting view (the far tiles of a long street) are painted in the background after
+/// the load is done; music tracks (long, and as slow on many cores as on one) are left to their player. Sprites whose texture a
+/// renderer already holds are skipped.
+/// </summary>
+internal static class AssetWarmUp
+{
+    private static readonly ParallelOptions LateOptions = new() { MaxDegreeOfParallelism = 2 };
+
+    /// <summary>Returns how many sprites were left to paint in the background (<see cref="World.LatePainting"/>).</summary>
+    public static int Touch(World world, SceneLoad? progress = null)
+    {
+        var sprites = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        var clips = new HashSet<SoundClip>(ReferenceEqualityComparer.Instance);
+        SceneAssets.Collect(world, sprites, clips);
+        var later = OutOfView(world, sprites);
+        var work = new List<Action>();
+        foreach (var s in sprites)
+            if (!s.HasTexture && !later.Contains(s)) work.Add(() => _ = s.Pixels);
+        // Long clips are left to whoever plays them (they preload in the background): the load never waits for them.
+        foreach (var c in clips)
+            if (!c.SynthesiseInBackground) work.Add(() => _ = c.Samples);
+        progress?.SetWork(work.Count);
+        Parallel.ForEach(work, a => { a(); progress?.WorkDone(); });
+        // On two workers: the scene is running by then, and its frames need the machine more than this does.
+        if (later.Count > 0)
+            world.LatePainting = Task.Run(() => Parallel.ForEach(later, LateOptions, s => { if (!s.HasTexture) _ = s.Pixels; }));
+        return later.Count;
+    }
+
+    // Sprites that only renderers outside the camera's starting view (by more than half a view) show.
+    private static HashSet<Sprite> OutOfView(World world, HashSet<Sprite> all)
+    {
+        var later = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        var renderers = new List<SpriteRenderer>();
+        foreach (var root in world.Roots) root.GetAllInChildren(renderers);
+        var cameras = new List<Camera>();
+        foreach (var root in world.Roots) root.GetAllInChildren(cameras);
+        var camera = cameras.Find(c => c.SceneObject.Name == Camera.MainCameraName) ?? cameras.FirstOrDefault();
+        if (camera == null) return later;
+        var c = camera.SceneObject.Position;
+        // A tenth of a view of margin on each side.
+        float halfW = camera.ViewWidth * 0.55f, halfH = camera.ViewHeight * 0.55f;
+        var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        foreach (var r in renderers)
+        {
+            if (r.Sprite is not { } s) continue;
+            var m = r.SceneObject.WorldMatrix;
+            float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
+            float w = s.WorldSize.X * sx, h = s.WorldSize.Y * sy;
+            float x0, x1, y0, y1;
+            if (m.M12 == 0f && m.M21 == 0f)
+            {
+                // Unrotated: the box from the pivot (mirroring may put the pivot on either side, so take both).
+                float left = MathF.Max(s.Pivot.X, 1f - s.Pivot.X) * w;
+                x0 = m.M41 - left; x1 = m.M41 + left;
+                y0 = m.M42 - s.Pivot.Y * h; y1 = m.M42 + (1f - s.Pivot.Y) * h;
+            }
+            else
+            {
+                float reach = MathF.Max(w, h);
+                x0 = m.M41 - reach; x1 = m.M41 + reach; y0 = m.M42 - reach; y1 = m.M42 + reach;
+            }
+            bool near = x1 >= c.X - halfW && x0 <= c.X + halfW && y1 >= c.Y - halfH && y0 <= c.Y + halfH;
+            if (near) seen.Add(s);
+            else later.Add(s);
+        }
+        later.ExceptWith(seen);
+        // Anything an animator or the UI can show stays in the first pass.
+        var others = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        foreach (var root in world.Roots) CollectNonRenderer(root, others);
+        later.ExceptWith(others);
+        later.IntersectWith(all);
+        return later;
+    }
+
+    private static void CollectNonRenderer(SceneObject o, HashSet<Sprite> into)
+    {
+        foreach (var comp in o.Components)
+        {
+            if (comp is UiImage { Sprite: { } s }) into.Add(s);
+            else if (comp is Animator { Controller: { } ctrl }) SceneAssets.AddFrames(ctrl, into);
+        }
+        for (int i = 0; i < o.ChildCount; i++) CollectNonRenderer(o.GetChild(i), into);
     }
 }

@@ -10,6 +10,23 @@ public sealed class SceneLoad
     public int Index { get; }
     internal Task<World> Task { get; }
     public bool IsDone => Task.IsCompleted;
+
+    private int total = -1, done;
+
+    /// <summary>How far the load is, 0..1: building the scene, then painting and synthesising what it shows and plays.</summary>
+    public float Progress
+    {
+        get
+        {
+            if (IsDone) return 1f;
+            int t = Volatile.Read(ref total);
+            // Building the objects is quick; the painting after it is most of the wait.
+            return t < 0 ? 0f : t == 0 ? 1f : 0.1f + 0.9f * Math.Min(1f, Volatile.Read(ref done) / (float)t);
+        }
+    }
+
+    internal void SetWork(int count) => Volatile.Write(ref total, count);
+    internal void WorkDone() => Interlocked.Increment(ref done);
     /// <summary>Blocks until the load is done (the headless host does this to stay deterministic).</summary>
     public void Wait() => Task.Wait();
 }
@@ -50,12 +67,20 @@ public sealed class SceneManager
         var world = new World(engine, index, scenes[index].Name);
         var build = scenes[index].Build;
         bool warm = WarmUpAssets;
-        var load = new SceneLoad(index, Task.Run(() =>
+        SceneLoad? load = null;
+        var log = engine.Log;
+        var task = new Task<World>(() =>
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             build(world);
-            if (warm) AssetWarmUp.Touch(world);
+            var built = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+            if (!warm) return world;
+            int later = AssetWarmUp.Touch(world, load);
+            log.Info($"Scene {index} built in {built.TotalMilliseconds:0} ms, its first picture painted after {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms ({later} sprites out of view left to paint in the background)");
             return world;
-        }));
+        });
+        load = new SceneLoad(index, task);
+        task.Start();
         BackgroundLoad = load;
         return load;
     }

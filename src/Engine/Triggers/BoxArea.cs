@@ -26,4 +26,7 @@ public sealed class BoxArea : Component
     }
 
     protected internal override void AfterClone() => Id = Interlocked.Increment(ref nextId);
+
+    // The reset copied the template's id; a reused copy is a new area as far as contacts go.
+    protected internal override void AfterReuse() => Id = Interlocked.Increment(ref nextId);
 }

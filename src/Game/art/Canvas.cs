@@ -5,23 +5,25 @@ namespace DeadEnd.Game.Art;
 
 /// <summary>
 /// A small software painter for generated art: anti-aliased shapes (by 4x4 coverage sampling), vertical
-/// gradients, and a dark outline pass. Coordinates are in pixels, y down, origin top-left.
+/// gradients, and a dark outline pass. Coordinates are in pixels, y down, origin top-left. Pixels are kept at
+/// 8 bits a channel, as they will be shown: a big layer costs 4 bytes a pixel while it is painted.
 /// </summary>
 public sealed class Canvas
 {
-    private readonly Vector4[] px;
+    private readonly Rgba32[] px;
 
     public Canvas(int width, int height)
     {
         Width = width;
         Height = height;
-        px = new Vector4[width * height];
+        px = new Rgba32[width * height];
     }
 
     public int Width { get; }
     public int Height { get; }
 
-    private static Vector4 V(Colour c) => new(c.R, c.G, c.B, c.A);
+    private const float ToUnit = 1f / 255f;
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>Blends colour c over pixel (x, y) with coverage a (0..1).</summary>
     public void Blend(int x, int y, Colour c, float a = 1f)
@@ -30,17 +32,17 @@ public sealed class Canvas
         float sa = c.A * a;
         if (sa <= 0f) return;
         ref var d = ref px[y * Width + x];
-        float da = d.W;
+        float da = d.A * ToUnit;
         float oa = sa + da * (1f - sa);
         if (oa <= 0f) return;
-        var rgb = (new Vector3(c.R, c.G, c.B) * sa + new Vector3(d.X, d.Y, d.Z) * da * (1f - sa)) / oa;
-        d = new Vector4(rgb, oa);
+        float k = da * (1f - sa) * ToUnit, inv = 1f / oa;
+        d = new Rgba32(ToByte((c.R * sa + d.R * k) * inv), ToByte((c.G * sa + d.G * k) * inv), ToByte((c.B * sa + d.B * k) * inv), ToByte(oa));
     }
 
     public Colour Get(int x, int y)
     {
         var v = px[y * Width + x];
-        return new Colour(v.X, v.Y, v.Z, v.W);
+        return new Colour(v.R * ToUnit, v.G * ToUnit, v.B * ToUnit, v.A * ToUnit);
     }
 
     /// <summary>Fills every pixel whose sample points lie inside <paramref name="inside"/>, within the given bounds.</summary>
@@ -133,9 +135,7 @@ public sealed class Canvas
     /// <summary>Draws a dark outline of <paramref name="thickness"/> pixels around everything painted so far.</summary>
     public void Outline(Colour c, int thickness = 2)
     {
-        var alpha = new float[px.Length];
-        for (int i = 0; i < px.Length; i++) alpha[i] = px[i].W;
-        var result = new Vector4[px.Length];
+        var result = new Rgba32[px.Length];
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
@@ -146,30 +146,26 @@ public sealed class Canvas
                         if (dx * dx + dy * dy > thickness * thickness + 1) continue;
                         int nx = x + dx, ny = y + dy;
                         if ((uint)nx >= (uint)Width || (uint)ny >= (uint)Height) continue;
-                        best = MathF.Max(best, alpha[ny * Width + nx]);
+                        best = MathF.Max(best, px[ny * Width + nx].A * ToUnit);
                     }
                 var own = px[y * Width + x];
+                float ownA = own.A * ToUnit;
                 // Outline behind the existing paint.
                 float oa = best * c.A;
-                float outA = own.W + oa * (1f - own.W);
-                var rgb = outA <= 0f ? Vector3.Zero : (new Vector3(own.X, own.Y, own.Z) * own.W + new Vector3(c.R, c.G, c.B) * oa * (1f - own.W)) / outA;
-                result[y * Width + x] = new Vector4(rgb, outA);
+                float outA = ownA + oa * (1f - ownA);
+                var rgb = outA <= 0f ? Vector3.Zero : (new Vector3(own.R, own.G, own.B) * (ownA * ToUnit) + new Vector3(c.R, c.G, c.B) * oa * (1f - ownA)) / outA;
+                result[y * Width + x] = new Rgba32(ToByte(rgb.X), ToByte(rgb.Y), ToByte(rgb.Z), ToByte(outA));
             }
         Array.Copy(result, px, px.Length);
     }
 
-    public Rgba32[] ToPixels()
-    {
-        var o = new Rgba32[px.Length];
-        for (int i = 0; i < px.Length; i++)
-        {
-            var v = px[i];
-            o[i] = new Colour(v.X, v.Y, v.Z, v.W).ToRgba32();
-        }
-        return o;
-    }
+    /// <summary>A copy of the pixels, row-major, top row first.</summary>
+    public Rgba32[] ToPixels() => (Rgba32[])px.Clone();
+
+    /// <summary>The pixels themselves, for a canvas that is done with (no copy).</summary>
+    internal Rgba32[] TakePixels() => px;
 
     /// <summary>Makes a sprite whose pixels this painter produces on first use.</summary>
     public static Sprite Make(string name, int w, int h, Vector2 pivot, Action<Canvas> paint, float ppu = GameArt.PixelsPerUnit) =>
-        new(name, w, h, ppu, pivot, () => { var c = new Canvas(w, h); paint(c); return c.ToPixels(); });
+        new(name, w, h, ppu, pivot, () => { var c = new Canvas(w, h); paint(c); return c.TakePixels(); });
 }

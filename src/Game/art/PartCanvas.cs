@@ -140,7 +140,7 @@ internal sealed class PartCanvas
         {
             var pc = new PartCanvas(xmin, xmax, ymin, ymax, tone);
             paint(pc);
-            return pc.Canvas.ToPixels();
+            return pc.Canvas.TakePixels();
         });
     }
 

@@ -132,13 +132,13 @@ public sealed class Gun : Behaviour
     private void RemoveIcon(SceneObject icon)
     {
         icon.SetActive(false);
-        World.Destroy(icon);
+        World.Park(icon); // icons come and go with every shot and reload: reused, not copied anew
     }
 
     private void setBulletsPanelSize(int n)
     {
         if (bulletsPanel == null || bullet == null) return;
-        var probe = World.Clone(bullet.SceneObject, Vector3.Zero, bulletsPanel.SceneObject);
+        var probe = World.Spawn(bullet.SceneObject, Vector3.Zero, bulletsPanel.SceneObject);
         float w = probe.GetRequired<UiElement>().Size.X;
         float width = w * (n + 2) + w / 10f * n;
         bulletsPanel.Size = bulletsPanel.Size with { X = width };
@@ -150,7 +150,7 @@ public sealed class Gun : Behaviour
     {
         if (bulletsPanel == null || bullet == null) return;
         int k = pos + 1;
-        var icon = World.Clone(bullet.SceneObject, Vector3.Zero, bulletsPanel.SceneObject);
+        var icon = World.Spawn(bullet.SceneObject, Vector3.Zero, bulletsPanel.SceneObject);
         icon.SetActive(true);
         var e = icon.GetRequired<UiElement>();
         float w = e.Size.X;

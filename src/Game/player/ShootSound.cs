@@ -22,13 +22,13 @@ public sealed class ShootSound : Behaviour
     public override void FixedStep()
     {
         if (dontKill) return;
-        if (source == null || !source.IsPlaying) World.Destroy(SceneObject);
+        if (source == null || !source.IsPlaying) World.Park(SceneObject); // a copy is kept for the next play
     }
 
     /// <summary>Plays a copy of this sound at the top level of the scene; the copy removes itself.</summary>
     public void create()
     {
-        var copy = World.Clone(SceneObject, Vector3.Zero);
+        var copy = World.Spawn(SceneObject, Vector3.Zero);
         copy.LocalRotation = Quaternion.Identity;
         copy.SetActive(true);
     }

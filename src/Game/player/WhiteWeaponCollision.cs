@@ -10,5 +10,5 @@ public sealed class WhiteWeaponCollision : Behaviour
 
     public override void FixedStep() => gun?.updateCzasTrwania();
 
-    public override void TriggerEnter(BoxArea other) => Log.Info("WHITEWAEPNON COLLISION: " + other.Tag);
+    public override void TriggerEnter(BoxArea other) => Log.Step($"WHITEWAEPNON COLLISION: {other.Tag}");
 }

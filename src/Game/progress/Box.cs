@@ -68,7 +68,7 @@ public sealed class Box : Behaviour
                 if (renderer != null) renderer.Alpha = a;
                 for (int i = 0; i < childRenderer.Length; i++) childRenderer[i].Alpha = a;
             }
-            if (_lifeTime > lifeTime) World.Destroy(SceneObject);
+            if (_lifeTime > lifeTime) World.Park(SceneObject);
             _flyingTime = flyingTime;
         }
         SceneObject.Position = Vector3.Lerp(position, desitionationPosition, _flyingTime / flyingTime);
@@ -81,6 +81,6 @@ public sealed class Box : Behaviour
     public void Destroy()
     {
         pickupSound?.create();
-        World.Destroy(SceneObject);
+        World.Park(SceneObject);
     }
 }

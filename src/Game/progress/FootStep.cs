@@ -15,7 +15,7 @@ public sealed class FootStep : Behaviour
         // [0, n - 1): with several sounds the last one never plays, so sets end with a spare copy of the first.
         int i = Random.Range(0, sound.Length - 1);
         if (i >= sound.Length) return; // no sound at all: nothing to play
-        var copy = World.Clone(sound[i].SceneObject, Vector3.Zero);
+        var copy = World.Spawn(sound[i].SceneObject, Vector3.Zero); // one copy per step of a run: reused
         copy.LocalRotation = Quaternion.Identity;
         copy.SetActive(true);
     }

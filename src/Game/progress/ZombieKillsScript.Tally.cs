@@ -166,7 +166,7 @@ public partial class ZombieKillsScript
     {
         tCountrt += Time.DeltaTime;
         float t = MathF.Min(tCountrt, CountSpeedUpSeconds);
-        Log.Info("Percente: " + t.ToString(CultureInfo.InvariantCulture));
+        Log.Step($"Percente: {t}");
         // An infinite or huge estimate (no frame time yet) must not overflow the integer product into a negative.
         long frames = float.IsFinite(fps) && fps < int.MaxValue ? Math.Max(1L, (long)fps) : int.MaxValue;
         float increment = (float)((t + 1f) * CountRate / (Math.Max(1, animTime) * (double)frames));

@@ -56,7 +56,7 @@ public sealed class ZrzucajSkrzynki : Behaviour
         float d = Random.Range(1f, size + 1f);
         float offset = Random.Range(0, 2) == 0 ? -d : d;
         Log.Info("ChestPos:" + offset.ToString(CultureInfo.InvariantCulture));
-        var copy = World.Clone(boxes[kind].SceneObject, Vector3.Zero, container);
+        var copy = World.Spawn(boxes[kind].SceneObject, Vector3.Zero, container); // a crate that went is reused
         copy.LocalRotation = Quaternion.Identity;
         copy.GetRequired<Box>().init(SceneObject.Position.X + offset);
         copy.SetActive(true);

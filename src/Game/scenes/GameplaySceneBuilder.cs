@@ -47,6 +47,7 @@ public static class GameplaySceneBuilder
             player = player, horde = horde, stats = settings.AutoplayStats,
             missile = combos.Missile, strike = combos.Strike, offer = combos.Controller.comboButton, dynamite = combos.Dynamite.activateButton,
         });
+        if (settings.Crowd) world.CreateRoot("CrowdFight").Add(new CrowdFight { player = player, horde = horde });
         var music = MusicBuilder.Build(world, MusicTuning.Gameplay);
         if (world.Engine.Scenes.WarmUpAssets) HouseBanner.WarmUp(world.Engine.SavedValues);
         var ads = world.CreateRoot("BannerAds").Add(new BannerAds { applicationId = settings.AdApplicationId, bannerUnitId = settings.AdBannerUnitId });

@@ -70,6 +70,22 @@ public static class StreetBuilder
         roadDay.Add(new DayNight { dayBackgrounds = roadDay, nightBackgrounds = roadNight });
     }
 
+    /// <summary>The sprites of <see cref="BuildStill"/>, to paint before the first frame.</summary>
+    public static Sprite[] StillSprites => new[] { SkyArt.SkyDay, StreetArt.BuildingsFar(0, false), StreetArt.Road };
+
+    /// <summary>
+    /// A still street for the loading screen: the day sky, one tile of skyline and one of road, as the menu and the
+    /// game show them at the start of the street. Three sprites, painted in a fraction of a second.
+    /// </summary>
+    public static void BuildStill(World world, Camera camera)
+    {
+        var sky = world.CreateRoot("Sky");
+        sky.LocalPosition = new Vector3(0, camera.SceneObject.Position.Y, 0);
+        Sprite(sky, SkyArt.SkyDay, SkyOrder, Colour.White).SceneObject.LocalScale = CoverScale(SkyArt.SkyDay, camera);
+        Tile(world.CreateRoot("Far").AddChild("FarTile"), StreetArt.BuildingsFar(0, false), 1, FarOrder, Colour.White);
+        Tile(world.CreateRoot("Road").AddChild("RoadTile"), StreetArt.Road, 1, RoadOrder, Colour.White);
+    }
+
     private static Vector3 CoverScale(Sprite s, Camera c)
     {
         var size = s.WorldSize;
@@ -85,17 +101,18 @@ public static class StreetBuilder
     {
         var row = world.CreateRoot(name);
         float w = StreetArt.TileWidth;
-        for (int i = 0; i < TilesPerRow; i++)
-        {
-            var s = tile(i % 3);
-            var t = row.AddChild(name + "Tile" + i);
-            // Tiles are placed by their centre whatever the sprite's pivot.
-            t.LocalPosition = new Vector3((i - 1) * w + (s.Pivot.X - 0.5f) * s.WorldSize.X * (w / s.WorldSize.X), GroundY, 0);
-            t.LocalScale = new Vector3(w / s.WorldSize.X, w / s.WorldSize.X, 1);
-            Sprite(t, s, order, colour);
-        }
+        for (int i = 0; i < TilesPerRow; i++) Tile(row.AddChild(name + "Tile" + i), tile(i % 3), i, order, colour);
         row.Add(new ScrollingBackground { scrooling = true, parralax = follow > 0f, parralaxSpeed = follow, backgroundSize = w });
         return row;
+    }
+
+    // Tile i of a row (the middle one, 1, is centred on x = 0), placed by its centre whatever the sprite's pivot.
+    private static void Tile(SceneObject t, Sprite s, int i, int order, Colour colour)
+    {
+        float w = StreetArt.TileWidth;
+        t.LocalPosition = new Vector3((i - 1) * w + (s.Pivot.X - 0.5f) * s.WorldSize.X * (w / s.WorldSize.X), GroundY, 0);
+        t.LocalScale = new Vector3(w / s.WorldSize.X, w / s.WorldSize.X, 1);
+        Sprite(t, s, order, colour);
     }
 
     private static SceneObject CloudRow(World world, string name, bool night)

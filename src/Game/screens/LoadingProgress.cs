@@ -28,6 +28,7 @@ public sealed class LoadingProgress : Behaviour
             bar.Value = 1f;
             return;
         }
-        bar.Value = 0.95f * (1f - MathF.Exp(-2.5f * elapsed / lastLoadSeconds));
+        // The estimate keeps the bar moving; the load's own count of what it has painted moves it on when it is ahead.
+        bar.Value = MathF.Max(0.95f * (1f - MathF.Exp(-2.5f * elapsed / lastLoadSeconds)), 0.95f * (load?.Progress ?? 0f));
     }
 }

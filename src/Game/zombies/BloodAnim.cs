@@ -23,8 +23,7 @@ public sealed class BloodAnim : Behaviour
         if (animator == null) return;
         if (animator.GetCurrentAnimatorStateInfo(0).NormalizedTime > 1f && !animator.IsInTransition(0))
         {
-            World.DestroyComponent(this);
-            World.Destroy(SceneObject);
+            World.Park(SceneObject);
         }
     }
 }

@@ -23,8 +23,7 @@ public sealed class BloodSplash : Behaviour
         t += Time.DeltaTime;
         if (t > lifeTime)
         {
-            World.DestroyComponent(this);
-            World.Destroy(SceneObject);
+            World.Park(SceneObject);
         }
     }
 }

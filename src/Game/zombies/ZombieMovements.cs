@@ -160,7 +160,7 @@ public sealed class ZombieMovements : Behaviour
         var weapon = other.SceneObject.Get<WhiteWeaponCollision>();
         if (weapon == null || !weapon.isFire || life <= 0f) return;
         fireTime += Time.DeltaTime;
-        Log.Info("fireTime: " + fireTime.ToString(CultureInfo.InvariantCulture));
+        Log.Step($"fireTime: {fireTime}");
         if (fireTime < 0.02f) return;
         fireTime = 0f;
         killByFire(0.25f);
@@ -182,13 +182,13 @@ public sealed class ZombieMovements : Behaviour
         var at = SceneObject.Position;
         if (bloodAnim != null)
         {
-            var anim = World.Clone(bloodAnim, new Vector3(at.X, bloodAnim.Position.Y, at.Z), SceneObject);
+            var anim = World.Spawn(bloodAnim, new Vector3(at.X, bloodAnim.Position.Y, at.Z), SceneObject);
             anim.LocalRotation = Quaternion.Identity;
             anim.SetActive(true);
         }
         if (bloodSplash.Length == 0) return;
         var t = bloodSplash[Random.Range(0, bloodSplash.Length)];
-        var splash = World.Clone(t, new Vector3(at.X, t.Position.Y, t.Position.Z));
+        var splash = World.Spawn(t, new Vector3(at.X, t.Position.Y, t.Position.Z));
         splash.LocalRotation = Quaternion.Identity;
         splash.SetActive(true);
     }

@@ -16,6 +16,7 @@ public class OptionParserTests
         { "--data-dir /tmp/x --scene 1", new DesktopOptions { DataDir = "/tmp/x", Scene = 1 } },
         { "--headless --frames 10 --seconds 2.5", new DesktopOptions { Headless = true, Frames = 10, Seconds = 2.5 } },
         { "--verbose --autoplay --screenshot out.png --frames=3", new DesktopOptions { Verbose = true, Autoplay = true, Screenshot = "out.png", Frames = 3 } },
+        { "--crowd --uncapped --autoplay --steady", new DesktopOptions { Crowd = true, Uncapped = true, Autoplay = true, Steady = true } },
         { "--fps --mute", new DesktopOptions { Fps = true, Mute = true } },
     };
 
@@ -74,7 +75,7 @@ public class OptionParserTests
     public void Help_text_names_every_option()
     {
         foreach (var name in new[] { "--help", "--windowed", "--fullscreen", "--mute", "--seed", "--data-dir", "--scene", "--headless",
-                     "--frames", "--seconds", "--verbose", "--autoplay", "--screenshot", "--fps" })
+                     "--frames", "--seconds", "--verbose", "--autoplay", "--screenshot", "--fps", "--crowd", "--uncapped", "--steady" })
             Assert.Contains(name + " ", OptionParser.HelpText);
     }
 

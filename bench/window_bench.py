@@ -1,0 +1,294 @@
+#!/usr/bin/env python3
+"""Window benchmark: one run, one table.
+
+Runs, under the current X display (start it with xvfb-run at 1920x1080, see the README), side by side:
+an empty window of the game's library (clear and present only), each given build of the game (menu idle at
+its normal frame cap, menu / autoplay fight / crowded fight uncapped) and Chromium B.S.U. (launch, memory and
+idle CPU on its first screen). Standard library only.
+
+usage: window_bench.py [--seconds S] [--bsu PATH] [--empty CMD] NAME=GAME.dll [NAME=GAME.dll ...]
+"""
+import argparse
+import ctypes
+import os
+import re
+import shlex
+import subprocess
+import tempfile
+import time
+
+TICKS = os.sysconf("SC_CLK_TCK")
+
+
+# ---- the X screen, read directly (first picture detection) -------------------------------------------------
+class Screen:
+    """Samples the root window's pixels on a coarse grid through libX11."""
+
+    COLS, ROWS = 64, 36
+
+    def __init__(self):
+        self.x = ctypes.CDLL("libX11.so.6")
+        self.x.XOpenDisplay.restype = ctypes.c_void_p
+        self.x.XDefaultRootWindow.restype = ctypes.c_ulong
+        self.x.XDefaultRootWindow.argtypes = [ctypes.c_void_p]
+        self.x.XGetImage.restype = ctypes.c_void_p
+        self.x.XGetImage.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_int, ctypes.c_int, ctypes.c_uint,
+                                     ctypes.c_uint, ctypes.c_ulong, ctypes.c_int]
+        self.x.XFree.argtypes = [ctypes.c_void_p]
+        self.x.XDisplayWidth.argtypes = [ctypes.c_void_p, ctypes.c_int]
+        self.x.XDisplayHeight.argtypes = [ctypes.c_void_p, ctypes.c_int]
+        self.d = self.x.XOpenDisplay(None)
+        if not self.d:
+            raise SystemExit("no X display: run under xvfb-run -a -s '-screen 0 1920x1080x24'")
+        self.root = self.x.XDefaultRootWindow(self.d)
+        self.w = self.x.XDisplayWidth(self.d, 0)
+        self.h = self.x.XDisplayHeight(self.d, 0)
+
+    def row(self, y):
+        img = self.x.XGetImage(self.d, self.root, 0, y, self.w, 1, 0xFFFFFFFF, 2)  # ZPixmap
+        if not img:
+            return b""
+        data = ctypes.c_void_p.from_address(img + 16).value  # XImage: 4 ints, then char *data
+        bpl = ctypes.c_int.from_address(img + 44).value      # ... byte_order..bitmap_pad, depth, bytes_per_line
+        raw = ctypes.string_at(data, bpl)
+        self.x.XFree(ctypes.c_void_p(data))
+        self.x.XFree(ctypes.c_void_p(img))
+        return raw
+
+    def is_picture(self):
+        """A real picture: many colours, and no single colour covering most of the screen (a plain loading text fails)."""
+        counts = {}
+        for r in range(self.ROWS):
+            raw = self.row(int((r + 0.5) * self.h / self.ROWS))
+            if len(raw) < self.w * 4:
+                return False
+            for c in range(self.COLS):
+                x = int((c + 0.5) * self.w / self.COLS) * 4
+                px = raw[x:x + 3]
+                counts[px] = counts.get(px, 0) + 1
+        total = self.COLS * self.ROWS
+        return len(counts) >= 16 and max(counts.values()) < 0.8 * total
+
+
+# ---- process figures ---------------------------------------------------------------------------------------
+def cpu_seconds(pid):
+    try:
+        with open(f"/proc/{pid}/stat") as f:
+            fields = f.read().rsplit(")", 1)[1].split()
+        return (int(fields[11]) + int(fields[12])) / TICKS
+    except (FileNotFoundError, ProcessLookupError):
+        return float("nan")
+
+
+def rss_mb(pid):
+    try:
+        with open(f"/proc/{pid}/status") as f:
+            for line in f:
+                if line.startswith("VmRSS:"):
+                    return int(line.split()[1]) / 1024
+    except FileNotFoundError:
+        pass
+    return float("nan")
+
+
+def wait_until(deadline, test, step=0.02):
+    while time.monotonic() < deadline:
+        if test():
+            return True
+        time.sleep(step)
+    return test()
+
+
+def read(path):
+    try:
+        with open(path) as f:
+            return f.read()
+    except FileNotFoundError:
+        return ""
+
+
+class Launch:
+    """A program started now: its pid, start time and (for the game) data folder."""
+
+    def __init__(self, cmd, env=None, data=None):
+        self.data = data
+        self.start = time.monotonic()
+        self.proc = subprocess.Popen(cmd, env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
+
+    @property
+    def pid(self):
+        return self.proc.pid
+
+    def since(self):
+        return time.monotonic() - self.start
+
+    def log(self):
+        return read(os.path.join(self.data, "game.log")) if self.data else ""
+
+    def finish(self, timeout=120):
+        try:
+            out, _ = self.proc.communicate(timeout=timeout)
+        except subprocess.TimeoutExpired:
+            self.proc.kill()
+            out, _ = self.proc.communicate()
+        return out
+
+    def stop(self):
+        if self.proc.poll() is None:
+            self.proc.terminate()
+            try:
+                self.proc.wait(10)
+            except subprocess.TimeoutExpired:
+                self.proc.kill()
+                self.proc.wait()
+
+
+def first_picture(screen, launch, limit=30.0):
+    ok = wait_until(launch.start + limit, screen.is_picture, step=0.01)
+    return launch.since() if ok else float("nan")
+
+
+def idle_figures(screen, launch, ready, idle_seconds):
+    """Launch to first picture, to `ready` (a test), RSS 10 s after launch and CPU over idle_seconds once ready."""
+    picture = first_picture(screen, launch)
+    ok = wait_until(launch.start + 60, ready)
+    ready_at = launch.since() if ok else float("nan")
+    time.sleep(0.5)
+    c0 = cpu_seconds(launch.pid)
+    t0 = time.monotonic()
+    time.sleep(idle_seconds)
+    cpu = (cpu_seconds(launch.pid) - c0) / (time.monotonic() - t0) * 10.0
+    wait_until(launch.start + 10.0, lambda: False, step=0.1)
+    rss = rss_mb(launch.pid)
+    return picture, ready_at, cpu, rss
+
+
+FRAME = re.compile(r"mean frame ([\d.]+) ms, worst ([\d.]+) ms")
+MENU = re.compile(r"First menu frame (\d+) ms after launch")
+
+
+def game(dll, args, data):
+    return Launch(["dotnet", dll, "--fullscreen", "--data-dir", data, "--seed", "1"] + args, data=data)
+
+
+def frames_of(launch):
+    m = FRAME.search(launch.log())
+    return (float(m.group(1)), float(m.group(2))) if m else (float("nan"), float("nan"))
+
+
+def measure_game(screen, dll, seconds, tmp):
+    r = {}
+    # 1. Menu at the normal cap: launch, first picture, interactive menu, idle CPU, memory.
+    data = tempfile.mkdtemp(dir=tmp)
+    run = game(dll, ["--seconds", "40"], data)
+    picture, _, cpu, rss = idle_figures(screen, run, lambda: MENU.search(run.log()) is not None, 10.0)
+    m = MENU.search(run.log())
+    r["launch_picture"] = picture
+    r["launch_menu"] = int(m.group(1)) / 1000 if m else float("nan")
+    r["idle_cpu"] = cpu
+    r["rss"] = rss
+    run.stop()
+    # 2. Uncapped runs: frame cost of the menu, an autoplay fight and a crowded fight.
+    for key, extra in (("menu", []), ("fight", ["--scene", "1", "--autoplay"]),
+                       ("crowd", ["--scene", "1", "--autoplay", "--crowd"])):
+        data = tempfile.mkdtemp(dir=tmp)
+        run = game(dll, ["--uncapped", "--seconds", str(seconds)] + extra, data)
+        started = "Scene 2 (Menu) started" if key == "menu" else "Scene 1 (Gameplay) started"
+        wait_until(run.start + 60, lambda: started in run.log(), step=0.05)
+        time.sleep(2.0)
+        c0, t0 = cpu_seconds(run.pid), time.monotonic()
+        time.sleep(min(10.0, seconds / 2))
+        r[key + "_cpu"] = (cpu_seconds(run.pid) - c0) / (time.monotonic() - t0) * 10.0
+        r[key + "_rss"] = rss_mb(run.pid)
+        run.finish(timeout=seconds + 120)
+        r[key + "_mean"], r[key + "_worst"] = frames_of(run)
+    return r
+
+
+def measure_bsu(screen, path, tmp):
+    home = tempfile.mkdtemp(dir=tmp)
+    env = dict(os.environ, HOME=home)
+    run = Launch([path, "-f"], env=env)
+    picture = first_picture(screen, run)
+    # Its first screen is its menu: there as soon as it draws.
+    time.sleep(0.5)
+    c0, t0 = cpu_seconds(run.pid), time.monotonic()
+    time.sleep(10.0)
+    cpu = (cpu_seconds(run.pid) - c0) / (time.monotonic() - t0) * 10.0
+    wait_until(run.start + 10.0, lambda: False, step=0.1)
+    rss = rss_mb(run.pid)
+    run.stop()
+    return {"launch_picture": picture, "launch_menu": picture, "idle_cpu": cpu, "rss": rss}
+
+
+def measure_empty(cmd, seconds):
+    out = subprocess.run(shlex.split(cmd) + [str(seconds)], capture_output=True, text=True, timeout=seconds + 120).stdout
+    m = FRAME.search(out)
+    return (float(m.group(1)), float(m.group(2))) if m else (float("nan"), float("nan"))
+
+
+def fmt(v, digits=1):
+    return "—" if v is None or v != v else f"{v:.{digits}f}"
+
+
+def main():
+    ap = argparse.ArgumentParser()
+    ap.add_argument("--seconds", type=float, default=25.0, help="length of each uncapped run (game seconds)")
+    ap.add_argument("--bsu", default="/usr/games/chromium-bsu")
+    ap.add_argument("--empty", default="dotnet bench/DeadEnd.Bench/bin/Release/net10.0/DeadEnd.Bench.dll empty-window",
+                    help="command of the empty window (it is given the seconds)")
+    ap.add_argument("games", nargs="+", metavar="NAME=GAME.dll")
+    a = ap.parse_args()
+    screen = Screen()
+    tmp = tempfile.mkdtemp(prefix="window-bench-")
+
+    empty_mean, empty_worst = measure_empty(a.empty, 10)
+    bsu = measure_bsu(screen, a.bsu, tmp) if os.path.exists(a.bsu) else {}
+    builds = []
+    for spec in a.games:
+        name, dll = spec.split("=", 1)
+        builds.append((name, measure_game(screen, dll, a.seconds, tmp)))
+
+    print(f"Window benchmark at {screen.w}x{screen.h}; empty window of the same library: mean frame "
+          f"{fmt(empty_mean, 2)} ms, worst {fmt(empty_worst)} ms")
+    head = "| Figure | " + " | ".join(n for n, _ in builds) + " | Chromium B.S.U. | " + \
+           " | ".join(f"{n} ratio" for n, _ in builds) + " |"
+    print(head)
+    print("|" + "---|" * (head.count("|") - 1))
+
+    def line(label, key, unit_digits, against, target=None):
+        cells = [fmt(r.get(key), unit_digits) for _, r in builds]
+        ref = against(key)
+        ratios = []
+        for _, r in builds:
+            v = r.get(key)
+            ratios.append("—" if ref is None or ref != ref or ref == 0 or v is None or v != v else f"{v / ref:.2f}×")
+        t = f" (target ≤ {target})" if target else ""
+        print(f"| {label}{t} | " + " | ".join(cells) + f" | {fmt(bsu.get(key) if against is bsu_ref else None, unit_digits)} | "
+              + " | ".join(ratios) + " |")
+
+    def bsu_ref(key):
+        return bsu.get(key)
+
+    def empty_ref(_):
+        return empty_mean
+
+    line("Resident memory 10 s after launch, MB", "rss", 0, bsu_ref, "1.0× B.S.U.")
+    line("CPU-seconds per 10 s idle on the first screen", "idle_cpu", 2, bsu_ref, "1.5× B.S.U.")
+    line("Launch to the first picture, s", "launch_picture", 2, bsu_ref, "1.0× B.S.U.")
+    line("Launch to the interactive menu, s", "launch_menu", 2, bsu_ref, "1.5× B.S.U.")
+    line("Menu mean frame, ms (uncapped)", "menu_mean", 2, empty_ref, "3× empty")
+    line("Menu worst frame, ms", "menu_worst", 1, empty_ref)
+    line("Autoplay fight mean frame, ms (uncapped)", "fight_mean", 2, empty_ref, "4× empty")
+    line("Autoplay fight worst frame, ms", "fight_worst", 1, empty_ref)
+    line("Crowded fight mean frame, ms (uncapped)", "crowd_mean", 2, empty_ref, "6× empty")
+    line("Crowded fight worst frame, ms", "crowd_worst", 1, empty_ref)
+    line("CPU-seconds per 10 s, menu uncapped", "menu_cpu", 1, bsu_ref)
+    line("CPU-seconds per 10 s, fight uncapped", "fight_cpu", 1, bsu_ref)
+    line("CPU-seconds per 10 s, crowded fight uncapped", "crowd_cpu", 1, bsu_ref)
+    line("Resident memory in the fight, MB", "fight_rss", 0, bsu_ref)
+    line("Resident memory in the crowded fight, MB", "crowd_rss", 0, bsu_ref)
+
+
+if __name__ == "__main__":
+    main()

@@ -1,0 +1,76 @@
+using System.Numerics;
+using DeadEnd.Engine;
+using Xunit;
+
+namespace DeadEnd.Tests.Engine;
+
+public class SpritePaintTests
+{
+    // A 6x4 image, clear but for the given pixels (x, y, alpha).
+    private static Sprite Image(Func<int>? onPaint, params (int X, int Y, byte A)[] set) =>
+        new("probe", 6, 4, 1f, new Vector2(0.5f, 0f), () =>
+        {
+            onPaint?.Invoke();
+            var p = new Rgba32[24];
+            foreach (var (x, y, a) in set) p[y * 6 + x] = new Rgba32(200, 100, 50, a);
+            return p;
+        });
+
+    [Fact]
+    public void Content_is_the_box_of_visible_pixels_with_a_clear_margin_where_there_is_room()
+    {
+        Assert.Equal(new PixelRect(1, 0, 4, 4), Image(null, (2, 1, 255), (3, 2, 10)).Content);
+        // At the image edge there is no room for a margin.
+        Assert.Equal(new PixelRect(0, 2, 2, 2), Image(null, (0, 3, 255)).Content);
+        Assert.True(Image(null).Content.IsEmpty);
+    }
+
+    [Fact]
+    public void Only_an_image_without_any_transparency_is_opaque()
+    {
+        var all = Enumerable.Range(0, 24).Select(i => (i % 6, i / 6, (byte)255)).ToArray();
+        Assert.True(Image(null, all).Opaque);
+        all[5] = (5, 0, 254);
+        Assert.False(Image(null, all).Opaque);
+    }
+
+    [Fact]
+    public void Uploaded_pixels_are_dropped_and_painted_again_only_when_asked_for()
+    {
+        int paints = 0;
+        var s = Image(() => paints++, (2, 1, 255));
+        var first = s.Pixels;
+        Assert.Same(first, s.Pixels);
+        s.TextureUploaded();
+        Assert.True(s.HasTexture);
+        Assert.Equal(new PixelRect(1, 0, 3, 3), s.Content); // kept without painting again
+        Assert.Equal(1, paints);
+        Assert.Equal(first, s.Pixels);
+        Assert.Equal(2, paints);
+        s.TextureReleased();
+        Assert.False(s.HasTexture);
+    }
+
+    [Fact]
+    public void A_warm_load_paints_what_the_camera_sees_first_and_reports_its_progress()
+    {
+        int near = 0, far = 0;
+        var host = TestScenes.Run(_ => { }, w =>
+        {
+            w.CreateRoot("Main Camera").Add(new Camera());
+            w.CreateRoot("Near").Add(new SpriteRenderer { Sprite = Image(() => Interlocked.Increment(ref near), (1, 1, 255)) });
+            var o = w.CreateRoot("Far");
+            o.LocalPosition = new Vector3(500f, 0f, 0f);
+            o.Add(new SpriteRenderer { Sprite = Image(() => Interlocked.Increment(ref far), (1, 1, 255)) });
+        });
+        host.Engine.Scenes.WarmUpAssets = true;
+        var load = host.Engine.Scenes.LoadSceneInBackground(1);
+        load.Wait();
+        Assert.Equal(1f, load.Progress);
+        Assert.Equal(1, Volatile.Read(ref near));
+        Assert.Contains(host.Engine.Log.RecentLines(), l => l.StartsWith("Scene 1 built in", StringComparison.Ordinal) && l.Contains("(1 sprites out of view"));
+        // The far one is painted in the background, once.
+        SpinWait.SpinUntil(() => Volatile.Read(ref far) == 1, TimeSpan.FromSeconds(10));
+        Assert.Equal(1, Volatile.Read(ref far));
+    }
+}
