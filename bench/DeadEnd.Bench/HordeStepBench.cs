@@ -48,7 +48,7 @@ public class HordeStepBench
             z.moveSpeed = 0f;
             z.life = float.MaxValue;
         }
-        host.SetKey("space", Shooting);
+        host.SetKey(DeadEnd.Game.InputNames.Shoot, Shooting);
         host.Step(720); // past a splash's life, so effects come and go at a steady rate
     }
 

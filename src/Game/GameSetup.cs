@@ -9,6 +9,7 @@ public static class GameSetup
 {
     public static void Register(GameEngine engine, GameSettings settings)
     {
+        engine.KnownNames.DefineTags(GameTags.All);
         // No scene starts paused, however the last one was left.
         engine.SceneStarted += w =>
         {

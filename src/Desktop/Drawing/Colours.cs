@@ -10,6 +10,4 @@ internal static class Colours
         var b = c.ToRgba32();
         return new Color(b.R, b.G, b.B, b.A);
     }
-
-    public static Color Scaled(this Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp((int)(c.A * alpha), 0, 255));
 }

@@ -33,8 +33,6 @@ public sealed class FontBook : IDisposable
 
     public static FontBook ShippedWithTheGame() => new(Path.Combine(AppContext.BaseDirectory, "fonts"));
 
-    public bool HasFiles => displayPath != null && bodyPath != null;
-
     /// <summary>Titles and button captions: text whose letters are all capitals.</summary>
     public static bool IsDisplayText(string text)
     {

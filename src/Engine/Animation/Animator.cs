@@ -85,32 +85,45 @@ public sealed class Animator : Component
 
     // ---- parameters ----
 
-    private int ParamIndex(int id)
+    private int FindParam(int id)
     {
-        if (controller == null) return -1;
-        var ps = controller.Parameters;
+        var ps = controller!.Parameters;
         for (int i = 0; i < ps.Count; i++) if (ps[i].Id == id) return i;
         return -1;
     }
 
+    // A parameter the controller does not define is a typo in code or art: reported, and the read or write is dropped.
+    private int ParamIndex(int id, string? name)
+    {
+        if (controller == null) return -1;
+        int i = FindParam(id);
+        if (i < 0) Unknown($"controller '{controller.Name}' defines no parameter " + (name != null ? $"\"{name}\"" : $"with id {id}"));
+        return i;
+    }
+
+    private void Unknown(string message) => KnownNames.Report(SceneObject?.World?.Engine.KnownNames, "Animator of '" + (SceneObject?.Name ?? "?") + "': " + message);
+
+    private void SetAt(int i, float value) { if (i >= 0) values[i] = value; }
+    private float GetAt(int i) => i >= 0 ? values[i] : 0f;
+
     // By name (hashed on each call) for one-off uses; code that runs every step keeps the id from StringToHash.
-    /// <summary>Sets a bool parameter by name; an unknown name is ignored.</summary>
-    public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
-    /// <summary>A bool parameter's value by name; false for an unknown name.</summary>
-    public bool GetBool(string name) => GetBool(StringToHash(name));
-    /// <summary>Sets a float parameter by name; an unknown name is ignored.</summary>
-    public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
-    /// <summary>A float parameter's value by name; 0 for an unknown name.</summary>
-    public float GetFloat(string name) => GetFloat(StringToHash(name));
+    /// <summary>Sets a bool parameter by name; a name the controller does not define is reported and the write dropped.</summary>
+    public void SetBool(string name, bool value) => SetAt(ParamIndex(StringToHash(name), name), value ? 1f : 0f);
+    /// <summary>A bool parameter by name; false when the controller does not define it (which is reported).</summary>
+    public bool GetBool(string name) => GetAt(ParamIndex(StringToHash(name), name)) != 0f;
+    /// <summary>Sets a float parameter by name; a name the controller does not define is reported and the write dropped.</summary>
+    public void SetFloat(string name, float value) => SetAt(ParamIndex(StringToHash(name), name), value);
+    /// <summary>A float parameter by name; 0 when the controller does not define it (which is reported).</summary>
+    public float GetFloat(string name) => GetAt(ParamIndex(StringToHash(name), name));
 
     /// <summary>By the parameter's id (<see cref="StringToHash"/> of its name), as code that runs every step does.</summary>
-    public void SetBool(int id, bool value) { int i = ParamIndex(id); if (i >= 0) values[i] = value ? 1f : 0f; }
-    /// <summary>A bool parameter's value by id; false for an unknown id.</summary>
-    public bool GetBool(int id) { int i = ParamIndex(id); return i >= 0 && values[i] != 0f; }
-    /// <summary>Sets a float parameter by id; an unknown id is ignored.</summary>
-    public void SetFloat(int id, float value) { int i = ParamIndex(id); if (i >= 0) values[i] = value; }
-    /// <summary>A float parameter's value by id; 0 for an unknown id.</summary>
-    public float GetFloat(int id) { int i = ParamIndex(id); return i >= 0 ? values[i] : 0f; }
+    public void SetBool(int id, bool value) => SetAt(ParamIndex(id, null), value ? 1f : 0f);
+    /// <summary>A bool parameter by id; false when the controller does not define it (which is reported).</summary>
+    public bool GetBool(int id) => GetAt(ParamIndex(id, null)) != 0f;
+    /// <summary>Sets a float parameter by id.</summary>
+    public void SetFloat(int id, float value) => SetAt(ParamIndex(id, null), value);
+    /// <summary>A float parameter by id; 0 when the controller does not define it (which is reported).</summary>
+    public float GetFloat(int id) => GetAt(ParamIndex(id, null));
 
     internal float GetLayerWeight(int layer) => layer >= 0 && layer < weights.Length ? weights[layer] : 0f;
 
@@ -135,7 +148,8 @@ public sealed class Animator : Component
 
     /// <summary>
     /// Plays a state by name on a layer (-1: the first layer that has it). Without a start time the state keeps
-    /// its time when it is already current and starts at 0 otherwise. Any transition in progress is dropped.
+    /// its time when it is already current and starts at 0 otherwise. Any transition in progress is dropped; a state
+    /// the controller does not have is reported.
     /// </summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
     {
@@ -153,12 +167,13 @@ public sealed class Animator : Component
             else if (!same) run.Time = 0f;
             return;
         }
+        Unknown($"controller '{controller.Name}' has no state \"{stateName}\"" + (layer >= 0 ? $" on layer {layer}" : ""));
     }
 
     private float StateSpeed(AnimatorState s)
     {
         float v = s.Speed * Speed;
-        if (s.SpeedParameter != null) v *= GetFloat(s.SpeedParameterId);
+        if (s.SpeedParameter != null) { int p = FindParam(s.SpeedParameterId); v *= p >= 0 ? values[p] : 0f; }
         return v;
     }
 
@@ -167,7 +182,7 @@ public sealed class Animator : Component
         for (int i = 0; i < cs.Length; i++)
         {
             var c = cs[i];
-            int p = ParamIndex(c.ParameterId);
+            int p = FindParam(c.ParameterId);
             float v = p >= 0 ? values[p] : 0f;
             bool ok = c.Mode switch
             {
@@ -267,6 +282,7 @@ public sealed class Animator : Component
 
     private void Bind()
     {
+        if (!controller!.NamesChecked) CheckControllerNames();
         var list = new List<Slot>();
         var index = new Dictionary<(SceneObject, AnimatedProperty), int>();
         stateSlots = new Dictionary<AnimatorState, int[]>();
@@ -296,6 +312,23 @@ public sealed class Animator : Component
                 stateSlots[state] = map;
             }
         slots = list.ToArray();
+    }
+
+    // Once per controller: a speed parameter or condition naming a parameter the controller does not define.
+    private void CheckControllerNames()
+    {
+        var c = controller!;
+        c.NamesChecked = true;
+        foreach (var layer in c.Layers)
+        {
+            foreach (var state in layer.States)
+                if (state.SpeedParameter != null && FindParam(state.SpeedParameterId) < 0)
+                    Unknown($"controller '{c.Name}': state \"{state.Name}\" is paced by \"{state.SpeedParameter}\", which it does not define");
+            foreach (var t in layer.Transitions)
+                foreach (var cond in t.Conditions)
+                    if (FindParam(cond.ParameterId) < 0)
+                        Unknown($"controller '{c.Name}': a transition to \"{t.To.Name}\" tests \"{cond.Parameter}\", which it does not define");
+        }
     }
 
     private static float Read(ref Slot s)

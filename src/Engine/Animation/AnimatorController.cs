@@ -128,6 +128,9 @@ public sealed class AnimatorController
     /// <summary>Name for logs and tests.</summary>
     public string Name { get; }
     internal List<AnimatorParameter> Parameters { get; } = new();
+
+    // Set once the first animator that runs this controller has checked its conditions' and speeds' parameter names.
+    internal bool NamesChecked { get; set; }
     internal List<AnimatorLayer> Layers { get; } = new();
 
     /// <summary>Adds a bool parameter with its default.</summary>

@@ -18,6 +18,7 @@ public sealed class GameEngine
         Random = new GameRandom(seed);
         Audio = audio ?? new SilentAudio();
         Scenes = new SceneManager(this);
+        KnownNames = new KnownNames(Log);
     }
 
     /// <summary>The game clock.</summary>
@@ -44,6 +45,8 @@ public sealed class GameEngine
     public IAdService Ads { get; set; } = new LocalAdService();
     /// <summary>The scene registry and scene loads.</summary>
     public SceneManager Scenes { get; }
+    /// <summary>The game's tags, and what a tag, animator parameter or state that nothing defines does.</summary>
+    public KnownNames KnownNames { get; }
 
     /// <summary>The running scene, or none before the first one starts.</summary>
     public World? World { get; private set; }

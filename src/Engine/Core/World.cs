@@ -82,6 +82,7 @@ public sealed class World
     private static void SetWorld(SceneObject o, World? w)
     {
         o.World = w;
+        if (w != null && o.Tag.Length > 0) w.Engine.KnownNames.CheckTagOf(o);
         for (int i = 0; i < o.ChildList.Count; i++) SetWorld(o.ChildList[i], w);
     }
 
@@ -413,7 +414,7 @@ public sealed class World
                 case Behaviour b: behaviours.Add(b); break;
                 case Animator a: animators.Add(a); break;
                 case BoxArea box: Triggers.Boxes.Add(box); break;
-                case Camera c when MainCamera == null || o.Name == "Main Camera": MainCamera = c; break;
+                case Camera c when MainCamera == null || o.Name == Camera.MainCameraName: MainCamera = c; break;
             }
         }
         for (int i = 0; i < o.ChildList.Count; i++) IndexNode(o.ChildList[i], ref order);
@@ -423,9 +424,10 @@ public sealed class World
 
     // ---- finding objects ----
 
-    /// <summary>First active object with this tag, in scene order.</summary>
+    /// <summary>First active object with this tag, in scene order; a tag the game does not know is reported.</summary>
     public SceneObject? FindWithTag(string tag)
     {
+        Engine.KnownNames.CheckTag(tag, "FindWithTag");
         for (int i = 0; i < roots.Count; i++)
         {
             var hit = FindTag(roots[i], tag);

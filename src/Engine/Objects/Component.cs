@@ -14,6 +14,13 @@ public abstract class Component
     /// <summary>Its object's tag.</summary>
     public string Tag => SceneObject.Tag;
 
+    /// <summary>Whether the object carries <paramref name="tag"/>; a tag the game does not know is reported.</summary>
+    public bool CompareTag(string tag)
+    {
+        SceneObject.World?.Engine.KnownNames.CheckTag(tag, "CompareTag");
+        return SceneObject.Tag == tag;
+    }
+
     /// <summary>Called on the copy right after a clone; copies of run-time state that must not be shared are made here.</summary>
     internal virtual void AfterClone() { }
 

@@ -22,8 +22,18 @@ public sealed class SceneObject
 
     /// <summary>Name that finds it by path or in its scene.</summary>
     public string Name { get; set; }
-    /// <summary>Kind of object the game asks for ("" for none); trigger areas of objects with the same tag ignore each other.</summary>
-    public string Tag { get; set; } = "";
+    /// <summary>The object's tag; in a scene, a tag the game does not know is reported (set while detached, it is checked on attach).</summary>
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            tag = value;
+            if (value.Length > 0) World?.Engine.KnownNames.CheckTagOf(this);
+        }
+    }
+
+    private string tag = "";
     /// <summary>Parent object; none for a root.</summary>
     public SceneObject? Parent { get; private set; }
     /// <summary>Children in order.</summary>

@@ -5,6 +5,9 @@ namespace DeadEnd.Engine;
 /// <summary>Orthographic camera. The picture always has the <see cref="Aspect"/> shape; the window letterboxes it.</summary>
 public sealed class Camera : Component
 {
+    /// <summary>The name of the object whose camera is the main one when a scene has several.</summary>
+    public const string MainCameraName = "Main Camera";
+
     /// <summary>Half of the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 3.6f;
     /// <summary>Width over height of the picture.</summary>

@@ -85,7 +85,7 @@ internal static class AssetWarmUp
         foreach (var root in world.Roots) root.GetAllInChildren(renderers);
         var cameras = new List<Camera>();
         foreach (var root in world.Roots) root.GetAllInChildren(cameras);
-        var camera = cameras.Find(c => c.SceneObject.Name == "Main Camera") ?? cameras.FirstOrDefault();
+        var camera = cameras.Find(c => c.SceneObject.Name == Camera.MainCameraName) ?? cameras.FirstOrDefault();
         if (camera == null) return later;
         var c = camera.SceneObject.Position;
         // A tenth of a view of margin on each side.

@@ -67,11 +67,6 @@ public sealed class Canvas
     public void Rect(float x, float y, float w, float h, Colour c) =>
         FillShape(x, y, x + w, y + h, (px, py) => px >= x && px < x + w && py >= y && py < y + h, c);
 
-    /// <summary>A rectangle with a vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    public void GradientRect(float x, float y, float w, float h, Colour top, Colour bottom) =>
-        FillShape(x, y, x + w, y + h, (px, py) => px >= x && px < x + w && py >= y && py < y + h,
-            (_, py) => top.Lerp(bottom, Math.Clamp((py - y) / h, 0f, 1f)));
-
     public void RoundRect(float x, float y, float w, float h, float r, Colour c) =>
         FillShape(x, y, x + w, y + h, (px, py) => InRoundRect(px, py, x, y, w, h, r), c);
 

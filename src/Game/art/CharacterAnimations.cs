@@ -28,23 +28,23 @@ internal static class CharacterAnimations
     private static AnimatorController Build(CharacterLook l, IReadOnlyList<WeaponLook> weapons)
     {
         var c = new AnimatorController("Character" + l.Index)
-            .Bool("dead").Bool("hit").Bool("shoot").Float("Speed").Float("animaSpeed", 1f);
+            .Bool(AnimatorParameters.Dead).Bool(AnimatorParameters.Hit).Bool(AnimatorParameters.Shoot).Float(AnimatorParameters.Speed).Float(AnimatorParameters.AnimaSpeed, 1f);
 
         var layer = c.AddLayer("Base");
-        var idle = layer.AddState("idle", Idle(l));
-        var run = layer.AddState("run", Run(l), speedParameter: "animaSpeed");
+        var idle = layer.AddState(AnimatorStates.Idle, Idle(l));
+        var run = layer.AddState("run", Run(l), speedParameter: AnimatorParameters.AnimaSpeed);
         var death = layer.AddState("death", Death(l));
-        layer.AddTransition(null, death, 0.05f, new Condition("dead", ConditionMode.If));
-        layer.AddTransition(idle, run, Blend, new Condition("Speed", ConditionMode.Greater, 0.1f));
-        layer.AddTransition(run, idle, Blend, new Condition("Speed", ConditionMode.Less, 0.1f));
+        layer.AddTransition(null, death, 0.05f, new Condition(AnimatorParameters.Dead, ConditionMode.If));
+        layer.AddTransition(idle, run, Blend, new Condition(AnimatorParameters.Speed, ConditionMode.Greater, 0.1f));
+        layer.AddTransition(run, idle, Blend, new Condition(AnimatorParameters.Speed, ConditionMode.Less, 0.1f));
 
         for (int i = 0; i < weapons.Count; i++) WeaponAnimations.AddLayers(c, l, i, weapons[i]);
 
         var hit = c.AddLayer("Hit", 0f);
         var none = hit.AddState("none", null);
         var flash = hit.AddState("hit", Hit(l));
-        hit.AddTransition(none, flash, 0f, new Condition("hit", ConditionMode.If));
-        hit.AddTransition(flash, none, 0.05f, new Condition("hit", ConditionMode.IfNot));
+        hit.AddTransition(none, flash, 0f, new Condition(AnimatorParameters.Hit, ConditionMode.If));
+        hit.AddTransition(flash, none, 0.05f, new Condition(AnimatorParameters.Hit, ConditionMode.IfNot));
         return c;
     }
 
@@ -71,7 +71,7 @@ internal static class CharacterAnimations
     {
         const float len = 2.2f;
         float y = l.HipY;
-        return new AnimationClip("idle", len, true)
+        return new AnimationClip(AnimatorStates.Idle, len, true)
             .With(Even(Body, AnimatedProperty.PositionY, len, y, y - 0.014f, y))
             .With(Rot(Torso, len, 1f, 2.2f, 1f))
             .With(Rot(Head, len, 0f, -2.5f, 0f))

@@ -103,7 +103,7 @@ public static class CharacterArt
     private static SceneObject AddArea(SceneObject root, int i, WeaponKind kind, CharacterLook l)
     {
         var o = root.AddChild($"WeaponArea{i}");
-        o.Tag = "WhiteWeapon";
+        o.Tag = GameTags.WhiteWeapon;
         bool flame = kind == WeaponKind.Flamethrower;
         // The blade reaches about a metre in front and from the knees to above the head; the jet about 2.4 units.
         o.LocalPosition = flame ? new Vector3(2.0f, l.HipY + 0.15f, 0f) : new Vector3(0.85f, l.HipY + 0.35f, 0f);

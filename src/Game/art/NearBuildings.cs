@@ -11,7 +11,6 @@ internal static class NearBuildingsPainter
     public const int Height = 896;
     /// <summary>Row of the houses' base: the sidewalk's back edge (the road sprite covers what is below).</summary>
     private const int Base = Height - RoadPainter.FeetRow;
-    private const float Ppu = GameArt.PixelsPerUnit;
 
     // Storeys sized for characters 2.2 units tall: a door is 2 units, a storey 2.1.
     private const int GroundFloor = 300, Storey = 270, WindowW = 96, WindowH = 146;

@@ -135,7 +135,7 @@ internal sealed class PartCanvas
     /// <summary>A sprite of the part inside the given bounds (units around the pivot), painted on first use.</summary>
     public static Sprite Make(string name, float xmin, float xmax, float ymin, float ymax, Func<Colour, Colour> tone, Action<PartCanvas> paint)
     {
-        var probe = new Size(xmin, xmax, ymin, ymax);
+        var probe = new PixelLayout(xmin, xmax, ymin, ymax);
         return new Sprite(name, probe.W, probe.H, Ppu, probe.Pivot, () =>
         {
             var pc = new PartCanvas(xmin, xmax, ymin, ymax, tone);
@@ -145,7 +145,7 @@ internal sealed class PartCanvas
     }
 
     // The same sizing as the constructor, without allocating the pixels.
-    private readonly record struct Size(float XMin, float XMax, float YMin, float YMax)
+    private readonly record struct PixelLayout(float XMin, float XMax, float YMin, float YMax)
     {
         public int W => (int)MathF.Ceiling((XMax - XMin) * Ppu) + 2 * Pad;
         public int H => (int)MathF.Ceiling((YMax - YMin) * Ppu) + 2 * Pad;

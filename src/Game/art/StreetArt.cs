@@ -17,9 +17,6 @@ public static class StreetArt
     /// <summary>Height of the walking line (the characters' feet) in world units.</summary>
     public const float GroundY = -1f;
 
-    /// <summary>The back edge of the sidewalk, where house fronts and street furniture stand, above <see cref="GroundY"/>.</summary>
-    public const float SidewalkBackY = GroundY + RoadPainter.FeetRow / GameArt.PixelsPerUnit;
-
     public const int VariantCount = 3;
 
     private const int TilePx = (int)(TileWidth * GameArt.PixelsPerUnit);

@@ -14,19 +14,19 @@ internal static class WeaponAnimations
     {
         var w = WeaponArt.Shape(look.Kind);
         var hold = c.AddLayer($"Weapon{i}", 0f);
-        var idle = hold.AddState("idle", Hold(l, w, i, moving: false));
-        var run = hold.AddState("run_no_shoot", Hold(l, w, i, moving: true), speedParameter: "animaSpeed");
-        hold.AddTransition(idle, run, 0.08f, new Condition("Speed", ConditionMode.Greater, 0.1f));
-        hold.AddTransition(run, idle, 0.08f, new Condition("Speed", ConditionMode.Less, 0.1f));
+        var idle = hold.AddState(AnimatorStates.Idle, Hold(l, w, i, moving: false));
+        var run = hold.AddState(AnimatorStates.RunNoShoot, Hold(l, w, i, moving: true), speedParameter: AnimatorParameters.AnimaSpeed);
+        hold.AddTransition(idle, run, 0.08f, new Condition(AnimatorParameters.Speed, ConditionMode.Greater, 0.1f));
+        hold.AddTransition(run, idle, 0.08f, new Condition(AnimatorParameters.Speed, ConditionMode.Less, 0.1f));
 
         var use = c.AddLayer($"Weapon{i}Shoot", 0f);
         var aim = use.AddState("aim", Aim(l, w, look.Kind, i));
-        var shoot = use.AddState("shoot", Shoot(l, w, look, i));
-        use.AddTransition(aim, shoot, 0f, new Condition("shoot", ConditionMode.If));
+        var shoot = use.AddState(AnimatorStates.Shoot, Shoot(l, w, look, i));
+        use.AddTransition(aim, shoot, 0f, new Condition(AnimatorParameters.Shoot, ConditionMode.If));
         use.Transitions.Add(new AnimatorTransition
         {
             From = shoot, To = aim, HasExitTime = true, ExitTime = 1f, Duration = 0.1f,
-            Conditions = new[] { new Condition("shoot", ConditionMode.IfNot) },
+            Conditions = new[] { new Condition(AnimatorParameters.Shoot, ConditionMode.IfNot) },
         });
     }
 
@@ -42,7 +42,7 @@ internal static class WeaponAnimations
     private static AnimationClip Hold(CharacterLook l, WeaponShape w, int i, bool moving)
     {
         float len = moving ? CharacterAnimations.RunSeconds : 2.2f;
-        var clip = new AnimationClip(moving ? "run_no_shoot" : "idle", len, true)
+        var clip = new AnimationClip(moving ? AnimatorStates.RunNoShoot : AnimatorStates.Idle, len, true)
             .With(new Curve(Weapon(i), AnimatedProperty.Active, new Keyframe(0f, 1f)));
         var g = Grip(l, w.CarryHold);
         float a = w.CarryAngle;
@@ -72,7 +72,7 @@ internal static class WeaponAnimations
     private static AnimationClip Shoot(CharacterLook l, WeaponShape w, WeaponLook look, int i)
     {
         float len = MathF.Max(0.05f, look.ShotSeconds);
-        var clip = new AnimationClip("shoot", len, true);
+        var clip = new AnimationClip(AnimatorStates.Shoot, len, true);
         clip.With(ClipEvent.Activate(len * 0.01f, Shot(i)));
         clip.With(ClipEvent.Deactivate(len * 0.5f, Shot(i)));
         switch (look.Kind)

@@ -20,20 +20,20 @@ internal static class ZombieAnimations
 
     private static AnimatorController Make(ZombieStyle s)
     {
-        var c = new AnimatorController("Zombie" + s.Kind).Bool("dead").Bool("attack").Bool("fire");
+        var c = new AnimatorController("Zombie" + s.Kind).Bool(AnimatorParameters.Dead).Bool(AnimatorParameters.Attack).Bool(AnimatorParameters.Fire);
         var layer = c.AddLayer("Base");
-        var walk = layer.AddState("walk", ZombieClips.Cycle("walk", s.WalkCycle, s, phi => Walk(s, phi)));
+        var walk = layer.AddState(AnimatorStates.Walk, ZombieClips.Cycle(AnimatorStates.Walk, s.WalkCycle, s, phi => Walk(s, phi)));
         // Sound objects under the zombie: switched on when the jaw snaps and when it goes down (they play on activation).
         var attack = layer.AddState("attack", Attack(s)
             .With(ClipEvent.Activate(0.55f * s.BiteCycle, BiteSoundPath)).With(ClipEvent.Deactivate(0.9f * s.BiteCycle, BiteSoundPath)));
         var death = layer.AddState("death", Death(s).With(ClipEvent.Activate(0f, DeathSoundPath)));
         var burn = layer.AddState("burn", ZombieBurn.Clip(s).With(ClipEvent.Activate(0f, DeathSoundPath)));
-        layer.AddTransition(null, burn, Blend, new Condition("dead", ConditionMode.If), new Condition("fire", ConditionMode.If));
-        layer.AddTransition(null, death, Blend, new Condition("dead", ConditionMode.If), new Condition("fire", ConditionMode.IfNot));
+        layer.AddTransition(null, burn, Blend, new Condition(AnimatorParameters.Dead, ConditionMode.If), new Condition(AnimatorParameters.Fire, ConditionMode.If));
+        layer.AddTransition(null, death, Blend, new Condition(AnimatorParameters.Dead, ConditionMode.If), new Condition(AnimatorParameters.Fire, ConditionMode.IfNot));
         // Straight into the bite with no blend: the game paces bites by the current state's normalised time,
         // and a blend would leave the walk (many passes along) current for a few steps.
-        layer.AddTransition(walk, attack, 0f, new Condition("attack", ConditionMode.If));
-        layer.AddTransition(attack, walk, Blend * 1.5f, new Condition("attack", ConditionMode.IfNot));
+        layer.AddTransition(walk, attack, 0f, new Condition(AnimatorParameters.Attack, ConditionMode.If));
+        layer.AddTransition(attack, walk, Blend * 1.5f, new Condition(AnimatorParameters.Attack, ConditionMode.IfNot));
         return c;
     }
 

@@ -45,13 +45,13 @@ public sealed class ControlBindings
     /// <summary>The input name the game reads for an action (the built-in player and tests use the same names).</summary>
     public static string InputName(GameAction action) => action switch
     {
-        GameAction.RunLeft => "left",
-        GameAction.RunRight => "right",
-        GameAction.Shoot => "space",
-        GameAction.PickUp => "down",
-        GameAction.Pause => "escape",
-        GameAction.Combo => "combo",
-        _ => "dynamite",
+        GameAction.RunLeft => InputNames.RunLeft,
+        GameAction.RunRight => InputNames.RunRight,
+        GameAction.Shoot => InputNames.Shoot,
+        GameAction.PickUp => InputNames.PickUp,
+        GameAction.Pause => InputNames.Escape,
+        GameAction.Combo => InputNames.Combo,
+        _ => InputNames.Dynamite,
     };
 
     public static string Caption(GameAction action) => action switch
@@ -96,14 +96,6 @@ public sealed class ControlBindings
                 }
         table[action][slot] = name;
         return from;
-    }
-
-    /// <summary>The action a key or button presses, if any.</summary>
-    public GameAction? ActionOf(InputDevice device, string name)
-    {
-        foreach (var (a, names) in Table(device))
-            if (Array.IndexOf(names, name) >= 0) return a;
-        return null;
     }
 
     /// <summary>Copies the bindings from saved lists; unknown actions are ignored, missing ones keep their defaults.</summary>

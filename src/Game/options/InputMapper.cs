@@ -9,7 +9,6 @@ namespace DeadEnd.Game.Options;
 /// </summary>
 public static class InputMapper
 {
-    public const string Horizontal = "Horizontal";
     public const string UiUp = "ui_up", UiDown = "ui_down", UiLeft = "ui_left", UiRight = "ui_right";
     public const string UiConfirm = "ui_confirm", UiBack = "ui_back";
     public const string MuteKey = "mute", FrameRateKey = "f3";
@@ -46,7 +45,7 @@ public static class InputMapper
         bool left = input.GetKey(ControlBindings.InputName(GameAction.RunLeft)), right = input.GetKey(ControlBindings.InputName(GameAction.RunRight));
         // The stick runs at its own strength; keys and the d-pad run at full speed.
         float axis = MathF.Abs(stick.X) > RunDeadZone ? stick.X : (right ? 1f : 0f) - (left ? 1f : 0f);
-        input.SetAxis(Horizontal, axis);
+        input.SetAxis(InputNames.Horizontal, axis);
         if (stick.X < -RunDeadZone) input.SetKey(ControlBindings.InputName(GameAction.RunLeft), true);
         if (stick.X > RunDeadZone) input.SetKey(ControlBindings.InputName(GameAction.RunRight), true);
 

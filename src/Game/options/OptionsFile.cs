@@ -35,7 +35,7 @@ public sealed class OptionsFile
     public string FilePath => path;
 
     /// <summary>What is written: plain numbers and names, so a player can edit it by hand.</summary>
-    public sealed class Data
+    public sealed class FileForm
     {
         public int MasterVolume { get; set; } = 100;
         public int MusicVolume { get; set; } = 80;
@@ -56,7 +56,7 @@ public sealed class OptionsFile
         if (!File.Exists(path)) return;
         try
         {
-            var d = JsonSerializer.Deserialize<Data>(File.ReadAllText(path), Json) ?? throw new InvalidDataException("empty options");
+            var d = JsonSerializer.Deserialize<FileForm>(File.ReadAllText(path), Json) ?? throw new InvalidDataException("empty options");
             var o = Options;
             o.MasterVolume = d.MasterVolume;
             o.MusicVolume = d.MusicVolume;
@@ -95,7 +95,7 @@ public sealed class OptionsFile
         $"master {o.MasterVolume}, music {o.MusicVolume}, effects {o.EffectsVolume}, {(o.Muted ? "muted" : "not muted")}, " +
         $"music {(o.MusicOn ? "on" : "off")}, shake {o.ShakeStrength} %, {(o.Fullscreen ? "fullscreen" : "windowed")}";
 
-    public static Data ToData(PlayerOptions o) => new()
+    public static FileForm ToFileForm(PlayerOptions o) => new()
     {
         MasterVolume = o.MasterVolume, MusicVolume = o.MusicVolume, EffectsVolume = o.EffectsVolume, Muted = o.Muted,
         MusicOn = o.MusicOn, ScreenShake = o.ShakeStrength, Fullscreen = o.Fullscreen, ShowFrameRate = o.ShowFrameRate,
@@ -113,7 +113,7 @@ public sealed class OptionsFile
         dirty = false;
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(ToData(Options), Json));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(ToFileForm(Options), Json));
             if (failing) log.Info($"Options written to {path} again");
             failing = false;
         }

@@ -147,9 +147,9 @@ public sealed class AutoPlayer : Behaviour
 
     private void Hands(int axis, bool fire, bool pick)
     {
-        Input.SetAxis(PlayeMovements.HorizontalAxis, axis);
-        Input.SetKey("space", fire);
-        Input.SetKey("down", pick);
+        Input.SetAxis(InputNames.Horizontal, axis);
+        Input.SetKey(InputNames.Shoot, fire);
+        Input.SetKey(InputNames.PickUp, pick);
     }
 
     private void NearestOnEachSide(float px, out float left, out float right)
@@ -169,7 +169,7 @@ public sealed class AutoPlayer : Behaviour
 
     private int CrateDirection(float px)
     {
-        var crate = World.FindWithTag("box");
+        var crate = World.FindWithTag(GameTags.Box);
         if (crate == null) return 0;
         float d = crate.Position.X - px;
         return MathF.Abs(d) > 0.3f && MathF.Abs(d) < CrateFetchUnits ? Math.Sign(d) : 0;

@@ -8,7 +8,7 @@ public sealed class LifeController : Behaviour
     public UiSlider? slider;
     private PlayeMovements? player;
 
-    public override void OnStart() => player = World.FindWithTag("Player")?.Get<PlayeMovements>();
+    public override void OnStart() => player = World.FindWithTag(GameTags.Player)?.Get<PlayeMovements>();
 
     public override void FixedStep()
     {

@@ -11,6 +11,8 @@ public sealed partial class PlayeMovements
     public int points;
     public int rankingVal;
     public int rankingKills;
+    // Nothing in the game sets this (the combos give double damage only); the scene or a test may, and the combo
+    // controller clears it when its bonus ends. It stays as the player's immortality switch for that.
     public bool isImortality;
     public bool isDoubleDoamagesCombo;
     public CameraScript? cameraShake;
@@ -59,7 +61,7 @@ public sealed partial class PlayeMovements
     private bool DeathCheck()
     {
         if (life > 0f) return false;
-        animator!.SetBool(DeadId, true);
+        animator!.SetBool(AnimatorParameters.DeadId, true);
         endGamePanel?.SetActive(true);
         return true;
     }
@@ -71,7 +73,7 @@ public sealed partial class PlayeMovements
 
     private void UpdateHitLayer()
     {
-        bool on = animator!.GetBool(HitId) && !animator.GetBool(DeadId);
+        bool on = animator!.GetBool(AnimatorParameters.HitId) && !animator.GetBool(AnimatorParameters.DeadId);
         animator.SetLayerWeight(animator.LayerCount - 1, on ? 1f : 0f);
     }
 
@@ -86,10 +88,10 @@ public sealed partial class PlayeMovements
 
     public void setHitAnimation(bool val)
     {
-        if (!animator!.GetBool(DeadId)) animator.SetBool(HitId, val);
+        if (!animator!.GetBool(AnimatorParameters.DeadId)) animator.SetBool(AnimatorParameters.HitId, val);
     }
 
-    public bool isDead() => animator != null && animator.GetBool(DeadId);
+    public bool isDead() => animator != null && animator.GetBool(AnimatorParameters.DeadId);
 
     /// <summary>Counts one kill: score, last-game kills, and the in-game rank bar (memory only; the summary saves).</summary>
     public void addPoint()

@@ -50,7 +50,7 @@ public sealed partial class PlayeMovements
         if (boxes.Count == 0) ResetPickupButton();
     }
 
-    // Step 8.
+    // Place 8 of the player's fixed step (PlayeMovements.FixedStep).
     private void EmptyWeaponFallback()
     {
         if (gun == null || gun.getAmmo() != 0f || gunIndex < 1) return;
@@ -59,10 +59,10 @@ public sealed partial class PlayeMovements
         tookGunIndex = 0;
     }
 
-    // Step 9.
+    // Place 9 of the player's fixed step (PlayeMovements.FixedStep).
     private void CratePickup()
     {
-        bool held = (pickUp != null && pickUp.isTouching) || Input.GetKey("down");
+        bool held = (pickUp != null && pickUp.isTouching) || Input.GetKey(InputNames.PickUp);
         if (!held || boxes.Count == 0) return;
         var crate = boxes[0];
         tookGunIndex = crate.index;
@@ -81,7 +81,7 @@ public sealed partial class PlayeMovements
         pickedUp?.create();
     }
 
-    // Step 10.
+    // Place 10 of the player's fixed step (PlayeMovements.FixedStep).
     private void HealthRefillOrWeaponSwitch()
     {
         if (tookGunIndex == LifeCrate)
@@ -110,14 +110,14 @@ public sealed partial class PlayeMovements
         }
     }
 
-    // Step 14.
+    // Place 14 of the player's fixed step (PlayeMovements.FixedStep).
     private void ShootInput()
     {
-        shoot = Input.GetKey("space") || (shootButton != null && shootButton.isTouching);
-        animator!.SetBool(ShootId, shoot);
+        shoot = Input.GetKey(InputNames.Shoot) || (shootButton != null && shootButton.isTouching);
+        animator!.SetBool(AnimatorParameters.ShootId, shoot);
         if (gun == null) return;
-        bool dead = animator.GetBool(DeadId);
-        if ((shoot || isPlaying("shoot", gun.shoot_layer)) && timeAfterTookPos == 0f && !dead)
+        bool dead = animator.GetBool(AnimatorParameters.DeadId);
+        if ((shoot || isPlaying(AnimatorStates.Shoot, gun.shoot_layer)) && timeAfterTookPos == 0f && !dead)
         {
             animator.SetLayerWeight(gun.animationLayer, 1f);
             animator.SetLayerWeight(gun.shoot_layer, 1f);
@@ -129,13 +129,13 @@ public sealed partial class PlayeMovements
         }
     }
 
-    // Step 17.
+    // Place 17 of the player's fixed step (PlayeMovements.FixedStep).
     private void PickupPauseCountdown()
     {
         timeAfterTookPos -= Time.DeltaTime;
         if (timeAfterTookPos <= 0f) { timeAfterTookPos = 0f; return; }
-        animator!.SetBool(ShootId, false);
-        if (gun != null) animator.Play(horizontalMove != 0f ? "run_no_shoot" : "idle", gun.animationLayer);
+        animator!.SetBool(AnimatorParameters.ShootId, false);
+        if (gun != null) animator.Play(horizontalMove != 0f ? AnimatorStates.RunNoShoot : AnimatorStates.Idle, gun.animationLayer);
     }
 
     /// <summary>A rising, fading label above the player; <paramref name="colour"/> none keeps the template's colour.</summary>

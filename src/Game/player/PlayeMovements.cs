@@ -11,12 +11,6 @@ namespace DeadEnd.Game.Player;
 /// </summary>
 public sealed partial class PlayeMovements : Behaviour
 {
-    // Animator parameters by id: these are set and read every step.
-    private static readonly int SpeedId = Animator.StringToHash("Speed"), DeadId = Animator.StringToHash("dead"),
-        AnimaSpeedId = Animator.StringToHash("animaSpeed"), ShootId = Animator.StringToHash("shoot"), HitId = Animator.StringToHash("hit");
-
-    public const string HorizontalAxis = "Horizontal";
-
     // Movement (scene data).
     public SceneObject[] players = Array.Empty<SceneObject>();
     public float runSpeed = 50f;
@@ -62,6 +56,8 @@ public sealed partial class PlayeMovements : Behaviour
         StartRankBar();
     }
 
+    // The player's whole step, in a fixed order; the numbers are the places in that order, which the life and
+    // weapon stretches' comments refer to.
     public override void FixedStep()
     {
         if (PauseScreen.isShowing) return;                 // 1
@@ -69,7 +65,7 @@ public sealed partial class PlayeMovements : Behaviour
         if (DeathCheck()) return;                          // 3
         UpdateBloodOverlay();                              // 4
         ReadInput();                                       // 5
-        animator!.SetFloat(SpeedId, MathF.Abs(horizontalMove)); // 6
+        animator!.SetFloat(AnimatorParameters.SpeedId, MathF.Abs(horizontalMove)); // 6
         ApplyInertia();                                    // 7
         EmptyWeaponFallback();                             // 8
         CratePickup();                                     // 9
@@ -79,13 +75,13 @@ public sealed partial class PlayeMovements : Behaviour
         UpdateHitLayer();                                  // 13
         ShootInput();                                      // 14
         FollowWithCamera();                                // 15
-        if (animator.GetBool(DeadId)) return;              // 16
+        if (animator.GetBool(AnimatorParameters.DeadId)) return;              // 16
         PickupPauseCountdown();                            // 17
     }
 
     private void ReadInput()
     {
-        horizontalMove = Input.GetAxisRaw(HorizontalAxis) * runSpeed;
+        horizontalMove = Input.GetAxisRaw(InputNames.Horizontal) * runSpeed;
         if (turnLeft != null && turnLeft.isTouching) horizontalMove = -runSpeed;
         if (turnRight != null && turnRight.isTouching) horizontalMove = runSpeed;
     }
@@ -107,7 +103,7 @@ public sealed partial class PlayeMovements : Behaviour
             s = MathF.Abs(pendulum.getAcceleration()) * 0.7f + 0.8f;
         }
         else pendulum.update(0, Time.DeltaTime);
-        animator!.SetFloat(AnimaSpeedId, s);
+        animator!.SetFloat(AnimatorParameters.AnimaSpeedId, s);
     }
 
     private void FaceRight()
@@ -154,13 +150,13 @@ public sealed partial class PlayeMovements : Behaviour
 
     public override void TriggerEnter(BoxArea other)
     {
-        if (other.Tag == "GameWall") wallTransform = other.SceneObject;
-        if (other.Tag == "box") CrateInReach(other);
+        if (other.CompareTag(GameTags.GameWall)) wallTransform = other.SceneObject;
+        if (other.CompareTag(GameTags.Box)) CrateInReach(other);
     }
 
     public override void TriggerExit(BoxArea other)
     {
-        if (other.Tag == "GameWall") wallTransform = null;
-        if (other.Tag == "box") CrateOutOfReach(other);
+        if (other.CompareTag(GameTags.GameWall)) wallTransform = null;
+        if (other.CompareTag(GameTags.Box)) CrateOutOfReach(other);
     }
 }

@@ -3,7 +3,11 @@ using DeadEnd.Engine;
 
 namespace DeadEnd.Game.Player;
 
-/// <summary>A one-shot sound object: plays when it starts and removes itself when the sound has ended (unless kept).</summary>
+/// <summary>
+/// A one-shot sound object: plays when it starts and removes itself when the sound has ended (unless kept). The
+/// class name is the game's own and stays, though it plays every kind of one-shot sound (shots, pickups, groans,
+/// footsteps, the dry click), not only shots.
+/// </summary>
 public sealed class ShootSound : Behaviour
 {
     public bool dontKill;

@@ -6,7 +6,7 @@ namespace DeadEnd.Game.Progress;
 /// <summary>The "new weapon unlocked" banner: shows a card's picture and name, slides in on every activation, closes by its button.</summary>
 public sealed class UnlockBaner : Behaviour
 {
-    public const string ShowState = "NewWeaponUnlocked";
+    public const string ShowState = AnimatorStates.NewWeaponUnlocked;
 
     public Animator? animator;
     public GameButton? button;

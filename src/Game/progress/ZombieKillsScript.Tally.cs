@@ -42,6 +42,8 @@ public partial class ZombieKillsScript
     // so the stored progress is exactly the game's kills however the fractional increments add up.
     private int carriedKills;
     private int shownCount = -1;
+    // The per-step diagnostic line: its text is "FPS: " followed by the rank, not the frame rate. The words are the
+    // game's own log line and stay; the line is built when the rank changes so the step allocates nothing.
     private string rankLine = "";
 
     public override void OnStart()

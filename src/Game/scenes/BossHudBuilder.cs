@@ -13,7 +13,7 @@ public static class BossHudBuilder
 {
     private static readonly Colour BossColour = Colour.Hex("#9b59d0");
 
-    public static BossWatch Build(World world, HudRefs hud, PlayeMovements player, ZombieController horde)
+    public static BossWatch Build(HudRefs hud, PlayeMovements player, ZombieController horde)
     {
         var canvas = hud.Canvas;
         var number = Text(hud.LifeBar.SceneObject, "LifeNumber", Center, Vector2.Zero, new Vector2(500, 36), "100", 30);

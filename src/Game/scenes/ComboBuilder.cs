@@ -25,7 +25,6 @@ public sealed class Combos
 /// </summary>
 public static class ComboBuilder
 {
-    public const string AttackTag = "MissleAttack";
     private const int FlyOrder = 60, SmokeOrder = 58, FireOrder = 62, FlashOrder = 64, ScorchOrder = 1, HeliOrder = 70;
 
     public static Combos Build(World world, SceneObject hudCanvas, PlayeMovements player, ZombieController horde, CameraScript shake, AudioSource click)
@@ -169,7 +168,7 @@ public static class ComboBuilder
         scorch.LocalScale = new Vector3(size, size, 1f);
         scorch.Add(new SpriteRenderer { Sprite = ComboArt.Scorch, SortingOrder = ScorchOrder });
         var area = blast.AddChild("Area");
-        area.Tag = AttackTag;
+        area.Tag = GameTags.MissleAttack;
         area.Add(new BoxArea { Size = new Vector2(width, BlastHeight), Offset = new Vector2(0f, BlastHeight / 2f) });
         SoundObjects.OnActivation(blast, "BoomSound", GameSounds.Explosion, ExplosionVolume, active: true);
         blast.SetActive(false);

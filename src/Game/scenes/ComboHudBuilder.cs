@@ -49,7 +49,7 @@ public static class ComboHudBuilder
         Image(offer.SceneObject, "Halo", Center, Vector2.Zero, new Vector2(190, 190), ComboArt.OfferHalo, blocks: false);
         var offerButton = offer.SceneObject.Add(new ComboButton { name = offerLabel, icon = offerIcon, button = offer });
         offer.SceneObject.Add(new Animator { Controller = Pulse() });
-        offer.SceneObject.Add(new Player.ButtonKey { key = "combo", button = offer });
+        offer.SceneObject.Add(new Player.ButtonKey { key = InputNames.Combo, button = offer });
         offer.SceneObject.SetActive(false);
 
         var dyn = Button(canvas, "DynamiteButton", new Vector2(-300, -345), 156, DynamiteColour, click);
@@ -57,7 +57,7 @@ public static class ComboHudBuilder
         var badge = Image(dyn.SceneObject, "UsesBadge", TopRight, new Vector2(10, -6), new Vector2(62, 62), UiArt.RoundButton(ButtonIcon.None, Colour.Hex("#2b2f38")), blocks: false);
         var uses = Text(badge.SceneObject, "Uses", Center, new Vector2(0, -2), new Vector2(62, 62), "0", 38);
         var dynButton = dyn.SceneObject.Add(new ComboButton { name = uses, icon = dynIcon, button = dyn });
-        dyn.SceneObject.Add(new Player.ButtonKey { key = "dynamite", button = dyn });
+        dyn.SceneObject.Add(new Player.ButtonKey { key = InputNames.Dynamite, button = dyn });
         dyn.SceneObject.SetActive(false);
 
         return new ComboHud

@@ -77,7 +77,7 @@ public static class CrateBuilder
     public static Box Template(SceneObject parent, string name, int index, Sprite picture, GunUIScript? card, ShootSound? pickupSound)
     {
         var root = parent.AddChild(name);
-        root.Tag = "box";
+        root.Tag = GameTags.Box;
         root.Add(new BoxArea { Size = CrateTuning.AreaSize, Offset = new Vector2(0, CrateTuning.AreaSize.Y / 2f) });
 
         var shadow = root.AddChild("Shadow").Add(new SpriteRenderer { Sprite = CrateArt.Shadow, SortingOrder = ShadowOrder });

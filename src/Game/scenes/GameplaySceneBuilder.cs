@@ -18,7 +18,7 @@ public static class GameplaySceneBuilder
     {
         // The built-in player goes first in scene order so its inputs are in place before the player's step.
         var autoplay = settings.Autoplay ? world.CreateRoot("AutoPlayer") : null;
-        var camObj = world.CreateRoot("Main Camera");
+        var camObj = world.CreateRoot(ObjectNames.MainCamera);
         camObj.LocalPosition = new Vector3(PlayerStartX, CameraY, -10f);
         var camera = camObj.Add(new Camera { OrthographicSize = CameraHalfHeight, Background = Colour.Hex("#1b2230") });
         var shake = camObj.Add(new CameraScript { shakeMultiplier = settings.Options.ShakeMultiplier });
@@ -39,7 +39,7 @@ public static class GameplaySceneBuilder
         // The combos stop with the game too; the copies their attacks drop are top-level objects of their own.
         var combos = ComboBuilder.Build(world, hud.Canvas, player, horde, shake, sounds.Click);
         CrateBuilder.AddComboCrate(dropper, combos.Dynamite, combos.DynamiteCard);
-        BossHudBuilder.Build(world, hud, player, horde);
+        BossHudBuilder.Build(hud, player, horde);
         // Moved in creation order, so scene order (and with it the order of the steps) stays as it was.
         while (world.Roots.Count > firstPlayRoot) world.Roots[firstPlayRoot].SetParent(gameWorld);
         autoplay?.Add(new AutoPlayer
@@ -61,7 +61,7 @@ public static class GameplaySceneBuilder
         foreach (int side in new[] { -1, 1 })
         {
             var wall = world.CreateRoot(side < 0 ? "WallLeft" : "WallRight");
-            wall.Tag = "GameWall";
+            wall.Tag = GameTags.GameWall;
             wall.LocalPosition = new Vector3(side * StreetHalfLength, GroundY, 0);
             var look = wall.AddChild("Barricade");
             look.LocalScale = new Vector3(-side, 1, 1);

@@ -14,7 +14,6 @@ namespace DeadEnd.Game.Scenes;
 /// </summary>
 public static class HordeBuilder
 {
-    public const string ZombieTag = "Zombie";
 
     public static ZombieController Build(World world, PlayeMovements player)
     {
@@ -83,7 +82,7 @@ public static class HordeBuilder
     {
         var rig = ZombieArt.Build(t.Kind);
         var z = rig.Root;
-        z.Tag = ZombieTag;
+        z.Tag = GameTags.Zombie;
         z.SetParent(parent);
         z.LocalPosition = new Vector3(0f, GameplayTuning.GroundY, 0f);
         z.Add(new BoxArea { Size = new Vector2(rig.Width, rig.Height), Offset = new Vector2(0f, rig.Height / 2f) });

@@ -14,7 +14,7 @@ public static class LoadingSceneBuilder
 
     public static void Build(World world)
     {
-        var camObj = world.CreateRoot("Main Camera");
+        var camObj = world.CreateRoot(ObjectNames.MainCamera);
         camObj.LocalPosition = new Vector3(GameplayTuning.PlayerStartX, GameplayTuning.CameraY, -10f);
         var camera = camObj.Add(new Camera { OrthographicSize = GameplayTuning.CameraHalfHeight, Background = Colour.Hex("#101418") });
         StreetBuilder.BuildStill(world, camera);

@@ -20,7 +20,7 @@ public static class MenuSceneBuilder
 
     public static void Build(World world, GameSettings settings)
     {
-        var camObj = world.CreateRoot("Main Camera");
+        var camObj = world.CreateRoot(ObjectNames.MainCamera);
         camObj.LocalPosition = new Vector3(0, GameplayTuning.CameraY, -10f);
         var camera = camObj.Add(new Camera { OrthographicSize = GameplayTuning.CameraHalfHeight });
         camObj.Add(new CameraDrift { unitsPerSecond = CameraDriftUnitsPerSecond });
@@ -156,7 +156,7 @@ public static class MenuSceneBuilder
     /// <summary>The main panel's entrance: the logo drops in and the buttons rise into place; "Direction" is its speed.</summary>
     private static AnimatorController EntranceController()
     {
-        var clip = new AnimationClip("start_animation", EntranceSeconds, loop: false)
+        var clip = new AnimationClip(AnimatorStates.StartAnimation, EntranceSeconds, loop: false)
             .With(new Curve("Logo", AnimatedProperty.PositionY, new Keyframe(0, -420), new Keyframe(0.45f, 20), new Keyframe(0.6f, 0)))
             .With(new Curve("Logo", AnimatedProperty.Alpha, new Keyframe(0, 0), new Keyframe(0.3f, 1)))
             .With(new Curve("PlayButton", AnimatedProperty.PositionY, new Keyframe(0, 700), new Keyframe(0.25f, 700), new Keyframe(0.65f, -12), new Keyframe(0.75f, 0)))
@@ -164,8 +164,8 @@ public static class MenuSceneBuilder
             .With(new Curve("AboutButton", AnimatedProperty.PositionY, new Keyframe(0, 700), new Keyframe(0.35f, 700), new Keyframe(0.75f, -10), new Keyframe(0.85f, 0)))
             .With(new Curve("QuitButton", AnimatedProperty.PositionY, new Keyframe(0, 700), new Keyframe(0.42f, 700), new Keyframe(0.82f, -10), new Keyframe(0.9f, 0)))
             .With(new Curve("PrivacyButton", AnimatedProperty.PositionX, new Keyframe(0, -500), new Keyframe(0.5f, -500), new Keyframe(0.9f, 0)));
-        var c = new AnimatorController("Menu").Float("Direction", 1f);
-        c.AddLayer("Base").AddState("start_animation", clip, 1f, "Direction");
+        var c = new AnimatorController("Menu").Float(AnimatorParameters.Direction, 1f);
+        c.AddLayer("Base").AddState(AnimatorStates.StartAnimation, clip, 1f, AnimatorParameters.Direction);
         return c;
     }
 }

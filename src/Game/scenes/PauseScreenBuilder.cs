@@ -57,13 +57,13 @@ public static class PauseScreenBuilder
     /// <summary>A quick pop: the panel drops in a little and overshoots its size; "Direction" is its speed.</summary>
     public static AnimatorController PopIn(float seconds = 0.3f)
     {
-        var clip = new AnimationClip("start_animation", seconds, loop: false)
+        var clip = new AnimationClip(AnimatorStates.StartAnimation, seconds, loop: false)
             .With(new Curve("", AnimatedProperty.ScaleX, new Keyframe(0, 0.7f), new Keyframe(seconds * 0.7f, 1.04f), new Keyframe(seconds, 1f)))
             .With(new Curve("", AnimatedProperty.ScaleY, new Keyframe(0, 0.7f), new Keyframe(seconds * 0.7f, 1.04f), new Keyframe(seconds, 1f)))
             .With(new Curve("", AnimatedProperty.PositionY, new Keyframe(0, -90), new Keyframe(seconds * 0.7f, 6), new Keyframe(seconds, 0)))
             .With(new Curve("", AnimatedProperty.Alpha, new Keyframe(0, 0.2f), new Keyframe(seconds * 0.5f, 1f)));
-        var c = new AnimatorController("PanelPop").Float("Direction", 1f);
-        c.AddLayer("Base").AddState("start_animation", clip, 1f, "Direction");
+        var c = new AnimatorController("PanelPop").Float(AnimatorParameters.Direction, 1f);
+        c.AddLayer("Base").AddState(AnimatorStates.StartAnimation, clip, 1f, AnimatorParameters.Direction);
         return c;
     }
 }

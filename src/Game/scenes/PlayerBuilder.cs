@@ -18,7 +18,7 @@ public static class PlayerBuilder
         for (int i = 0; i < Weapons.Length; i++) looks[i] = new WeaponLook(Weapons[i].Name, Weapons[i].Kind, Weapons[i].ShotSeconds);
 
         var root = world.CreateRoot("Player");
-        root.Tag = "Player";
+        root.Tag = GameTags.Player;
         root.LocalPosition = new Vector3(PlayerStartX, GroundY, 0);
         root.Add(new BoxArea { Size = new Vector2(PlayerBoxWidth, PlayerBoxHeight), Offset = new Vector2(0, PlayerBoxHeight / 2f) });
 
@@ -88,10 +88,9 @@ public static class PlayerBuilder
         for (int i = 0; i < guns.Length; i++)
         {
             var area = rig.WeaponAreas.Length > i ? rig.WeaponAreas[i] : null;
-            WhiteWeaponCollision? collision = null;
             if (area != null)
             {
-                collision = area.Add(new WhiteWeaponCollision { gun = guns[i], isFire = Weapons[i].Kind == WeaponKind.Flamethrower });
+                var collision = area.Add(new WhiteWeaponCollision { gun = guns[i], isFire = Weapons[i].Kind == WeaponKind.Flamethrower });
                 guns[i].weaponCollision ??= collision;
             }
             // A flame roars on as one sound; every other weapon plays a fresh copy per shot.

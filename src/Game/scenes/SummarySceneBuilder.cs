@@ -28,7 +28,7 @@ public static class SummarySceneBuilder
 
     public static void Build(World world, GameSettings settings)
     {
-        var camObj = world.CreateRoot("Main Camera");
+        var camObj = world.CreateRoot(ObjectNames.MainCamera);
         camObj.LocalPosition = new Vector3(0, GameplayTuning.CameraY, -10f);
         var camera = camObj.Add(new Camera { OrthographicSize = GameplayTuning.CameraHalfHeight, Background = Colour.Hex("#203040") });
         camObj.Add(new CameraDrift { unitsPerSecond = CameraDriftUnitsPerSecond });
@@ -124,11 +124,11 @@ public static class SummarySceneBuilder
     /// <summary>The summary buttons rise from below the screen when the count is done.</summary>
     private static AnimatorController RiseIn()
     {
-        var clip = new AnimationClip("start_animation", 0.4f, loop: false)
+        var clip = new AnimationClip(AnimatorStates.StartAnimation, 0.4f, loop: false)
             .With(new Curve("PlayAgain", AnimatedProperty.PositionY, new Keyframe(0, 260), new Keyframe(0.28f, -10), new Keyframe(0.4f, 0)))
             .With(new Curve("Menu", AnimatedProperty.PositionY, new Keyframe(0, 260), new Keyframe(0.1f, 260), new Keyframe(0.34f, -10), new Keyframe(0.4f, 0)));
-        var c = new AnimatorController("SummaryButtons").Float("Direction", 1f);
-        c.AddLayer("Base").AddState("start_animation", clip, 1f, "Direction");
+        var c = new AnimatorController("SummaryButtons").Float(AnimatorParameters.Direction, 1f);
+        c.AddLayer("Base").AddState(AnimatorStates.StartAnimation, clip, 1f, AnimatorParameters.Direction);
         return c;
     }
 }

@@ -12,8 +12,8 @@ public sealed class FLips : Behaviour
     public void Flip()
     {
         facingRight = !facingRight;
-        var ik = World.Find("IK");
-        var skeleton = World.Find("Skeleton");
+        var ik = World.Find(ObjectNames.IK);
+        var skeleton = World.Find(ObjectNames.Skeleton);
         if (ik != null)
         {
             var s = ik.LocalScale;

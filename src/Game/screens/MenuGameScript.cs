@@ -52,7 +52,7 @@ public sealed class MenuGameScript : Behaviour
         panel1?.SetActive(consent);
         privacyPolicyPanel?.SetActive(!consent);
         aboutPanel?.SetActive(false);
-        animator?.SetFloat("Direction", 1f);
+        animator?.SetFloat(AnimatorParameters.DirectionId, 1f);
 
         Install(character1, () => StartGame(0));
         Install(character2, () => StartGame(2));
@@ -100,8 +100,8 @@ public sealed class MenuGameScript : Behaviour
         if (animator != null)
         {
             animator.Enabled = true;
-            animator.SetFloat("Direction", -2f);
-            animator.Play("start_animation", -1);
+            animator.SetFloat(AnimatorParameters.DirectionId, -2f);
+            animator.Play(AnimatorStates.StartAnimation, -1);
         }
         panelIndex = (int)open;
     }

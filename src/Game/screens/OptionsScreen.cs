@@ -59,8 +59,6 @@ public sealed class OptionsScreen : Behaviour
     private (GameAction action, InputDevice device, int slot)? waiting;
     private float waited;
 
-    public bool IsWaitingForKey => waiting != null;
-
     public override void OnStart()
     {
         Install(controlsButton, () => ShowPage(controls: true));

@@ -6,12 +6,12 @@ namespace DeadEnd.Game.Screens;
 public sealed class PanelAnimation : Behaviour
 {
     public Animator? animator;
-    public string animationName = "start_animation";
+    public string animationName = AnimatorStates.StartAnimation;
 
     public override void OnActivate()
     {
         if (animator == null) return;
-        animator.SetFloat("Direction", 1f);
+        animator.SetFloat(AnimatorParameters.DirectionId, 1f);
         animator.Play(animationName, -1);
         animator.Enabled = true;
     }

@@ -10,8 +10,6 @@ namespace DeadEnd.Game.Screens;
 /// </summary>
 public sealed class PauseButton : Behaviour
 {
-    public const string EscapeKey = "escape";
-    public const string PauseKey = "p";
 
     public SceneObject? pauseScreen;
     public GameButton? pauseButton;
@@ -44,13 +42,13 @@ public sealed class PauseButton : Behaviour
 
         if (!pauseScreen.ActiveSelf)
         {
-            if (Input.TakeKeyDown(EscapeKey) | Input.TakeKeyDown(PauseKey))
+            if (Input.TakeKeyDown(InputNames.Escape) | Input.TakeKeyDown(InputNames.PauseLetter))
             {
                 pauseScreen.SetActive(true);
                 Input.TakeKeyDown(Options.InputMapper.UiBack); // the same Esc must not resume at once
             }
         }
-        else if (screen?.OptionsOpen != true && Input.TakeKeyDown(EscapeKey))
+        else if (screen?.OptionsOpen != true && Input.TakeKeyDown(InputNames.Escape))
         {
             pauseScreen.SetActive(false);
             Input.TakeKeyDown(Options.InputMapper.UiBack);

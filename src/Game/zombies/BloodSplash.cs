@@ -6,6 +6,8 @@ namespace DeadEnd.Game.Zombies;
 public sealed class BloodSplash : Behaviour
 {
     public float lifeTime = 10f;
+    // The names are the tuning values' own and stay, as do their defaults: the one called maximum is the smaller.
+    // The draw takes them as bounds in either order, so the width still lies between the two.
     public float maxScale = 0.230847f;
     public float minScale = 0.3343525f;
     private float t;

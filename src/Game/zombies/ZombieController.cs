@@ -37,7 +37,7 @@ public sealed class ZombieController : Behaviour
     private float _randBossTime;
     private int lastOrderLayer = FirstOrderLayer;
 
-    // The walk of step 5 runs over this copy, reused so the step allocates nothing.
+    // UpdateZombies walks this copy of the horde (a zombie may be removed during the walk); reused so the step allocates nothing.
     private readonly List<ZombieMovements> walk = new();
 
     public override void OnStart()

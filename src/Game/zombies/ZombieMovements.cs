@@ -12,9 +12,6 @@ namespace DeadEnd.Game.Zombies;
 /// </summary>
 public sealed class ZombieMovements : Behaviour
 {
-    // Animator parameters by id: these are set and read every step.
-    private static readonly int AttackId = Animator.StringToHash("attack"), DeadId = Animator.StringToHash("dead"), FireId = Animator.StringToHash("fire");
-
     private const float BiteReach = 1.2f;
     private const float RecoilSpeed = 16f;
     private const float RecoilSeconds = 0.025f;
@@ -74,14 +71,14 @@ public sealed class ZombieMovements : Behaviour
                 player.setHit(false, damages);
             }
             controller?.setPlayerIsAttaced();
-            animator.SetBool(AttackId, true);
+            animator.SetBool(AnimatorParameters.AttackId, true);
             return;
         }
 
         prevAnimTime = 1f;
         float dir = Face();
         if (strikeKill != null && !strikeKill.IsDestroyed) strikeKillRenderer?.flip(dir < 0f);
-        animator.SetBool(AttackId, false);
+        animator.SetBool(AnimatorParameters.AttackId, false);
         float step;
         if (moveBack)
         {
@@ -142,24 +139,24 @@ public sealed class ZombieMovements : Behaviour
     {
         if (!isDead()) player.addPoint();
         life = 0f;
-        animator.SetBool(DeadId, true);
+        animator.SetBool(AnimatorParameters.DeadId, true);
     }
 
     public override void TriggerEnter(BoxArea other)
     {
-        if (other.Tag == "WhiteWeapon")
+        if (other.CompareTag(GameTags.WhiteWeapon))
         {
             if (!FacedByLivePlayer()) return;
             var weapon = other.SceneObject.Get<WhiteWeaponCollision>();
             if (weapon != null && weapon.isFire) return; // fire burns through trigger stay
             kill(1f);
         }
-        else if (other.Tag == "MissleAttack") kill(1f);
+        else if (other.CompareTag(GameTags.MissleAttack)) kill(1f);
     }
 
     public override void TriggerStay(BoxArea other)
     {
-        if (other.Tag != "WhiteWeapon" || !FacedByLivePlayer()) return;
+        if (!other.CompareTag(GameTags.WhiteWeapon) || !FacedByLivePlayer()) return;
         var weapon = other.SceneObject.Get<WhiteWeaponCollision>();
         if (weapon == null || !weapon.isFire || life <= 0f) return;
         fireTime += Time.DeltaTime;
@@ -167,7 +164,7 @@ public sealed class ZombieMovements : Behaviour
         if (fireTime < 0.02f) return;
         fireTime = 0f;
         killByFire(0.25f);
-        if (life <= 0f) animator.SetBool(FireId, true);
+        if (life <= 0f) animator.SetBool(AnimatorParameters.FireId, true);
     }
 
     private bool FacedByLivePlayer()
@@ -181,7 +178,7 @@ public sealed class ZombieMovements : Behaviour
     /// <summary>Blood for a hit: a burst that follows the zombie and a splash left on the ground. None after a fire kill.</summary>
     public void createBloodEffect()
     {
-        if (animator.GetBool(FireId)) return;
+        if (animator.GetBool(AnimatorParameters.FireId)) return;
         var at = SceneObject.Position;
         if (bloodAnim != null)
         {
@@ -209,7 +206,7 @@ public sealed class ZombieMovements : Behaviour
         return left >= 0.001f && right <= 0.99f;
     }
 
-    public bool isDead() => animator.GetBool(DeadId);
+    public bool isDead() => animator.GetBool(AnimatorParameters.DeadId);
 
     public bool deadAnimationFinished() => deadTime >= hideAfter;
 
@@ -222,7 +219,7 @@ public sealed class ZombieMovements : Behaviour
         World.Destroy(SceneObject);
     }
 
-    public void setPlayer() => player = World.FindWithTag("Player")!.GetRequired<PlayeMovements>();
+    public void setPlayer() => player = World.FindWithTag(GameTags.Player)!.GetRequired<PlayeMovements>();
 
     public void setController(ZombieController value) => controller = value;
 

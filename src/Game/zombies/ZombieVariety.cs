@@ -17,7 +17,7 @@ public sealed class ZombieVariety : Behaviour
     public SceneObject? pose;
     public Animator? animator;
     public ZombieMovements? zombie;
-    public string walkState = "walk";
+    public string walkState = AnimatorStates.Walk;
 
     private bool applied;
 

@@ -29,7 +29,7 @@ public sealed class OptionsFileTests : IDisposable
         Assert.False(File.Exists(FilePath + ".tmp"));
 
         var again = new OptionsFile(FilePath, log).Options;
-        Assert.Equal(OptionsFile.ToData(o).GetType().GetProperties().Select(p => p.Name), OptionsFile.ToData(again).GetType().GetProperties().Select(p => p.Name));
+        Assert.Equal(OptionsFile.ToFileForm(o).GetType().GetProperties().Select(p => p.Name), OptionsFile.ToFileForm(again).GetType().GetProperties().Select(p => p.Name));
         Assert.Equal((70, 25, 55, true, false, 0, true, true, 600, 900),
             (again.MasterVolume, again.MusicVolume, again.EffectsVolume, again.Muted, again.MusicOn, again.ShakeStrength, again.Fullscreen, again.ShowFrameRate, again.WindowWidth, again.WindowHeight));
         Assert.Equal("F", again.Controls.Get(InputDevice.Keyboard, GameAction.Shoot)[0]);

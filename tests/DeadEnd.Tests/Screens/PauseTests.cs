@@ -36,7 +36,7 @@ public class PauseTests
         Assert.True(PauseScreen.isShowing);
         Assert.True(screen.SceneObject.ActiveSelf);
 
-        host.SetAxis(PlayeMovements.HorizontalAxis, 1f);
+        host.SetAxis(DeadEnd.Game.InputNames.Horizontal, 1f);
         player.life = 40f;
         float x = player.SceneObject.Position.X, textY = text.Position.Y;
         float animTime = player.animator!.GetCurrentAnimatorStateInfo(0).NormalizedTime;
@@ -77,7 +77,7 @@ public class PauseTests
     {
         var (host, screen) = Game();
         // Opening an open screen changes nothing (Esc is the exception: on the open screen it resumes).
-        for (int twice = 0; twice < (how == PauseButton.EscapeKey ? 1 : 2); twice++)
+        for (int twice = 0; twice < (how == DeadEnd.Game.InputNames.Escape ? 1 : 2); twice++)
         {
             switch (how)
             {
@@ -89,7 +89,7 @@ public class PauseTests
             Assert.True(screen.SceneObject.ActiveSelf);
         }
         host.Engine.Input.WindowFocused = true;
-        Press(host, PauseButton.EscapeKey);
+        Press(host, DeadEnd.Game.InputNames.Escape);
         Assert.False(PauseScreen.isShowing);
         Assert.False(screen.SceneObject.ActiveSelf);
     }

@@ -132,7 +132,7 @@ public class ZombieBehaviourTests
     [InlineData("WhiteWeapon", -1, -3f, true)]
     [InlineData("WhiteWeapon", 1, -3f, false)]
     [InlineData("MissleAttack", -1, 3f, true)]
-    [InlineData("Crate", 1, 3f, false)]
+    [InlineData("box", 1, 3f, false)] // a crate's tag hurts nothing
     public void Melee_hurts_only_a_zombie_the_player_faces_and_the_missile_hurts_any(string tag, int side, float dx, bool hit)
     {
         var s = HordeScene.Quiet();
