@@ -26,8 +26,8 @@ internal static class WeaponSounds
         return kind switch
         {
             // Round and short: a dull crack, a tighter body and the top rolled off.
-            WeaponSound.Pistol => Gun(s, new GunShape(1400f, 0.004f, 320f, 150f, 0.03f, 1100f, 0.045f, 2f, 101)
-            { CrackGain = 1.6f, TopHz = 2200f }, 0.09f, 0.2f),
+            WeaponSound.Pistol => Gun(s, new GunShape(2000f, 0.006f, 420f, 180f, 0.03f, 1500f, 0.045f, 2f, 101)
+            { CrackGain = 3f, TopHz = 4000f }, 0.09f, 0.2f),
             WeaponSound.Smg => Gun(s, new GunShape(3400f, 0.005f, 260f, 110f, 0.022f, 2400f, 0.035f, 2.6f, 202), 0f, 0f, 0.85f),
             WeaponSound.Shotgun => Shotgun(s),
             WeaponSound.Rifle => Rifle(s),
@@ -104,7 +104,7 @@ internal static class WeaponSounds
     private static float[] Rifle(float seconds)
     {
         // Bright and crackling: a long high crack over a lean body, then the supersonic snap's sizzle.
-        var b = Gun(seconds, new GunShape(5200f, 0.014f, 240f, 60f, 0.05f, 4200f, 0.1f, 3.2f, 404) { CrackGain = 4f }, 0f, 0f);
+        var b = Gun(seconds, new GunShape(5200f, 0.014f, 240f, 60f, 0.05f, 4200f, 0.1f, 3.2f, 404) { CrackGain = 3.5f }, 0f, 0f);
         var snap = Mix.Buffer(seconds);
         Voice.Noise(snap, 0f, 3f, 0.0002f, 0.01f, 7000f, 1.2f, seed: 405, hzEnd: 4500f);
         Mix.Add(b, snap, 0, 0.5f);

@@ -17,8 +17,8 @@ internal static class ZombieSounds
     {
         new(84f, 68f, Vowel.Uh, Vowel.Aa, 0.5f, 0.25f, 1000u) { Rise = 1.3f },
         new(92f, 125f, Vowel.Eh, Vowel.Aa, 0.35f, 0.3f, 1001u) { Size = 1.15f },
-        new(70f, 58f, Vowel.Oh, Vowel.Oo, 0.85f, 0.25f, 1002u) { Wobble = 0.12f, WobbleHz = 3.5f, Size = 0.78f },
-        new(110f, 62f, Vowel.Aa, Vowel.Uh, 0.6f, 0.2f, 1003u) { Size = 0.92f },
+        new(70f, 58f, Vowel.Oh, Vowel.Oo, 0.7f, 0.25f, 1002u) { Wobble = 0.12f, WobbleHz = 3.5f, Size = 0.78f },
+        new(120f, 64f, Vowel.Aa, Vowel.Uh, 0.6f, 0.2f, 1003u) { Rise = 0.6f, Size = 0.92f },
     };
 
     public static float[] Groan(int v)

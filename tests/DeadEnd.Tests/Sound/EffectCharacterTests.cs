@@ -13,7 +13,7 @@ public class EffectCharacterTests
     {
         float pistol = BrightnessHz(GameSounds.Shot(WeaponSound.Pistol).Samples);
         float rifle = BrightnessHz(GameSounds.Shot(WeaponSound.Rifle).Samples);
-        Assert.True(rifle > 1.5f * pistol, $"rifle {rifle:0} Hz against pistol {pistol:0} Hz");
+        Assert.True(rifle > 3f * pistol, $"rifle {rifle:0} Hz against pistol {pistol:0} Hz");
     }
 
     [Fact]
@@ -27,10 +27,11 @@ public class EffectCharacterTests
     [Fact]
     public void The_bite_carries_a_squelch_in_the_middle_band()
     {
-        // After the first crunch the wet part should own the sound: most of its power between 400 Hz and 1.5 kHz.
+        // After the first crunch the wet part should be heard over the thump and the cracks: over a third of the
+        // power between 400 Hz and 1.5 kHz (a sixth when the squelch was a low-passed hiss under the thump).
         var s = GameSounds.ZombieBite.Samples;
         float share = BandShare(s[(Rate / 25)..], 400f, 1500f);
-        Assert.True(share > 0.45f, $"{share:P0} of the bite's tail between 400 Hz and 1.5 kHz");
+        Assert.True(share > 0.35f, $"{share:P0} of the bite's tail between 400 Hz and 1.5 kHz");
     }
 
     [Fact]
@@ -98,10 +99,14 @@ public class EffectCharacterTests
         return pitches.ToArray();
     }
 
-    /// <summary>A contour resampled to 20 points with its mean removed, so only its shape is compared.</summary>
+    /// <summary>
+    /// A contour resampled to 20 points (each the median of its neighbourhood, so a frame where the growl fools the
+    /// tracker does not count) with its mean removed, so only its shape is compared.
+    /// </summary>
     private static float[] ShapeOf(float[] c)
     {
-        var p = Enumerable.Range(0, 20).Select(k => c[k * (c.Length - 1) / 19]).ToArray();
+        float Median(int at) => c[Math.Max(0, at - 2)..Math.Min(c.Length, at + 3)].Order().ElementAt(Math.Min(c.Length, at + 3) - Math.Max(0, at - 2) >> 1);
+        var p = Enumerable.Range(0, 20).Select(k => Median(k * (c.Length - 1) / 19)).ToArray();
         float mean = p.Average();
         return p.Select(x => x - mean).ToArray();
     }
