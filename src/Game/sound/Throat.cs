@@ -7,6 +7,14 @@ internal readonly record struct VoiceShape(float Pitch, float PitchEnd, Vowel Fr
 {
     /// <summary>Pitch ratio reached at a third of the sound before gliding to <see cref="PitchEnd"/>; 1 for a plain glide.</summary>
     public float Rise { get; init; } = 1f;
+
+    /// <summary>Slow pitch wobble as a ratio of the pitch (0 for none), at <see cref="WobbleHz"/> a second.</summary>
+    public float Wobble { get; init; }
+
+    public float WobbleHz { get; init; } = 4f;
+
+    /// <summary>Formant scale on top of the zombie throat's: below 1 a bigger throat, above 1 a smaller, thinner one.</summary>
+    public float Size { get; init; } = 1f;
 }
 
 /// <summary>
@@ -45,7 +53,7 @@ internal static class Throat
             float t = Mix.Time(i);
             float u = t / seconds;
             float j = jitter.Low(rng.Signed()) * 8f;
-            float f0 = PitchAt(shape, u) * (1f + 0.06f * j);
+            float f0 = PitchAt(shape, u) * (1f + 0.06f * j) * (1f + shape.Wobble * MathF.Sin(2f * MathF.PI * shape.WobbleHz * t));
             float src = buzz.Saw(f0) * 0.7f + sub.Sine(f0 * 0.5f) * 0.6f * shape.Rough;
             // Growl: fast random amplitude flutter, strongest when Rough is high.
             float fl = flutter.Low(rng.Signed()) * 10f;
@@ -54,9 +62,10 @@ internal static class Throat
             if ((i & 31) == 0)
             {
                 float m = Env.Smooth(u, 0.15f, 0.85f);
-                f1.Set(Lerp(a1, b1, m) * ThroatScale, 5f);
-                f2.Set(Lerp(a2, b2, m) * ThroatScale, 8f);
-                f3.Set(Lerp(a3, b3, m) * ThroatScale, 10f);
+                float scale = ThroatScale * shape.Size;
+                f1.Set(Lerp(a1, b1, m) * scale, 5f);
+                f2.Set(Lerp(a2, b2, m) * scale, 8f);
+                f3.Set(Lerp(a3, b3, m) * scale, 10f);
             }
             float v = f1.Band(src) + f2.Band(src) * 0.6f + f3.Band(src) * 0.25f;
             b[i] = dull.Low(Fx.SoftClip(v * 2f)) * envelope(t);

@@ -25,7 +25,9 @@ internal static class WeaponSounds
         float s = ShotSeconds(kind);
         return kind switch
         {
-            WeaponSound.Pistol => Gun(s, new GunShape(2600f, 0.008f, 260f, 110f, 0.04f, 1800f, 0.07f, 2.2f, 101), 0.09f, 0.2f),
+            // Round and short: a dull crack, a tighter body and the top rolled off.
+            WeaponSound.Pistol => Gun(s, new GunShape(2000f, 0.006f, 420f, 180f, 0.03f, 1500f, 0.045f, 2f, 101)
+            { CrackGain = 3f, TopHz = 4000f }, 0.09f, 0.2f),
             WeaponSound.Smg => Gun(s, new GunShape(3400f, 0.005f, 260f, 110f, 0.022f, 2400f, 0.035f, 2.6f, 202), 0f, 0f, 0.85f),
             WeaponSound.Shotgun => Shotgun(s),
             WeaponSound.Rifle => Rifle(s),
@@ -36,7 +38,13 @@ internal static class WeaponSounds
     }
 
     private readonly record struct GunShape(float CrackHz, float CrackTau, float BodyFrom, float BodyTo, float BodyTau,
-        float TailHz, float TailTau, float Drive, uint Seed);
+        float TailHz, float TailTau, float Drive, uint Seed)
+    {
+        public float CrackGain { get; init; } = 2.5f;
+
+        /// <summary>Low-pass over the finished shot, for rounder guns; 0 leaves the top open.</summary>
+        public float TopHz { get; init; }
+    }
 
     /// <summary>Crack (noise transient) + body (falling sine) + tail (darkening noise), driven for punch.</summary>
     private static float[] Gun(float seconds, GunShape g, float echo, float echoWet, float peak = 0.92f)
@@ -51,13 +59,18 @@ internal static class WeaponSounds
             float t = Mix.Time(i);
             float n = rng.Signed();
             if ((i & 15) == 0) tail.Set(g.TailHz * (0.25f + 0.75f * Env.Decay(t, g.TailTau)), 0.7f);
-            float v = crack.Band(n) * 2.5f * Env.Perc(t, 0.0004f, g.CrackTau);
+            float v = crack.Band(n) * g.CrackGain * Env.Perc(t, 0.0004f, g.CrackTau);
             v += tail.Low(n) * 0.9f * Env.Perc(t, 0.002f, g.TailTau);
             float hz = g.BodyTo + (g.BodyFrom - g.BodyTo) * Env.Decay(t, 0.012f);
             v += body.Sine(hz) * 1.1f * Env.Perc(t, 0.0008f, g.BodyTau);
             b[i] = Fx.SoftClip(v * g.Drive);
         }
         Punch(b);
+        if (g.TopHz > 0f)
+        {
+            var top = new Svf(g.TopHz, 0.7f);
+            for (int i = 0; i < b.Length; i++) b[i] = top.Low(b[i]);
+        }
         if (echo > 0f) Fx.Echo(b, echo, 0.25f, echoWet, 1500f);
         return Mix.Finish(b, peak, 0.001f, 0.03f);
     }
@@ -90,7 +103,11 @@ internal static class WeaponSounds
 
     private static float[] Rifle(float seconds)
     {
-        var b = Gun(seconds, new GunShape(4200f, 0.006f, 240f, 60f, 0.06f, 3000f, 0.1f, 3.2f, 404), 0f, 0f);
+        // Bright and crackling: a long high crack over a lean body, then the supersonic snap's sizzle.
+        var b = Gun(seconds, new GunShape(5200f, 0.014f, 240f, 60f, 0.05f, 4200f, 0.1f, 3.2f, 404) { CrackGain = 3.5f }, 0f, 0f);
+        var snap = Mix.Buffer(seconds);
+        Voice.Noise(snap, 0f, 3f, 0.0002f, 0.01f, 7000f, 1.2f, seed: 405, hzEnd: 4500f);
+        Mix.Add(b, snap, 0, 0.5f);
         // A long outdoor echo sets the rifle apart from the pistol.
         Fx.Echo(b, 0.17f, 0.35f, 0.3f, 1200f);
         Fx.Reverb(b, 0.12f, 0.7f, 0.5f);
@@ -123,17 +140,22 @@ internal static class WeaponSounds
 
     private static float[] Swoosh(float seconds)
     {
+        // The blade is already moving when the key is pressed: the swoosh peaks at once and the chop lands with it,
+        // then the air trails off. A swoosh that swelled for a tenth of a second felt late.
         var b = Mix.Buffer(seconds);
         var rng = new Rng(707);
         var bp = new Svf(600f, 2f);
         for (int i = 0; i < b.Length; i++)
         {
             float t = Mix.Time(i);
-            float shape = Env.Hump(t, 0f, 0.11f, seconds - 0.02f);
+            float shape = Env.Hump(t, 0f, 0.012f, seconds - 0.02f);
             if ((i & 15) == 0) bp.Set(500f + 3200f * shape * shape, 2.5f);
-            b[i] = bp.Band(rng.Signed()) * shape * shape;
+            b[i] = bp.Band(rng.Signed()) * shape * shape * 0.5f;
         }
-        return Mix.Finish(b, 0.6f, 0.004f, 0.02f);
+        // The chop: a dull thwack with a short bite of grit.
+        Voice.Thump(b, 0.006f, 300f, 120f, 0.9f, 0.025f, 0.01f);
+        Voice.Noise(b, 0.006f, 2.2f, 0.0005f, 0.012f, 1500f, 1.5f, seed: 708, hzEnd: 700f);
+        return Mix.Finish(b, 0.6f, 0.002f, 0.02f);
     }
 
     public static float[] Empty()

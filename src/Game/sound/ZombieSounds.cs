@@ -11,20 +11,20 @@ internal static class ZombieSounds
 
     public static float DeathSeconds(int v) => 0.95f + 0.1f * v;
 
-    private static readonly (float Pitch, float PitchEnd, Vowel From, Vowel To, float Rough)[] Groans =
+    // Each groan has its own melody and throat, not only its own length: an arched moan, a thin rising whine,
+    // a deep wobbling gurgle and a steep falling sigh.
+    private static readonly VoiceShape[] Groans =
     {
-        (86f, 70f, Vowel.Uh, Vowel.Aa, 0.5f),
-        (100f, 78f, Vowel.Aa, Vowel.Oh, 0.4f),
-        (72f, 64f, Vowel.Oh, Vowel.Uh, 0.8f),
-        (95f, 82f, Vowel.Eh, Vowel.Aa, 0.6f),
+        new(84f, 68f, Vowel.Uh, Vowel.Aa, 0.5f, 0.25f, 1000u) { Rise = 1.3f },
+        new(92f, 125f, Vowel.Eh, Vowel.Aa, 0.35f, 0.3f, 1001u) { Size = 1.15f },
+        new(70f, 58f, Vowel.Oh, Vowel.Oo, 0.7f, 0.25f, 1002u) { Wobble = 0.12f, WobbleHz = 3.5f, Size = 0.78f },
+        new(120f, 64f, Vowel.Aa, Vowel.Uh, 0.6f, 0.2f, 1003u) { Rise = 0.6f, Size = 0.92f },
     };
 
     public static float[] Groan(int v)
     {
-        var g = Groans[v];
         float s = GroanSeconds(v);
-        var voice = new VoiceShape(g.Pitch, g.PitchEnd, g.From, g.To, g.Rough, 0.25f, 1000u + (uint)v);
-        var b = Throat.Render(s, voice, t => Env.Hump(t, 0f, 0.25f + 0.05f * v, s));
+        var b = Throat.Render(s, Groans[v], t => Env.Hump(t, 0f, 0.25f + 0.05f * v, s));
         return Mix.Finish(b, 0.75f, 0.01f, 0.05f);
     }
 
@@ -67,14 +67,20 @@ internal static class ZombieSounds
             float at = 0.005f + rng.Range(0f, 0.14f);
             Voice.Noise(b, at, rng.Range(1.5f, 3f), 0.0003f, rng.Range(0.002f, 0.006f), rng.Range(1400f, 4200f), 2f, 4010u + (uint)k);
         }
+        // Squelch: wet noise through a resonant band closing from 1.4 kHz to 500 Hz, bubbling as it goes, with a few
+        // sucking blips. It sits in the middle band, above the thump and below the crunch, or it is masked by both.
         var wet = new Rng(4100);
-        var lp = new Svf(1800f, 5f);
+        var bp = new Svf(1400f, 4f);
+        var bubble = new OnePole(30f);
         for (int i = 0; i < b.Length; i++)
         {
             float t = Mix.Time(i);
-            if ((i & 15) == 0) lp.Set(300f + 1600f * Env.Decay(t - 0.04f, 0.06f), 6f);
-            b[i] += lp.Low(wet.Signed()) * 0.5f * Env.Perc(t - 0.04f, 0.01f, 0.07f);
+            if ((i & 15) == 0) bp.Set(500f + 900f * Env.Decay(t - 0.03f, 0.08f), 4f);
+            float gurgle = 1f + Math.Clamp(bubble.Low(wet.Signed()) * 12f, -0.8f, 0.8f);
+            b[i] += bp.Band(wet.Signed()) * 2.2f * gurgle * Env.Perc(t - 0.03f, 0.015f, 0.09f);
         }
+        for (int k = 0; k < 4; k++)
+            Voice.Tone(b, 0.05f + 0.05f * k + rng.Range(0f, 0.02f), rng.Range(600f, 1100f), 0.12f, 0.002f, 0.015f, bend: 0.55f, length: 0.05f);
         return Mix.Finish(b, 0.85f, 0.001f, 0.03f);
     }
 
