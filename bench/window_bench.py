@@ -245,8 +245,8 @@ def main():
     empty_mean, empty_worst = measure_empty(a.empty, 10)
     bsu = measure_bsu(screen, a.bsu, tmp) if os.path.exists(a.bsu) else {}
     builds = []
-    for spec in a.games:
-        name, dll = spec.split("=", 1)
+    for build in a.games:
+        name, dll = build.split("=", 1)
         builds.append((name, measure_game(screen, dll, a.seconds, tmp)))
 
     print(f"Window benchmark at {screen.w}x{screen.h}; empty window of the same library: mean frame "
