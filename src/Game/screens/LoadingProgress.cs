@@ -3,9 +3,9 @@ using DeadEnd.Engine;
 namespace DeadEnd.Game.Screens;
 
 /// <summary>
-/// Fills the loading bar while the next scene is built in the background. The build reports no steps, so the bar
-/// eases toward full over about the time the last load took (a first guess before any), never reaching it until
-/// the scene is ready.
+/// Fills the loading bar while the next scene is built in the background: it eases toward full over about the
+/// time the last load took (a first guess before any), moves on with the load's own count of what it has painted
+/// when that is ahead, and reaches full only when the scene is ready.
 /// </summary>
 public sealed class LoadingProgress : Behaviour
 {
