@@ -16,6 +16,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly UiPainter ui;
     private readonly OverlayPainter overlays;
     private readonly List<WorldDraw> draws = new();
+    private readonly List<Placed> placed = new();
+    private readonly List<LayerDraw> layers = new();
+    private readonly LayerStacks stacks = new();
+    private readonly StackPainter stackPainter = new();
     private readonly Comparison<WorldDraw> byOrder = WorldDraw.Compare;
     private readonly FontBook fonts = FontBook.ShippedWithTheGame();
 
@@ -81,35 +85,88 @@ public sealed class WorldRenderer : IDisposable
     private void DrawPicture()
     {
         var r = frame.Rect;
-        DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), background.ToColor());
+        Measure();
+        stacks.Plan(layers);
 
         BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
-        var blend = Blend.Alpha;
-        foreach (var d in draws)
+        var blend = Blending.Mode.Alpha;
+        // Entry 0 of the layers is the picture's background; entry i + 1 is draw i.
+        if (stacks.RoleOf(0) >= 0) blend = DrawStack(stacks[stacks.RoleOf(0)], blend);
+        else DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), background.ToColor());
+        for (int i = 0; i < draws.Count; i++)
         {
-            if (d.Item is SpriteRenderer s) DrawSprite(s, d.Matrix, d.Colour, frame, ref blend);
+            var shown = placed[i];
+            int role = stacks.RoleOf(i + 1);
+            if (!shown.Visible || stacks.IsDrawnByStack(i + 1)) continue;
+            var d = draws[i];
+            if (role >= 0) blend = DrawStack(stacks[role], blend);
+            else if (d.Item is SpriteRenderer s) DrawSprite(s, shown, d.Colour, ref blend);
             else if (d.Item is TextLabel label)
             {
-                SetBlend(ref blend, Blend.Alpha);
+                blend = Blending.Set(blend, Blending.Mode.Alpha);
                 DrawLabel(label, d.Matrix, frame);
             }
         }
-        SetBlend(ref blend, Blend.Alpha);
+        Blending.Set(blend, Blending.Mode.Alpha);
         EndScissorMode();
     }
 
-    private enum Blend { Alpha, Additive, Opaque }
     private const float OpaqueMinPixels = 256f * 256f;
 
-    // An image with no transparent pixel drawn at full alpha is copied, not blended: the same picture for less work.
-    private static void SetBlend(ref Blend current, Blend wanted)
+    /// <summary>A sprite's quad as this frame shows it (worked out once, for stacking and for drawing).</summary>
+    private readonly record struct Placed(bool Visible, SpritePlacement Placement, SpriteQuad Quad, SpriteTexture Texture);
+
+    // Every draw's quad, before anything is drawn: draws that lie on each other are then drawn as one.
+    private void Measure()
     {
-        if (current == wanted) return;
-        if (current == Blend.Additive) EndBlendMode();
-        else if (current == Blend.Opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
-        if (wanted == Blend.Additive) BeginBlendMode(BlendMode.Additive);
-        else if (wanted == Blend.Opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
-        current = wanted;
+        placed.Clear();
+        layers.Clear();
+        layers.Add(LayerDraw.Layer(frame.Rect, frame.Rect));
+        foreach (var d in draws)
+        {
+            if (d.Item is not SpriteRenderer s)
+            {
+                placed.Add(new Placed(true, default, default, default));
+                layers.Add(LayerDraw.Unknown);
+                continue;
+            }
+            var sprite = s.Sprite!;
+            var p = SpritePlacement.Compute(d.Matrix, sprite.WorldSize, sprite.Pivot, s.FlipX, frame);
+            // Culled before the texture is asked for: a sprite never in view is never uploaded (nor painted here).
+            if (p.Size.X < 0.01f || p.Size.Y < 0.01f
+                || !SpriteQuad.Visible(p, sprite.Width, sprite.Height, new PixelRect(0, 0, sprite.Width, sprite.Height), frame.Rect, out var whole))
+            {
+                placed.Add(default);
+                layers.Add(LayerDraw.Hidden);
+                continue;
+            }
+            var tex = textures.Get(sprite);
+            if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, tex.Content, frame.Rect, out var quad))
+            {
+                placed.Add(default);
+                layers.Add(LayerDraw.Hidden);
+                continue;
+            }
+            placed.Add(new Placed(true, p, quad, tex));
+            layers.Add(s.Additive || p.RotationDegrees != 0f ? LayerDraw.Plain(quad.Bounds) : LayerDraw.Layer(quad.Bounds, whole.Bounds));
+        }
+    }
+
+    private Blending.Mode DrawStack(StackedDraw stack, Blending.Mode blend)
+    {
+        Span<StackLayer> shown = stackalloc StackLayer[LayerStacks.MaxLayers];
+        for (int k = 0; k < stack.Count; k++)
+        {
+            int at = stack[k];
+            if (at == 0)
+            {
+                shown[k] = StackLayer.Rectangle(frame.Rect, background.ToColor());
+                continue;
+            }
+            var p = placed[at - 1];
+            shown[k] = new StackLayer(p.Texture, layers[at].Drawn, p.Placement.Mirrored, draws[at - 1].Colour.ToColor());
+        }
+        return stackPainter.Draw(shown[..stack.Count], frame.Rect, blend);
     }
 
     // Walks the tree once, carrying the world matrix down; the walk order is the scene order.
@@ -138,18 +195,12 @@ public sealed class WorldRenderer : IDisposable
         draws.Add(new WorldDraw(primary, secondary, order, s, world, colour));
     }
 
-    private void DrawSprite(SpriteRenderer s, in Matrix4x4 world, Colour colour, in PictureFrame frame, ref Blend blend)
+    private static void DrawSprite(SpriteRenderer s, in Placed shown, Colour colour, ref Blending.Mode blend)
     {
-        var sprite = s.Sprite!;
-        var p = SpritePlacement.Compute(world, sprite.WorldSize, sprite.Pivot, s.FlipX, frame);
-        if (p.Size.X < 0.01f || p.Size.Y < 0.01f) return;
-        // Culled before the texture is asked for: a sprite never in view is never uploaded (nor painted here).
-        if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, new PixelRect(0, 0, sprite.Width, sprite.Height), frame.Rect, out _)) return;
-        var tex = textures.Get(sprite);
-        if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, tex.Content, frame.Rect, out var quad)) return;
+        var (p, quad, tex) = (shown.Placement, shown.Quad, shown.Texture);
         // Switching blending off and on costs a batch flush, so only layers large on screen are copied unblended.
         bool copy = tex.Opaque && colour.A >= 1f && quad.Size.X * quad.Size.Y >= OpaqueMinPixels;
-        SetBlend(ref blend, s.Additive ? Blend.Additive : copy ? Blend.Opaque : Blend.Alpha);
+        blend = Blending.Set(blend, s.Additive ? Blending.Mode.Additive : copy ? Blending.Mode.Opaque : Blending.Mode.Alpha);
         var src = new Rectangle(0, 0, p.Mirrored ? -tex.Content.W : tex.Content.W, tex.Content.H);
         DrawTexturePro(tex.Texture, src, new Rectangle(p.Pivot.X, p.Pivot.Y, quad.Size.X, quad.Size.Y), quad.Origin, p.RotationDegrees, colour.ToColor());
     }
@@ -178,6 +229,7 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        stackPainter.Dispose();
         textures.Dispose();
         fonts.Dispose();
     }
