@@ -37,9 +37,9 @@ internal sealed class StackPainter : IDisposable
 
     /// <summary>
     /// Draws <paramref name="layers"/> (bottom first) over the screen, inside <paramref name="view"/> (the picture,
-    /// which the scissor keeps it to anyway); returns the blending left in force.
+    /// which the scissor keeps it to anyway) and only in <paramref name="parts"/>; returns the blending left in force.
     /// </summary>
-    public Blending.Mode Draw(ReadOnlySpan<StackLayer> layers, in ScreenRect view, Blending.Mode blend)
+    public Blending.Mode Draw(ReadOnlySpan<StackLayer> layers, in ScreenRect view, Blending.Mode blend, ReadOnlySpan<ScreenRect> parts)
     {
         int n = layers.Length;
         var bottom = LayerStacks.Intersect(layers[0].Drawn, view);
@@ -85,25 +85,29 @@ internal sealed class StackPainter : IDisposable
         SetShaderValueV(program.Shader, program.Place, places, ShaderUniformDataType.Vec4, Slots);
         SetShaderValueV(program.Shader, program.Tint, tints, ShaderUniformDataType.Vec4, Slots);
         // Slot 0 is the quad's own texture; a plain rectangle reads none, so any will do.
-        Quad(layers[0].Solid ? Rlgl.GetTextureIdDefault() : layers[0].Texture.Texture.Id, union);
+        uint quadTexture = layers[0].Solid ? Rlgl.GetTextureIdDefault() : layers[0].Texture.Texture.Id;
+        foreach (var part in parts) Quad(quadTexture, union, LayerStacks.Intersect(part, union));
         Rlgl.DrawRenderBatchActive();
         EndShaderMode();
         return blend;
     }
 
-    // Texture coordinates run 0..1 across the quad, top-left to bottom-right.
-    private static void Quad(uint texture, in ScreenRect r)
+    // A part of the stack's quad; texture coordinates run 0..1 across the whole quad, top-left to bottom-right.
+    private static void Quad(uint texture, in ScreenRect whole, in ScreenRect r)
     {
+        if (r.W <= 0f || r.H <= 0f) return;
+        float u0 = (r.X - whole.X) / whole.W, u1 = (r.X + r.W - whole.X) / whole.W;
+        float v0 = (r.Y - whole.Y) / whole.H, v1 = (r.Y + r.H - whole.Y) / whole.H;
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(r.X, r.Y);
-        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.TexCoord2f(u0, v1);
         Rlgl.Vertex2f(r.X, r.Y + r.H);
-        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.TexCoord2f(u1, v1);
         Rlgl.Vertex2f(r.X + r.W, r.Y + r.H);
-        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(r.X + r.W, r.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);

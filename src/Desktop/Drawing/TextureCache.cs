@@ -5,8 +5,11 @@ using static Raylib_cs.Raylib;
 
 namespace DeadEnd.Desktop.Drawing;
 
-/// <summary>A sprite's texture: only the sprite's visible content (<see cref="Sprite.Content"/>) is uploaded.</summary>
-public readonly record struct SpriteTexture(Texture2D Texture, PixelRect Content, bool Opaque)
+/// <summary>
+/// A sprite's texture: only the sprite's visible content (<see cref="Sprite.Content"/>) is uploaded. Large ones keep
+/// a map of where they are clear and opaque (<see cref="CoverageMap"/>).
+/// </summary>
+public readonly record struct SpriteTexture(Texture2D Texture, PixelRect Content, bool Opaque, CoverageMap? Coverage = null)
 {
     public bool IsEmpty => Content.IsEmpty;
 }
@@ -19,6 +22,7 @@ public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Sprite, SpriteTexture> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> leaving = new();
+    private const int CoverageMinTexels = 256 * 256;
 
     public int Count => textures.Count;
 
@@ -64,10 +68,12 @@ public sealed class TextureCache : IDisposable
             tex = LoadTextureFromImage(image);
         }
         if (rented != null) ArrayPool<Rgba32>.Shared.Return(rented);
+        // Only images large on screen gain from leaving out tiles; the map is measured while the pixels are here.
+        var coverage = content.W * content.H >= CoverageMinTexels ? CoverageMap.Measure(pixels, sprite.Width, content) : null;
         SetTextureFilter(tex, TextureFilter.Bilinear);
         // Without clamping, bilinear sampling at an edge bleeds in the opposite edge's pixels.
         SetTextureWrap(tex, TextureWrap.Clamp);
-        return new SpriteTexture(tex, content, sprite.Opaque);
+        return new SpriteTexture(tex, content, sprite.Opaque, coverage);
     }
 
     /// <summary>Unloads every texture whose sprite is not in <paramref name="keep"/> (a scene was left); returns how many.</summary>

@@ -20,6 +20,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<LayerDraw> layers = new();
     private readonly LayerStacks stacks = new();
     private readonly StackPainter stackPainter = new();
+    private readonly HiddenTiles hidden = new();
+    private readonly CoverLayer[] cover = new CoverLayer[LayerStacks.MaxLayers];
+    private readonly StackLayer[] stackLayers = new StackLayer[LayerStacks.MaxLayers];
+    private readonly List<(int Start, int Count)> fills = new();
     private readonly Comparison<WorldDraw> byOrder = WorldDraw.Compare;
     private readonly FontBook fonts = FontBook.ShippedWithTheGame();
 
@@ -87,28 +91,70 @@ public sealed class WorldRenderer : IDisposable
         var r = frame.Rect;
         Measure();
         stacks.Plan(layers);
+        FindHiddenTiles();
 
         BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
         var blend = Blending.Mode.Alpha;
         // Entry 0 of the layers is the picture's background; entry i + 1 is draw i.
-        if (stacks.RoleOf(0) >= 0) blend = DrawStack(stacks[stacks.RoleOf(0)], blend);
-        else DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), background.ToColor());
-        for (int i = 0; i < draws.Count; i++)
+        for (int u = 0; u < layers.Count; u++)
         {
-            var shown = placed[i];
-            int role = stacks.RoleOf(i + 1);
-            if (!shown.Visible || stacks.IsDrawnByStack(i + 1)) continue;
-            var d = draws[i];
-            if (role >= 0) blend = DrawStack(stacks[role], blend);
-            else if (d.Item is SpriteRenderer s) DrawSprite(s, shown, d.Colour, ref blend);
-            else if (d.Item is TextLabel label)
+            var (start, count) = fills[u];
+            if (count == 0) continue;
+            int role = stacks.RoleOf(u);
+            if (role >= 0) blend = DrawStack(stacks[role], blend, hidden.Parts(start, count));
+            else if (u == 0)
             {
                 blend = Blending.Set(blend, Blending.Mode.Alpha);
-                DrawLabel(label, d.Matrix, frame);
+                foreach (var part in hidden.Parts(start, count)) DrawRectangleRec(new Rectangle(part.X, part.Y, part.W, part.H), background.ToColor());
+            }
+            else if (draws[u - 1].Item is SpriteRenderer s) DrawSprite(s, placed[u - 1], draws[u - 1].Colour, ref blend);
+            else if (draws[u - 1].Item is TextLabel label)
+            {
+                blend = Blending.Set(blend, Blending.Mode.Alpha);
+                DrawLabel(label, draws[u - 1].Matrix, frame);
             }
         }
         Blending.Set(blend, Blending.Mode.Alpha);
         EndScissorMode();
+    }
+
+    // From the last draw to the first: what each still has to fill once later opaque draws and its own clear parts are left out.
+    private void FindHiddenTiles()
+    {
+        hidden.Begin(frame.Rect);
+        fills.Clear();
+        for (int u = 0; u < layers.Count; u++) fills.Add(default);
+        for (int u = layers.Count - 1; u >= 0; u--)
+        {
+            var l = layers[u];
+            if (l.Kind == LayerKind.Hidden || stacks.IsDrawnByStack(u)) continue;
+            if (l.Kind == LayerKind.Barrier) { fills[u] = (0, 1); continue; } // text: always drawn, hides nothing
+            int role = stacks.RoleOf(u);
+            if (role >= 0)
+            {
+                var stack = stacks[role];
+                var union = default(ScreenRect);
+                for (int k = 0; k < stack.Count; k++)
+                {
+                    cover[k] = CoverOf(stack[k]);
+                    union = k == 0 ? cover[k].Drawn : LayerStacks.Union(union, cover[k].Drawn);
+                }
+                fills[u] = hidden.Visit(cover.AsSpan(0, stack.Count), LayerStacks.Intersect(union, frame.Rect), split: true);
+            }
+            else if (u == 0 || l.Kind == LayerKind.Stackable)
+            {
+                cover[0] = CoverOf(u);
+                fills[u] = hidden.Visit(cover.AsSpan(0, 1), LayerStacks.Intersect(l.Drawn, frame.Rect), split: u == 0);
+            }
+            else fills[u] = hidden.Visit(ReadOnlySpan<CoverLayer>.Empty, LayerStacks.Intersect(l.Drawn, frame.Rect), split: false);
+        }
+    }
+
+    private CoverLayer CoverOf(int u)
+    {
+        if (u == 0) return new CoverLayer(null, frame.Rect, false, true, background.ToColor().A == 255, true);
+        var p = placed[u - 1];
+        return new CoverLayer(p.Texture.Coverage, layers[u].Drawn, p.Placement.Mirrored, false, draws[u - 1].Colour.ToColor().A == 255, p.Texture.Opaque);
     }
 
     private const float OpaqueMinPixels = 256f * 256f;
@@ -152,9 +198,9 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private Blending.Mode DrawStack(StackedDraw stack, Blending.Mode blend)
+    private Blending.Mode DrawStack(StackedDraw stack, Blending.Mode blend, ReadOnlySpan<ScreenRect> parts)
     {
-        Span<StackLayer> shown = stackalloc StackLayer[LayerStacks.MaxLayers];
+        var shown = stackLayers;
         for (int k = 0; k < stack.Count; k++)
         {
             int at = stack[k];
@@ -166,7 +212,7 @@ public sealed class WorldRenderer : IDisposable
             var p = placed[at - 1];
             shown[k] = new StackLayer(p.Texture, layers[at].Drawn, p.Placement.Mirrored, draws[at - 1].Colour.ToColor());
         }
-        return stackPainter.Draw(shown[..stack.Count], frame.Rect, blend);
+        return stackPainter.Draw(shown.AsSpan(0, stack.Count), frame.Rect, blend, parts);
     }
 
     // Walks the tree once, carrying the world matrix down; the walk order is the scene order.
