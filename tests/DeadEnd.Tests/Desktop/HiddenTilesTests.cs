@@ -31,15 +31,32 @@ public class HiddenTilesTests
 
     private static CoverLayer Solid(ScreenRect r) => new(null, r, false, true, true, true);
 
+    private static readonly ScreenRect View = new(0, 0, 128, 64);
+
+    private static HiddenTiles Start()
+    {
+        var tiles = new HiddenTiles();
+        tiles.Begin(View);
+        return tiles;
+    }
+
+    // What a draw of one layer over the rectangle still fills, split into rows of tiles.
+    private static ScreenRect[] Fill(HiddenTiles tiles, CoverLayer layer, ScreenRect rect)
+    {
+        var (start, count) = tiles.Visit(new[] { layer }, rect, split: true);
+        return tiles.Parts(start, count).ToArray();
+    }
+
+    // The half-opaque image at two screen pixels per texel over the whole view: opaque on x 0..64.
+    private static CoverLayer Image(bool mirrored) => new(HalfOpaque(), View, mirrored, false, true, false);
+
     [Fact]
     public void Tiles_a_later_opaque_draw_covers_are_left_out_of_earlier_draws()
     {
-        var tiles = new HiddenTiles();
-        tiles.Begin(new ScreenRect(0, 0, 128, 64));
-        var front = tiles.Visit(new[] { Solid(new ScreenRect(0, 0, 64, 64)) }, new ScreenRect(0, 0, 64, 64), split: true);
-        Assert.Equal(new[] { new ScreenRect(0, 0, 64, 32), new ScreenRect(0, 32, 64, 32) }, tiles.Parts(front.Start, front.Count).ToArray());
-        var back = tiles.Visit(new[] { Solid(new ScreenRect(0, 0, 128, 64)) }, new ScreenRect(0, 0, 128, 64), split: true);
-        Assert.Equal(new[] { new ScreenRect(64, 0, 64, 32), new ScreenRect(64, 32, 64, 32) }, tiles.Parts(back.Start, back.Count).ToArray());
+        var tiles = Start();
+        var left = new ScreenRect(0, 0, 64, 64);
+        Assert.Equal(new[] { new ScreenRect(0, 0, 64, 32), new ScreenRect(0, 32, 64, 32) }, Fill(tiles, Solid(left), left));
+        Assert.Equal(new[] { new ScreenRect(64, 0, 64, 32), new ScreenRect(64, 32, 64, 32) }, Fill(tiles, Solid(View), View));
         // Drawn whole or not at all: a draw wholly under the front one has nothing left to fill.
         Assert.Equal(0, tiles.Visit(ReadOnlySpan<CoverLayer>.Empty, new ScreenRect(10, 10, 40, 40), split: false).Count);
     }
@@ -47,24 +64,16 @@ public class HiddenTilesTests
     [Fact]
     public void A_draw_leaves_out_its_clear_tiles_and_hides_only_behind_its_opaque_ones()
     {
-        var tiles = new HiddenTiles();
-        tiles.Begin(new ScreenRect(0, 0, 128, 64));
-        // The half-opaque image at two screen pixels per texel: 128 x 64, opaque on x 0..64.
-        var image = new CoverLayer(HalfOpaque(), new ScreenRect(0, 0, 128, 64), false, false, true, false);
-        var drawn = tiles.Visit(new[] { image }, new ScreenRect(0, 0, 128, 64), split: true);
+        var tiles = Start();
         // Its clear right quarter (texels 48..63) is not drawn; the tile next to the opaque half still is.
-        Assert.Equal(new[] { new ScreenRect(0, 0, 96, 32), new ScreenRect(0, 32, 96, 32) }, tiles.Parts(drawn.Start, drawn.Count).ToArray());
-        var under = tiles.Visit(new[] { Solid(new ScreenRect(0, 0, 128, 64)) }, new ScreenRect(0, 0, 128, 64), split: true);
-        Assert.Equal(new[] { new ScreenRect(32, 0, 96, 32), new ScreenRect(32, 32, 96, 32) }, tiles.Parts(under.Start, under.Count).ToArray());
+        Assert.Equal(new[] { new ScreenRect(0, 0, 96, 32), new ScreenRect(0, 32, 96, 32) }, Fill(tiles, Image(mirrored: false), View));
+        // Only the tile wholly on the opaque half, one texel away from the clear one, hides what lies beneath.
+        Assert.Equal(new[] { new ScreenRect(32, 0, 96, 32), new ScreenRect(32, 32, 96, 32) }, Fill(tiles, Solid(View), View));
     }
 
     [Fact]
     public void A_mirrored_image_is_clear_on_the_other_side()
     {
-        var tiles = new HiddenTiles();
-        tiles.Begin(new ScreenRect(0, 0, 128, 64));
-        var image = new CoverLayer(HalfOpaque(), new ScreenRect(0, 0, 128, 64), true, false, true, false);
-        var drawn = tiles.Visit(new[] { image }, new ScreenRect(0, 0, 128, 64), split: true);
-        Assert.Equal(new[] { new ScreenRect(32, 0, 96, 32), new ScreenRect(32, 32, 96, 32) }, tiles.Parts(drawn.Start, drawn.Count).ToArray());
+        Assert.Equal(new[] { new ScreenRect(32, 0, 96, 32), new ScreenRect(32, 32, 96, 32) }, Fill(Start(), Image(mirrored: true), View));
     }
 }
