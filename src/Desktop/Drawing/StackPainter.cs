@@ -27,7 +27,7 @@ internal readonly record struct StackLayer(SpriteTexture Texture, ScreenRect Dra
 internal sealed class StackPainter : IDisposable
 {
     private const int Slots = LayerStacks.MaxLayers;
-    private readonly Dictionary<int, Program> programs = new();
+    private readonly Dictionary<int, Program?> programs = new();
     private readonly Vector4[] places = new Vector4[Slots];
     private readonly Vector4[] tints = new Vector4[Slots];
     private readonly int[] slotOf = new int[Slots];
@@ -76,6 +76,7 @@ internal sealed class StackPainter : IDisposable
         }
 
         var program = ProgramFor(layers, opaque);
+        if (program == null) return DrawEach(layers, blend);
         blend = Blending.Set(blend, opaque ? Blending.Mode.Opaque : Blending.Mode.Premultiplied);
         Rlgl.DrawRenderBatchActive();
         BeginShaderMode(program.Shader);
@@ -121,7 +122,21 @@ internal sealed class StackPainter : IDisposable
         return mirrored ? new Vector4(-sx, sy, 1f - ox, oy) : new Vector4(sx, sy, ox, oy);
     }
 
-    private Program ProgramFor(ReadOnlySpan<StackLayer> layers, bool opaque)
+    // Without the shader (a driver that cannot compile it) the layers are drawn one by one, as they would be unstacked.
+    private static Blending.Mode DrawEach(ReadOnlySpan<StackLayer> layers, Blending.Mode blend)
+    {
+        blend = Blending.Set(blend, Blending.Mode.Alpha);
+        foreach (var l in layers)
+        {
+            var dst = new Rectangle(l.Drawn.X, l.Drawn.Y, l.Drawn.W, l.Drawn.H);
+            if (l.Solid) { DrawRectangleRec(dst, l.Tint); continue; }
+            var c = l.Texture.Content;
+            DrawTexturePro(l.Texture.Texture, new Rectangle(0, 0, l.Mirrored ? -c.W : c.W, c.H), dst, Vector2.Zero, 0f, l.Tint);
+        }
+        return blend;
+    }
+
+    private Program? ProgramFor(ReadOnlySpan<StackLayer> layers, bool opaque)
     {
         int n = layers.Length;
         Span<bool> solid = stackalloc bool[Slots];
@@ -134,6 +149,12 @@ internal sealed class StackPainter : IDisposable
         key = key * 4 + n;
         if (programs.TryGetValue(key, out var p)) return p;
         var shader = LoadShaderFromMemory(VertexSource, FragmentSource(slotOf.AsSpan(0, n), solid, opaque));
+        // A shader that does not compile comes back as the library's default one.
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            programs[key] = null;
+            return null;
+        }
         p = new Program(shader, GetShaderLocation(shader, "place"), GetShaderLocation(shader, "tint"),
             GetShaderLocation(shader, "layer1"), GetShaderLocation(shader, "layer2"));
         programs[key] = p;
@@ -194,7 +215,8 @@ internal sealed class StackPainter : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in programs.Values) UnloadShader(p.Shader);
+        foreach (var p in programs.Values)
+            if (p != null) UnloadShader(p.Shader);
         programs.Clear();
     }
 }
