@@ -117,6 +117,7 @@ public static class WindowRunner
                 if (draw)
                 {
                     var cpuBefore = Environment.CpuUsage.TotalTime;
+                    long drawStart = Stopwatch.GetTimestamp();
                     BeginDrawing();
                     renderer.Draw(w, h);
                     renderer.DrawOverlays(engine, w, h);
@@ -127,7 +128,7 @@ public static class WindowRunner
                     // Presented by hand, not by EndDrawing, so that input is read after the wait for the next frame.
                     Rlgl.DrawRenderBatchActive();
                     SwapScreenBuffer();
-                    redraw.Drew((Environment.CpuUsage.TotalTime - cpuBefore).TotalSeconds);
+                    redraw.Drew((Environment.CpuUsage.TotalTime - cpuBefore).TotalSeconds, Stopwatch.GetElapsedTime(drawStart).TotalSeconds);
                 }
                 stats.Add(frameSeconds, Stopwatch.GetElapsedTime(workStart).TotalSeconds, draw, frames);
                 session.OptionsFile?.Flush();

@@ -12,11 +12,12 @@ public class RedrawTests
     private const double Frame = 1.0 / 60;
 
     [Theory]
-    // backdrop rate, CPU-seconds per drawn frame, frames drawn in 10 s at 60 Hz of a picture that changes every frame
-    [InlineData(0f, 0.001, 600)] // play: every change is drawn
-    [InlineData(30f, 0.001, 300)] // a backdrop that is cheap to draw: its own rate
-    [InlineData(30f, 0.25, 40)] // a dear one (a software renderer): no more than one core's worth
-    public void A_moving_backdrop_is_drawn_at_its_own_rate_and_within_one_core(float rate, double cost, int expected)
+    // backdrop rate, CPU-seconds and seconds a drawn frame takes, frames drawn in 10 s at 60 Hz of a picture that changes every frame
+    [InlineData(0f, 0.001, 0.001, 600)] // play: every change is drawn
+    [InlineData(30f, 0.001, 0.001, 300)] // a backdrop that is cheap to draw: its own rate
+    [InlineData(30f, 0.25, 0.02, 40)] // a software renderer on many cores: no more than one core's worth
+    [InlineData(30f, 0.05, 0.05, 100)] // a slow one: no more than half of the time, the rest reads input
+    public void A_moving_backdrop_is_drawn_at_its_own_rate_within_one_core_and_half_the_time(float rate, double cpu, double seconds, int expected)
     {
         var policy = new RedrawPolicy();
         int drawn = 0;
@@ -24,10 +25,12 @@ public class RedrawTests
         {
             if (!policy.ShouldDraw(i * Frame, false, (ulong)i, 7, rate)) continue;
             drawn++;
-            policy.Drew(cost);
+            policy.Drew(cpu, seconds);
         }
         Assert.Equal(expected, drawn);
-        Assert.True(drawn * cost <= 10 * RedrawPolicy.BackdropCores + cost, "the backdrop kept more than its share of the CPU busy");
+        if (rate <= 0f) return;
+        Assert.True(drawn * cpu <= 10 * RedrawPolicy.BackdropCores + cpu, "the backdrop kept more than its share of the CPU busy");
+        Assert.True(drawn * seconds <= 10 * RedrawPolicy.BackdropTimeShare + seconds, "the backdrop took more than its share of the time");
     }
 
     [Fact]
@@ -49,10 +52,10 @@ public class RedrawTests
     public void One_dear_frame_does_not_hold_the_backdrop_back_but_a_lasting_cost_does()
     {
         var p = new RedrawPolicy();
-        p.Drew(2.0); // a frame that uploaded a scene's textures
-        p.Drew(0.001);
+        p.Drew(2.0, 0.1); // a frame that uploaded a scene's textures
+        p.Drew(0.001, 0.001);
         Assert.Equal(1.0 / 30, p.BackdropInterval(30f), 9);
-        for (int i = 0; i < 8; i++) p.Drew(0.5);
+        for (int i = 0; i < 8; i++) p.Drew(0.5, 0.05);
         Assert.Equal(0.5, p.BackdropInterval(30f), 9);
     }
 
