@@ -118,16 +118,7 @@ public static class WindowRunner
                 {
                     var cpuBefore = Environment.CpuUsage.TotalTime;
                     long drawStart = Stopwatch.GetTimestamp();
-                    BeginDrawing();
-                    renderer.Draw(w, h);
-                    renderer.DrawOverlays(engine, w, h);
-                    note.Draw(w, h);
-                    if (f12 && screenshots.SaveNumbered() is { } shot)
-                        note.ShowNote($"Screenshot saved: {Path.GetFileName(shot)}");
-                    if (finalShot) screenshots.Save(options.Screenshot!);
-                    // Presented by hand, not by EndDrawing, so that input is read after the wait for the next frame.
-                    Rlgl.DrawRenderBatchActive();
-                    SwapScreenBuffer();
+                    DrawAndPresent(renderer, engine, note, screenshots, w, h, f12, finalShot ? options.Screenshot : null);
                     redraw.Drew((Environment.CpuUsage.TotalTime - cpuBefore).TotalSeconds, Stopwatch.GetElapsedTime(drawStart).TotalSeconds);
                 }
                 stats.Add(frameSeconds, Stopwatch.GetElapsedTime(workStart).TotalSeconds, draw, frames);
@@ -159,6 +150,22 @@ public static class WindowRunner
             CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Draws the prepared frame with the window's own note, saves the asked-for screenshots and shows the frame.</summary>
+    private static void DrawAndPresent(WorldRenderer renderer, GameEngine engine, ScreenshotNote note, Screenshots screenshots,
+        int w, int h, bool f12, string? finalShot)
+    {
+        BeginDrawing();
+        renderer.Draw(w, h);
+        renderer.DrawOverlays(engine, w, h);
+        note.Draw(w, h);
+        if (f12 && screenshots.SaveNumbered() is { } shot)
+            note.ShowNote($"Screenshot saved: {Path.GetFileName(shot)}");
+        if (finalShot != null) screenshots.Save(finalShot);
+        // Presented by hand, not by EndDrawing, so that input is read after the wait for the next frame.
+        Rlgl.DrawRenderBatchActive();
+        SwapScreenBuffer();
     }
 
     private static void HandleWindowKeys(PlayerOptions player)
