@@ -68,8 +68,9 @@ public sealed class TextureCache : IDisposable
             tex = LoadTextureFromImage(image);
         }
         if (rented != null) ArrayPool<Rgba32>.Shared.Return(rented);
-        // Only images large on screen gain from leaving out tiles; the map is measured while the pixels are here.
-        var coverage = content.W * content.H >= CoverageMinTexels ? CoverageMap.Measure(pixels, sprite.Width, content) : null;
+        // Only large images with clear parts gain from a map (an opaque one is opaque everywhere); it is measured
+        // while the pixels are here.
+        var coverage = !sprite.Opaque && content.W * content.H >= CoverageMinTexels ? CoverageMap.Measure(pixels, sprite.Width, content) : null;
         SetTextureFilter(tex, TextureFilter.Bilinear);
         // Without clamping, bilinear sampling at an edge bleeds in the opposite edge's pixels.
         SetTextureWrap(tex, TextureWrap.Clamp);
