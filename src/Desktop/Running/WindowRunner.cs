@@ -27,10 +27,12 @@ public static class WindowRunner
         var log = session.Log;
         var options = session.Options;
         var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage), options.Uncapped);
+        using var spriteCache = OpenSpriteCache(session);
+        // The loading picture paints (or comes from the cache) while the engine is made and the window and the sound device open.
+        _ = GameSetup.PaintFirstPicture(spriteCache);
         var engine = session.CreateEngine(platform);
-        // The loading picture paints while the window and the sound device open.
-        _ = GameSetup.PaintFirstPicture();
         engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
+        engine.Scenes.PaintedPixels = spriteCache;
 
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
         var player = session.Settings.Options;
@@ -122,6 +124,7 @@ public static class WindowRunner
                 if (stopping) break;
             }
             log.Info(stats.Summary(engine.Time.TimeSinceStart));
+            if (spriteCache != null) log.Info(spriteCache.Summary());
             RememberWindow(player);
         }
         finally
@@ -132,6 +135,17 @@ public static class WindowRunner
             CloseWindow();
         }
         return 0;
+    }
+
+    // Sprites painted by an earlier start of this very build; without a cache folder everything is painted.
+    private static PaintedSpriteCache? OpenSpriteCache(GameSession session)
+    {
+        if (session.Paths.SpriteCacheFolder is not { } folder)
+        {
+            session.Log.Info("No cache folder (neither XDG_CACHE_HOME nor HOME is set): sprites are painted at every start");
+            return null;
+        }
+        return new PaintedSpriteCache(folder, PaintedSpriteCache.VersionOf(typeof(GameSetup).Assembly, typeof(GameEngine).Assembly), session.Log);
     }
 
     private static void HandleWindowKeys(PlayerOptions player)
