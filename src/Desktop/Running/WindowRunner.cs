@@ -28,11 +28,10 @@ public static class WindowRunner
         var options = session.Options;
         var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage), options.Uncapped);
         using var spriteCache = OpenSpriteCache(session);
-        // The loading picture paints (or comes from the cache) while the engine is made and the window and the sound device open.
+        // The loading picture paints (or comes from the cache) and the engine is made (mostly one-off start-up work)
+        // on workers while the window opens on this thread.
         _ = GameSetup.PaintFirstPicture(spriteCache);
-        var engine = session.CreateEngine(platform);
-        engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
-        engine.Scenes.PaintedPixels = spriteCache;
+        var making = Task.Run(() => session.CreateEngine(platform));
 
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
         var player = session.Settings.Options;
@@ -44,6 +43,15 @@ public static class WindowRunner
         if (options.Fullscreen) player.Fullscreen = true;
         else if (options.Windowed) player.Fullscreen = false;
         SyncFullscreen(player);
+        GameEngine engine;
+        try { engine = making.GetAwaiter().GetResult(); }
+        catch
+        {
+            CloseWindow();
+            throw;
+        }
+        engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
+        engine.Scenes.PaintedPixels = spriteCache;
 
         RaylibAudio? audio = null;
         if (options.Verbose) audio = RaylibAudio.Open(log, engine.Mixer, options.Mute);
