@@ -27,10 +27,11 @@ public static class WindowRunner
         var log = session.Log;
         var options = session.Options;
         var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage), options.Uncapped);
-        var engine = session.CreateEngine(platform);
-        // The loading picture paints while the window and the sound device open.
-        _ = GameSetup.PaintFirstPicture();
-        engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
+        using var spriteCache = OpenSpriteCache(session);
+        // The loading picture paints (or comes from the cache) and the engine is made (mostly one-off start-up work)
+        // on workers while the window opens on this thread.
+        _ = GameSetup.PaintFirstPicture(spriteCache);
+        var making = Task.Run(() => session.CreateEngine(platform));
 
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
         var player = session.Settings.Options;
@@ -42,6 +43,15 @@ public static class WindowRunner
         if (options.Fullscreen) player.Fullscreen = true;
         else if (options.Windowed) player.Fullscreen = false;
         SyncFullscreen(player);
+        GameEngine engine;
+        try { engine = making.GetAwaiter().GetResult(); }
+        catch
+        {
+            CloseWindow();
+            throw;
+        }
+        engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
+        engine.Scenes.PaintedPixels = spriteCache;
 
         RaylibAudio? audio = null;
         if (options.Verbose) audio = RaylibAudio.Open(log, engine.Mixer, options.Mute);
@@ -140,6 +150,7 @@ public static class WindowRunner
                 PollInputEvents();
             }
             log.Info(stats.Summary(engine.Time.TimeSinceStart));
+            if (spriteCache != null) log.Info(spriteCache.Summary());
             RememberWindow(player);
         }
         finally
@@ -150,6 +161,17 @@ public static class WindowRunner
             CloseWindow();
         }
         return 0;
+    }
+
+    // Sprites painted by an earlier start of this very build; without a cache folder everything is painted.
+    private static PaintedSpriteCache? OpenSpriteCache(GameSession session)
+    {
+        if (session.Paths.SpriteCacheFolder is not { } folder)
+        {
+            session.Log.Info("No cache folder (neither XDG_CACHE_HOME nor HOME is set): sprites are painted at every start");
+            return null;
+        }
+        return new PaintedSpriteCache(folder, PaintedSpriteCache.VersionOf(typeof(GameSetup).Assembly, typeof(GameEngine).Assembly), session.Log);
     }
 
     /// <summary>Draws the prepared frame with the window's own note, saves the asked-for screenshots and shows the frame.</summary>
