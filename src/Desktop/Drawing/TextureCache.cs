@@ -55,7 +55,7 @@ public sealed class TextureCache : IDisposable
     // Rows of a trimmed sprite go up through one small buffer, a band at a time: a staging copy the size of a big
     // layer would outlive the upload (a pool keeps it) and cost as much memory as the texture itself.
     private const int StagingPixels = 64 * 1024;
-    private readonly Rgba32[] staging = new Rgba32[StagingPixels];
+    private Rgba32[] staging = new Rgba32[StagingPixels];
 
     private unsafe SpriteTexture Upload(Sprite sprite)
     {
@@ -88,17 +88,11 @@ public sealed class TextureCache : IDisposable
 
     private unsafe void UploadBands(Texture2D tex, Rgba32[] pixels, int width, PixelRect content)
     {
-        int rowsPerBand = Math.Max(1, StagingPixels / content.W);
+        if (staging.Length < content.W) staging = new Rgba32[content.W];
+        int rowsPerBand = staging.Length / content.W;
         for (int y0 = 0; y0 < content.H; y0 += rowsPerBand)
         {
             int rows = Math.Min(rowsPerBand, content.H - y0);
-            if (content.W > StagingPixels)
-            {
-                // A row wider than the buffer is contiguous in the sprite already.
-                fixed (Rgba32* row = &pixels[(content.Y + y0) * width + content.X])
-                    UpdateTextureRec(tex, new Rectangle(0, y0, content.W, 1), row);
-                continue;
-            }
             for (int y = 0; y < rows; y++)
                 pixels.AsSpan((content.Y + y0 + y) * width + content.X, content.W).CopyTo(staging.AsSpan(y * content.W, content.W));
             fixed (Rgba32* band = staging)
