@@ -11,6 +11,9 @@ public sealed class World
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Behaviour> behaviours = new();
+    // Only the behaviours that have something to do in each pass, in scene order: most of a crowd's parts
+    // (sounds, markers, flashes) have no step, frame or GUI work, and a pass need not visit them.
+    private readonly List<Behaviour> fixedSteppers = new(), framers = new(), guiPainters = new();
     private readonly List<Behaviour> stepList = new();
     private readonly List<Animator> animators = new();
     private readonly List<Behaviour> pendingStarts = new();
@@ -172,7 +175,7 @@ public sealed class World
             var a = animators[i];
             if (a.Enabled && a.SceneObject.ActiveInHierarchy && !a.SceneObject.IsDestroyed) a.Advance(dt);
         }
-        SnapshotBehaviours();
+        SnapshotBehaviours(fixedSteppers);
         for (int i = 0; i < stepList.Count; i++)
         {
             var b = stepList[i];
@@ -187,7 +190,7 @@ public sealed class World
     internal void RunFrame()
     {
         RunStarts();
-        SnapshotBehaviours();
+        SnapshotBehaviours(framers);
         for (int i = 0; i < stepList.Count; i++)
         {
             var b = stepList[i];
@@ -199,7 +202,7 @@ public sealed class World
 
     internal void RunGui()
     {
-        SnapshotBehaviours();
+        SnapshotBehaviours(guiPainters);
         for (int i = 0; i < stepList.Count; i++)
         {
             var b = stepList[i];
@@ -208,11 +211,12 @@ public sealed class World
         ProcessDestroys(Engine.Time.SceneTime);
     }
 
-    private void SnapshotBehaviours()
+    // The pass runs over a copy taken as it begins: behaviours added or removed during it are seen by the next one.
+    private void SnapshotBehaviours(List<Behaviour> pass)
     {
         RefreshIndex();
         stepList.Clear();
-        stepList.AddRange(behaviours);
+        stepList.AddRange(pass);
     }
 
     internal void StartRoutine(Behaviour owner, IEnumerator<object?> routine)
@@ -396,6 +400,9 @@ public sealed class World
         if (!structureDirty) return;
         structureDirty = false;
         behaviours.Clear();
+        fixedSteppers.Clear();
+        framers.Clear();
+        guiPainters.Clear();
         animators.Clear();
         Triggers.Boxes.Clear();
         MainCamera = null;
@@ -411,7 +418,12 @@ public sealed class World
         {
             switch (comps[i])
             {
-                case Behaviour b: behaviours.Add(b); break;
+                case Behaviour b:
+                    behaviours.Add(b);
+                    if ((b.Passes & BehaviourPasses.FixedStep) != 0) fixedSteppers.Add(b);
+                    if ((b.Passes & BehaviourPasses.Frame) != 0) framers.Add(b);
+                    if ((b.Passes & BehaviourPasses.Gui) != 0) guiPainters.Add(b);
+                    break;
                 case Animator a: animators.Add(a); break;
                 case BoxArea box: Triggers.Boxes.Add(box); break;
                 case Camera c when MainCamera == null || o.Name == Camera.MainCameraName: MainCamera = c; break;
