@@ -129,4 +129,37 @@ public class LifecycleTests
         host.Step();
         Assert.Equal(new[] { "Item.create", "Item.activate", "Item.start", "Item.step" }, calls.WithoutFrames());
     }
+
+    private class FrameAndGuiHooks : Behaviour
+    {
+        public CallLog Calls = new();
+        public override void Frame() => Calls.Add(SceneObject.Name + ".frame");
+        public override void Gui() => Calls.Add(SceneObject.Name + ".gui");
+    }
+
+    private sealed class HooksFromItsBase : FrameAndGuiHooks { }
+
+    private sealed class StepHookOnly : Behaviour
+    {
+        public CallLog Calls = new();
+        public override void FixedStep() => Calls.Add(SceneObject.Name + ".step");
+    }
+
+    /// <summary>Each pass calls, in scene order, every behaviour whose class or a base of it overrides that pass's hook.</summary>
+    [Fact]
+    public void EachPassCallsTheBehavioursThatHaveItsHookEvenFromABaseClass()
+    {
+        var calls = new CallLog();
+        var host = TestScenes.Run(w =>
+        {
+            w.CreateRoot("Step").Add(new StepHookOnly { Calls = calls });
+            w.CreateRoot("Derived").Add(new HooksFromItsBase { Calls = calls });
+            w.CreateRoot("Probe").AddProbe(calls);
+            w.CreateRoot("Base").Add(new FrameAndGuiHooks { Calls = calls });
+        });
+        host.Step();
+        calls.Clear();
+        host.Step();
+        Assert.Equal(new[] { "Step.step", "Probe.step", "Derived.frame", "Probe.frame", "Base.frame", "Derived.gui", "Base.gui" }, calls.Lines);
+    }
 }
