@@ -24,6 +24,7 @@ public sealed class World
     private readonly List<(Behaviour owner, IEnumerator<object?> routine)> routines = new();
     private readonly List<Component> componentRemovals = new();
     private bool structureDirty = true;
+    private bool orderDirty = true;
     private bool running;
 
     private record struct PendingDestroy(SceneObject? Target, Component? Component, double Due, SceneObject? ParkAs = null);
@@ -89,7 +90,7 @@ public sealed class World
         for (int i = 0; i < o.ChildList.Count; i++) SetWorld(o.ChildList[i], w);
     }
 
-    internal void MarkStructureChanged() => structureDirty = true;
+    internal void MarkStructureChanged() => structureDirty = orderDirty = true;
 
     /// <summary>Starts the world: creation and activation hooks for every active object, in scene order.</summary>
     internal void Begin()
@@ -271,6 +272,7 @@ public sealed class World
         {
             copy.SetParentRaw(parent);
             parent.ChildList.Add(copy);
+            parent.ForgetIndexedBelow();
         }
         else
         {
@@ -309,6 +311,7 @@ public sealed class World
             var c = componentRemovals[i];
             if (c.SceneObject.ComponentList.Remove(c))
             {
+                c.SceneObject.ForgetIndexedBelow();
                 if (c is Behaviour b && b.created)
                 {
                     if (c.SceneObject.ActiveInHierarchy) b.OnDeactivate();
@@ -382,6 +385,7 @@ public sealed class World
         {
             copy.SetParentRaw(parent);
             parent.ChildList.Add(copy);
+            parent.ForgetIndexedBelow();
         }
         else roots.Add(copy);
         bool active = copy.ActiveSelf && (parent == null || parent.ActiveInHierarchy);
@@ -406,13 +410,27 @@ public sealed class World
         animators.Clear();
         Triggers.Boxes.Clear();
         MainCamera = null;
-        int order = 0;
-        for (int i = 0; i < roots.Count; i++) IndexNode(roots[i], ref order);
+        for (int i = 0; i < roots.Count; i++) IndexNode(roots[i]);
     }
 
-    private void IndexNode(SceneObject o, ref int order)
+    // Scene order numbers are only read to sort draws: they are worked out when next read, not at every change.
+    internal void EnsureOrdered()
+    {
+        if (!orderDirty) return;
+        orderDirty = false;
+        int order = 0;
+        for (int i = 0; i < roots.Count; i++) Number(roots[i], ref order);
+    }
+
+    private static void Number(SceneObject o, ref int order)
     {
         o.Order = order++;
+        for (int i = 0; i < o.ChildList.Count; i++) Number(o.ChildList[i], ref order);
+    }
+
+    private void IndexNode(SceneObject o)
+    {
+        if (!o.HasIndexedBelow()) return;
         var comps = o.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -429,7 +447,7 @@ public sealed class World
                 case Camera c when MainCamera == null || o.Name == Camera.MainCameraName: MainCamera = c; break;
             }
         }
-        for (int i = 0; i < o.ChildList.Count; i++) IndexNode(o.ChildList[i], ref order);
+        for (int i = 0; i < o.ChildList.Count; i++) IndexNode(o.ChildList[i]);
     }
 
     internal void EnsureIndexed() => RefreshIndex();

@@ -66,8 +66,41 @@ public sealed class SceneObject
     /// <summary>Set when it has left the world for good.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Scene-order index, refreshed whenever the world's structure changes; used to sort draws and calls deterministically.</summary>
-    public int Order { get; internal set; }
+    /// <summary>Scene-order index, refreshed (when next read) whenever the world's structure changes; used to sort draws deterministically.</summary>
+    public int Order
+    {
+        get
+        {
+            World?.EnsureOrdered();
+            return order;
+        }
+        internal set => order = value;
+    }
+
+    private int order;
+
+    // Whether anything in this subtree is what the world's index lists (a behaviour, an animator, a trigger area or
+    // a camera): 0 not known, 1 nothing, 2 something. The index skips subtrees of plain parts, such as a rig's limbs.
+    // "Something" may be kept when it is no longer so (the index then looks in vain), "nothing" never.
+    private byte indexedBelow;
+
+    internal bool HasIndexedBelow()
+    {
+        if (indexedBelow != 0) return indexedBelow == 2;
+        bool any = false;
+        for (int i = 0; i < components.Count && !any; i++)
+            any = components[i] is Behaviour or Animator or BoxArea or Camera;
+        for (int i = 0; i < children.Count && !any; i++) any = children[i].HasIndexedBelow();
+        indexedBelow = any ? (byte)2 : (byte)1;
+        return any;
+    }
+
+    /// <summary>Its components or children changed: what is known of its subtree, and of every subtree above it, is dropped.</summary>
+    internal void ForgetIndexedBelow()
+    {
+        // An ancestor of a node that is not known is never known as "nothing", so the walk may stop there.
+        for (var p = this; p != null && p.indexedBelow != 0; p = p.Parent) p.indexedBelow = 0;
+    }
 
     /// <summary>The template this object was spawned from by <see cref="World.Spawn"/>, so it can be parked for reuse.</summary>
     internal SceneObject? SpawnedFrom { get; set; }
@@ -233,6 +266,8 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent)
     {
         if (Parent == parent) return;
+        Parent?.ForgetIndexedBelow();
+        parent?.ForgetIndexedBelow();
         if (Parent != null) Parent.children.Remove(this);
         else if (parent != null) World?.RemoveRoot(this); // a root moved under another object is a root no more
         Parent = parent;
@@ -293,6 +328,7 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         components.Add(component);
+        ForgetIndexedBelow();
         World?.OnComponentAdded(component);
         return component;
     }
@@ -337,7 +373,11 @@ public sealed class SceneObject
         return false;
     }
 
-    internal void DetachFromParentList() => Parent?.children.Remove(this);
+    internal void DetachFromParentList()
+    {
+        Parent?.ForgetIndexedBelow();
+        Parent?.children.Remove(this);
+    }
     internal List<Component> ComponentList => components;
     internal List<SceneObject> ChildList => children;
     internal void SetParentRaw(SceneObject? p) => Parent = p;

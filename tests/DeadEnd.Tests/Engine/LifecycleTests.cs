@@ -162,4 +162,49 @@ public class LifecycleTests
         host.Step();
         Assert.Equal(new[] { "Step.step", "Probe.step", "Derived.frame", "Probe.frame", "Base.frame", "Derived.gui", "Base.gui" }, calls.Lines);
     }
+
+    /// <summary>
+    /// A behaviour that turns up deep inside a subtree of plain parts (added to a limb, moved there, or cloned
+    /// under it) is called from the next step, in scene order; and scene order numbers follow every change.
+    /// </summary>
+    [Fact]
+    public void BehavioursTurningUpInsidePlainPartsAreCalledAndOrderNumbersFollow()
+    {
+        var calls = new CallLog();
+        SceneObject? rig = null, loose = null, template = null;
+        var host = TestScenes.Run(w =>
+        {
+            w.CreateRoot("First").AddProbe(calls);
+            rig = w.CreateRoot("Rig");
+            rig.AddChild("Hip").AddChild("Leg").AddChild("Foot");
+            loose = w.CreateRoot("Loose");
+            w.CreateRoot("Last").AddProbe(calls);
+            template = w.CreateRoot("Template");
+            template.AddProbe(calls);
+            template.SetActive(false);
+        });
+        host.Step();
+        var foot = rig!.Find("Hip/Leg/Foot")!;
+        var hip = rig.Find("Hip")!;
+        var leg = hip.Find("Leg")!;
+        var moved = loose!;
+        var changes = new (string What, Action Change, string[] Steps)[]
+        {
+            ("a probe added to a foot", () => foot.AddProbe(calls), new[] { "First", "Foot", "Last" }),
+            ("a probed object moved under the leg", () => { moved.AddProbe(calls); moved.SetParent(leg); }, new[] { "First", "Foot", "Loose", "Last" }),
+            ("a probed copy cloned under the hip", () => { host.World.Clone(template!, default, hip).SetActive(true); hip.Children[^1].Get<Probe>()!.Label = "Copy"; }, new[] { "First", "Foot", "Loose", "Copy", "Last" }),
+        };
+        foreach (var (what, change, steps) in changes)
+        {
+            change();
+            host.Step();
+            calls.Clear();
+            host.Step();
+            Assert.True(steps.SequenceEqual(calls.Lines.Where(l => l.EndsWith(".step")).Select(l => l[..l.IndexOf('.')])), what + ": " + string.Join(" ", calls.Lines));
+            var walk = new List<SceneObject>();
+            void Walk(SceneObject o) { walk.Add(o); foreach (var c in o.Children) Walk(c); }
+            foreach (var r in host.World.Roots) Walk(r);
+            Assert.True(walk.Select(o => o.Order).SequenceEqual(Enumerable.Range(0, walk.Count)), what + ": order numbers");
+        }
+    }
 }
