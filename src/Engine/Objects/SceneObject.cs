@@ -106,16 +106,7 @@ public sealed class SceneObject
     internal SceneObject? SpawnedFrom { get; set; }
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition
-    {
-        get => localPosition;
-        set
-        {
-            if (SameBits(localPosition, value)) return;
-            localPosition = value;
-            localVersion++;
-        }
-    }
+    public Vector3 LocalPosition { get => localPosition; set => SetPart(ref localPosition, value); }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
@@ -139,15 +130,14 @@ public sealed class SceneObject
     }
 
     /// <summary>Scale relative to the parent; a negative x mirrors.</summary>
-    public Vector3 LocalScale
+    public Vector3 LocalScale { get => localScale; set => SetPart(ref localScale, value); }
+
+    // The same value again changes nothing, so what was worked out from the transform stays.
+    private void SetPart(ref Vector3 part, Vector3 value)
     {
-        get => localScale;
-        set
-        {
-            if (SameBits(localScale, value)) return;
-            localScale = value;
-            localVersion++;
-        }
+        if (SameBits(part, value)) return;
+        part = value;
+        localVersion++;
     }
 
     // Bit for bit, so that a write of -0 over 0 (or of a NaN) still counts as a change.
