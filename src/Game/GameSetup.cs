@@ -36,8 +36,9 @@ public static class GameSetup
             s.MissilesFired, s.StrikesFired, s.ShortestGameSeconds, s.LongestGameSeconds);
     }
 
-    /// <summary>Paints the loading picture on all cores, in the background, so it is ready when the window first draws.</summary>
-    public static Task PaintFirstPicture() => Task.Run(() => Parallel.ForEach(LoadingSceneBuilder.PictureSprites, s => _ = s.Pixels));
+    /// <summary>Paints (or takes from <paramref name="store"/>) the loading picture on all cores, in the background, so it is ready when the window first draws.</summary>
+    public static Task PaintFirstPicture(IPaintedPixelStore? store = null) =>
+        Task.Run(() => Parallel.ForEach(LoadingSceneBuilder.PictureSprites, s => _ = s.PixelsVia(store)));
 
     /// <summary>A headless host with the game's scenes, not yet started.</summary>
     public static HeadlessHost CreateHeadless(ISavedValues? saved = null, int seed = 1, GameSettings? settings = null)

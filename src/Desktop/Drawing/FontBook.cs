@@ -20,15 +20,25 @@ public sealed class FontBook : IDisposable
 
     private readonly string? displayPath, bodyPath;
     private readonly Dictionary<(bool Display, int Px), Font> atlases = new();
-    private readonly Face fallback;
+    private Face? fallback;
 
+    // Nothing is asked of the drawing library until a text is drawn, so a renderer can be made without a window.
     public FontBook(string folder)
     {
         displayPath = Existing(Path.Combine(folder, DisplayFile));
         bodyPath = Existing(Path.Combine(folder, BodyFile));
-        var builtIn = GetFontDefault();
-        SetTextureFilter(builtIn.Texture, TextureFilter.Bilinear);
-        fallback = new Face(builtIn, 0.1f);
+    }
+
+    private Face Fallback
+    {
+        get
+        {
+            if (fallback is { } f) return f;
+            var builtIn = GetFontDefault();
+            SetTextureFilter(builtIn.Texture, TextureFilter.Bilinear);
+            fallback = new Face(builtIn, 0.1f);
+            return fallback.Value;
+        }
     }
 
     public static FontBook ShippedWithTheGame() => new(Path.Combine(AppContext.BaseDirectory, "fonts"));
@@ -51,13 +61,13 @@ public sealed class FontBook : IDisposable
     public Face Get(bool display, float pixelSize)
     {
         string? path = display ? displayPath : bodyPath;
-        if (path == null) return fallback;
+        if (path == null) return Fallback;
         int px = Math.Clamp((int)MathF.Round(pixelSize), 6, 400);
         if (!atlases.TryGetValue((display, px), out var font))
         {
             if (atlases.Count >= MaxAtlases) Clear();
             font = LoadFontEx(path, px, null, 0);
-            if (font.Texture.Id == 0) return fallback;
+            if (font.Texture.Id == 0) return Fallback;
             SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             atlases[(display, px)] = font;
         }

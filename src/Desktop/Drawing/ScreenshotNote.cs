@@ -20,11 +20,14 @@ internal sealed class ScreenshotNote(FontBook fonts)
         noteUntil = GetTime() + NoteSeconds;
     }
 
+    /// <summary>The note on screen now, if any.</summary>
+    public string? Shown => note != null && GetTime() < noteUntil ? note : null;
+
     public void Draw(int windowW, int windowH)
     {
         var canvas = UiLayout.Canvas(windowW, windowH);
         float scale = UiLayout.Scale(windowW, windowH);
-        if (note != null && GetTime() < noteUntil)
+        if (Shown is { } note)
         {
             float size = MathF.Max(10f, MathF.Round(34f * scale));
             var font = fonts.For(note, size);

@@ -59,6 +59,20 @@ public sealed class WorldRenderer : IDisposable
         draws.Sort(byOrder);
     }
 
+    /// <summary>Adds the picture <see cref="Prepare"/> worked out (the camera's view, not the UI) to a signature.</summary>
+    public void AddPicture(ref FrameSignature signature)
+    {
+        signature.Add(hasPicture);
+        if (!hasPicture) return;
+        signature.Add(frame.Rect);
+        signature.Add(background);
+        foreach (var d in draws)
+        {
+            if (d.Item is SpriteRenderer s) signature.AddSprite(s, d.Matrix, d.Colour, frame);
+            else if (d.Item is TextLabel label) signature.AddLabel(label, d.Matrix, frame);
+        }
+    }
+
     /// <summary>The advertising banner and the GUI pass's labels, over everything the world drew.</summary>
     public void DrawOverlays(GameEngine engine, int windowW, int windowH) => overlays.Draw(engine, windowW, windowH);
 

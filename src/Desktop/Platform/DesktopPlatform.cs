@@ -6,24 +6,14 @@ namespace DeadEnd.Desktop.Platform;
 /// <summary>The platform of the real window: browser, quit request, frame rate and the window's pixel size.</summary>
 public sealed class DesktopPlatform(UrlOpener opener, bool uncapped = false) : IPlatform
 {
-    private int targetFrameRate = 60;
-
     public bool QuitRequested { get; private set; }
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
 
-    public int TargetFrameRate
-    {
-        get => targetFrameRate;
-        set
-        {
-            targetFrameRate = value;
-            ApplyFrameRate();
-        }
-    }
+    public int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>Hands the cap to the window library; -1 means "as fast as possible", as does a benchmark's uncapped run.</summary>
-    public void ApplyFrameRate() => SetTargetFPS(uncapped ? 0 : Math.Max(0, targetFrameRate));
+    /// <summary>Seconds from one frame to the next at the cap; 0 runs as fast as possible (a rate of 0 or less, or a benchmark's uncapped run).</summary>
+    public double FramePeriod => uncapped || TargetFrameRate <= 0 ? 0 : 1.0 / TargetFrameRate;
 
     public bool OpenUrl(string url) => opener.Open(url);
     public void Quit() => QuitRequested = true;

@@ -5,24 +5,46 @@ internal sealed class FrameStats
 {
     private const int WarmUpFrames = 30;
     private double frameSum, workSum, worstFrame;
-    private long count, allocatedAtStart;
+    private long count, drawn, allocatedAtStart;
+    private TimeSpan cpuAtStart;
+    private long clockAtStart;
 
-    public void Add(double frameSeconds, double workSeconds, long frameNumber)
+    /// <param name="frameSeconds">From the start of the last frame to the start of this one.</param>
+    /// <param name="workSeconds">Update and (when drawn) drawing of this frame, without the wait for the next.</param>
+    /// <param name="wasDrawn">Whether this frame drew and presented a picture, or the window kept the last one.</param>
+    public void Add(double frameSeconds, double workSeconds, bool wasDrawn, long frameNumber)
     {
         if (frameNumber <= WarmUpFrames)
         {
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            if (frameNumber == WarmUpFrames) (cpuAtStart, clockAtStart) = (CpuTime(), System.Diagnostics.Stopwatch.GetTimestamp());
             return;
         }
         frameSum += frameSeconds;
         workSum += workSeconds;
         worstFrame = Math.Max(worstFrame, frameSeconds);
         count++;
+        if (wasDrawn) drawn++;
     }
 
     public string Summary(double gameSeconds) => count == 0
         ? $"Window run ended after {gameSeconds:0.##} game seconds"
         : $"Window run ended after {gameSeconds:0.##} game seconds; over {count} frames: mean frame {frameSum / count * 1000:0.00} ms, " +
           $"worst {worstFrame * 1000:0.0} ms, mean update+draw work {workSum / count * 1000:0.00} ms, " +
+          $"{drawn} frames drawn ({drawn * 100.0 / count:0.#} %, the others showed an unchanged picture), " +
+          $"{CpuPerTenSeconds():0.0} CPU-seconds per 10 s, " +
           $"{(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / count} bytes allocated per frame";
+
+    // Every thread of the process counts: a software renderer draws on many cores.
+    private static TimeSpan CpuTime()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
+    private double CpuPerTenSeconds()
+    {
+        double wall = System.Diagnostics.Stopwatch.GetElapsedTime(clockAtStart).TotalSeconds;
+        return wall > 0 ? (CpuTime() - cpuAtStart).TotalSeconds / wall * 10 : 0;
+    }
 }

@@ -27,10 +27,11 @@ public static class WindowRunner
         var log = session.Log;
         var options = session.Options;
         var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage), options.Uncapped);
-        var engine = session.CreateEngine(platform);
-        // The loading picture paints while the window and the sound device open.
-        _ = GameSetup.PaintFirstPicture();
-        engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
+        using var spriteCache = OpenSpriteCache(session);
+        // The loading picture paints (or comes from the cache) and the engine is made (mostly one-off start-up work)
+        // on workers while the window opens on this thread.
+        _ = GameSetup.PaintFirstPicture(spriteCache);
+        var making = Task.Run(() => session.CreateEngine(platform));
 
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
         var player = session.Settings.Options;
@@ -42,6 +43,15 @@ public static class WindowRunner
         if (options.Fullscreen) player.Fullscreen = true;
         else if (options.Windowed) player.Fullscreen = false;
         SyncFullscreen(player);
+        GameEngine engine;
+        try { engine = making.GetAwaiter().GetResult(); }
+        catch
+        {
+            CloseWindow();
+            throw;
+        }
+        engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
+        engine.Scenes.PaintedPixels = spriteCache;
 
         RaylibAudio? audio = null;
         if (options.Verbose) audio = RaylibAudio.Open(log, engine.Mixer, options.Mute);
@@ -51,10 +61,17 @@ public static class WindowRunner
         using var input = new DesktopInput(log, player.Controls);
         var note = new ScreenshotNote(renderer.Fonts);
         engine.Audio = audio!;
-        platform.ApplyFrameRate();
+        // The window's pacer holds the frame rate (see FramePacer); the library's own wait would spin.
+        SetTargetFPS(0);
         log.Info($"Window {GetRenderWidth()}x{GetRenderHeight()}, seed {session.Seed}");
 
         var stats = new FrameStats();
+        long runStart = Stopwatch.GetTimestamp();
+        var pacer = new FramePacer();
+        var redraw = new RedrawPolicy();
+        var signatures = new ScreenSignatures(renderer);
+        // Benchmarks and replayable runs draw every frame: their frames are what they measure.
+        bool drawAll = options.Uncapped || options.Steady;
         try
         {
             platform.RefreshSize();
@@ -65,15 +82,18 @@ public static class WindowRunner
             World? shown = null;
             int collectIn = -1;
             Task? latePainting = null;
+            long frameStart = Stopwatch.GetTimestamp();
             while (!WindowShouldClose())
             {
                 long workStart = Stopwatch.GetTimestamp();
+                double frameSeconds = frames == 0 ? SteadyFrameSeconds : Stopwatch.GetElapsedTime(frameStart, workStart).TotalSeconds;
+                frameStart = workStart;
                 HandleWindowKeys(player);
                 SyncFullscreen(player);
                 platform.RefreshSize();
                 input.Poll(engine.Input);
                 if (options.Steady) engine.Scenes.BackgroundLoad?.Wait();
-                float dt = options.Steady ? SteadyFrameSeconds : MathF.Min(GetFrameTime(), MaxFrameSeconds);
+                float dt = options.Steady ? SteadyFrameSeconds : MathF.Min((float)frameSeconds, MaxFrameSeconds);
                 engine.RunFrame(dt);
                 audio!.Update(engine.World);
                 frames++;
@@ -98,15 +118,20 @@ public static class WindowRunner
                         latePainting = now.LatePainting;
                     }
                 }
-                BeginDrawing();
-                renderer.Draw(engine.World!, platform.ScreenWidth, platform.ScreenHeight);
-                renderer.DrawOverlays(engine, platform.ScreenWidth, platform.ScreenHeight);
-                note.Draw(platform.ScreenWidth, platform.ScreenHeight);
-                if (IsKeyPressed(KeyboardKey.F12) && screenshots.SaveNumbered() is { } shot)
-                    note.ShowNote($"Screenshot saved: {Path.GetFileName(shot)}");
-                if (stopping && options.Screenshot != null) screenshots.Save(options.Screenshot);
-                stats.Add(GetFrameTime(), Stopwatch.GetElapsedTime(workStart).TotalSeconds, frames);
-                EndDrawing();
+                int w = platform.ScreenWidth, h = platform.ScreenHeight;
+                renderer.Prepare(engine.World!, w, h);
+                bool f12 = IsKeyPressed(KeyboardKey.F12), finalShot = stopping && options.Screenshot != null;
+                var (picture, front) = signatures.Of(engine, engine.World!, w, h, note.Shown);
+                double clock = Stopwatch.GetElapsedTime(runStart).TotalSeconds;
+                bool draw = redraw.ShouldDraw(clock, drawAll || f12 || finalShot, picture, front, engine.World!.MainCamera?.BackdropFrameRate ?? 0f);
+                if (draw)
+                {
+                    var cpuBefore = Environment.CpuUsage.TotalTime;
+                    long drawStart = Stopwatch.GetTimestamp();
+                    DrawAndPresent(renderer, engine, note, screenshots, w, h, f12, finalShot ? options.Screenshot : null);
+                    redraw.Drew((Environment.CpuUsage.TotalTime - cpuBefore).TotalSeconds, Stopwatch.GetElapsedTime(drawStart).TotalSeconds);
+                }
+                stats.Add(frameSeconds, Stopwatch.GetElapsedTime(workStart).TotalSeconds, draw, frames);
                 session.OptionsFile?.Flush();
                 // Once a scene's textures are up, the painted pixels they came from are garbage: hand the memory back,
                 // and again when the background painting is done (its work buffers are garbage then).
@@ -120,8 +145,12 @@ public static class WindowRunner
                 session.LogFile.Tick();
                 if (quit) log.Info("Quit requested by the game");
                 if (stopping) break;
+                // A frame that drew nothing still waits for its turn and reads input: the window stays as responsive.
+                pacer.Wait(platform.FramePeriod);
+                PollInputEvents();
             }
             log.Info(stats.Summary(engine.Time.TimeSinceStart));
+            if (spriteCache != null) log.Info(spriteCache.Summary());
             RememberWindow(player);
         }
         finally
@@ -132,6 +161,33 @@ public static class WindowRunner
             CloseWindow();
         }
         return 0;
+    }
+
+    // Sprites painted by an earlier start of this very build; without a cache folder everything is painted.
+    private static PaintedSpriteCache? OpenSpriteCache(GameSession session)
+    {
+        if (session.Paths.SpriteCacheFolder is not { } folder)
+        {
+            session.Log.Info("No cache folder (neither XDG_CACHE_HOME nor HOME is set): sprites are painted at every start");
+            return null;
+        }
+        return new PaintedSpriteCache(folder, PaintedSpriteCache.VersionOf(typeof(GameSetup).Assembly, typeof(GameEngine).Assembly), session.Log);
+    }
+
+    /// <summary>Draws the prepared frame with the window's own note, saves the asked-for screenshots and shows the frame.</summary>
+    private static void DrawAndPresent(WorldRenderer renderer, GameEngine engine, ScreenshotNote note, Screenshots screenshots,
+        int w, int h, bool f12, string? finalShot)
+    {
+        BeginDrawing();
+        renderer.Draw(w, h);
+        renderer.DrawOverlays(engine, w, h);
+        note.Draw(w, h);
+        if (f12 && screenshots.SaveNumbered() is { } shot)
+            note.ShowNote($"Screenshot saved: {Path.GetFileName(shot)}");
+        if (finalShot != null) screenshots.Save(finalShot);
+        // Presented by hand, not by EndDrawing, so that input is read after the wait for the next frame.
+        Rlgl.DrawRenderBatchActive();
+        SwapScreenBuffer();
     }
 
     private static void HandleWindowKeys(PlayerOptions player)

@@ -1,7 +1,10 @@
 namespace DeadEnd.Desktop.Setup;
 
-/// <summary>Where the game keeps its files: saves in the user's data folder, the log in the user's state folder.</summary>
-public sealed record DataPaths(string DataFolder, string StateFolder)
+/// <summary>
+/// Where the game keeps its files: saves in the user's data folder, the log in the user's state folder, painted
+/// sprites in the user's cache folder (none when no folder can be found).
+/// </summary>
+public sealed record DataPaths(string DataFolder, string StateFolder, string? CacheFolder = null)
 {
     public const string GameFolderName = "DeadEndStreet";
 
@@ -10,22 +13,29 @@ public sealed record DataPaths(string DataFolder, string StateFolder)
     public string SettingsFile => Path.Combine(DataFolder, "settings.json");
     public string ScreenshotFolder => Path.Combine(DataFolder, "screenshots");
     public string LogFile => Path.Combine(StateFolder, "game.log");
+    /// <summary>The painted sprites of every art version, one folder each.</summary>
+    public string? SpriteCacheFolder => CacheFolder == null ? null : Path.Combine(CacheFolder, "sprites");
 
     /// <summary>
-    /// Resolves the folders from the XDG variables (else ~/.local/share and ~/.local/state);
-    /// <paramref name="dataDir"/> overrides both. <paramref name="env"/> reads an environment variable.
+    /// Resolves the folders from the XDG variables (else ~/.local/share, ~/.local/state and ~/.cache);
+    /// <paramref name="dataDir"/> overrides the data and state folders. The cache holds nothing of the player's and
+    /// is shared by every data folder, so it stays in $XDG_CACHE_HOME. <paramref name="env"/> reads an environment variable.
     /// </summary>
     public static DataPaths Resolve(string? dataDir, Func<string, string?> env)
     {
+        string home = env("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string? cacheBase = env("XDG_CACHE_HOME") is { Length: > 0 } c && Path.IsPathRooted(c) ? c
+            : Path.IsPathRooted(home) ? Path.Combine(home, ".cache") : null;
+        string? cache = cacheBase == null ? null : Path.Combine(cacheBase, GameFolderName);
         if (dataDir != null)
         {
             string full = Path.GetFullPath(dataDir);
-            return new DataPaths(full, full);
+            return new DataPaths(full, full, cache);
         }
-        string home = env("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return new DataPaths(
             Path.Combine(Base(env("XDG_DATA_HOME"), home, ".local", "share"), GameFolderName),
-            Path.Combine(Base(env("XDG_STATE_HOME"), home, ".local", "state"), GameFolderName));
+            Path.Combine(Base(env("XDG_STATE_HOME"), home, ".local", "state"), GameFolderName),
+            cache);
     }
 
     // The XDG rules say a relative value is invalid and must be ignored.

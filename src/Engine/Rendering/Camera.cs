@@ -14,6 +14,11 @@ public sealed class Camera : Component
     public float Aspect { get; set; } = 16f / 9f;
     /// <summary>What shows where no sprite is drawn.</summary>
     public Colour Background { get; set; } = Colour.Black;
+    /// <summary>
+    /// How many times a second a window needs to redraw this camera's picture when nothing else on screen changed:
+    /// a slow pan behind a menu reads as smooth with far fewer frames than play. 0 (the default) redraws every change.
+    /// </summary>
+    public float BackdropFrameRate { get; set; }
 
     /// <summary>Visible height in world units.</summary>
     public float ViewHeight => OrthographicSize * 2f;

@@ -43,21 +43,29 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
 
     /// <summary>Row-major pixels, top row first.</summary>
-    public Rgba32[] Pixels
+    public Rgba32[] Pixels => PixelsVia(null);
+
+    /// <summary>
+    /// The pixels, taken from <paramref name="store"/> when it holds this sprite's painting, else painted (and then
+    /// handed to the store for the next start).
+    /// </summary>
+    public Rgba32[] PixelsVia(IPaintedPixelStore? store)
     {
-        get
+        var p = Volatile.Read(ref pixels);
+        if (p != null) return p;
+        lock (gate)
         {
-            var p = Volatile.Read(ref pixels);
-            if (p != null) return p;
-            lock (gate)
+            if (pixels != null) return pixels;
+            p = store?.Load(this);
+            if (p == null || p.Length != Width * Height)
             {
-                if (pixels != null) return pixels;
                 p = paint();
                 if (p.Length != Width * Height) throw new InvalidOperationException($"sprite '{Name}' painted {p.Length} pixels, expected {Width * Height}");
-                if (!measured) Measure(p);
-                Volatile.Write(ref pixels, p);
-                return p;
+                store?.Save(this, p);
             }
+            if (!measured) Measure(p);
+            Volatile.Write(ref pixels, p);
+            return p;
         }
     }
 

@@ -57,15 +57,21 @@ internal static class AssetWarmUp
     private static readonly ParallelOptions LateOptions = new() { MaxDegreeOfParallelism = 2 };
 
     /// <summary>Returns how many sprites were left to paint in the background (<see cref="World.LatePainting"/>).</summary>
-    public static int Touch(World world, SceneLoad? progress = null)
+    public static int Touch(World world, SceneLoad? progress = null, IPaintedPixelStore? store = null)
     {
         var sprites = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
         var clips = new HashSet<SoundClip>(ReferenceEqualityComparer.Instance);
         SceneAssets.Collect(world, sprites, clips);
         var later = OutOfView(world, sprites);
         var work = new List<Action>();
+        // Biggest first: the largest paintings take longest, and started last they would keep the load waiting.
+        var first = new List<Sprite>();
         foreach (var s in sprites)
-            if (!s.HasTexture && !later.Contains(s)) work.Add(() => _ = s.Pixels);
+            if (!s.HasTexture && !later.Contains(s)) first.Add(s);
+        first.Sort((a, b) => ((long)b.Width * b.Height).CompareTo((long)a.Width * a.Height));
+        // The window may upload one meanwhile (the loading screen shares sprites with the next scene): then it
+        // has dropped the pixels, and painting them again would be wasted.
+        foreach (var s in first) work.Add(() => { if (!s.HasTexture) _ = s.PixelsVia(store); });
         // Long clips are left to whoever plays them (they preload in the background): the load never waits for them.
         foreach (var c in clips)
             if (!c.SynthesiseInBackground) work.Add(() => _ = c.Samples);
@@ -73,7 +79,7 @@ internal static class AssetWarmUp
         Parallel.ForEach(work, a => { a(); progress?.WorkDone(); });
         // On two workers: the scene is running by then, and its frames need the machine more than this does.
         if (later.Count > 0)
-            world.LatePainting = Task.Run(() => Parallel.ForEach(later, LateOptions, s => { if (!s.HasTexture) _ = s.Pixels; }));
+            world.LatePainting = Task.Run(() => Parallel.ForEach(later, LateOptions, s => { if (!s.HasTexture) _ = s.PixelsVia(store); }));
         return later.Count;
     }
 

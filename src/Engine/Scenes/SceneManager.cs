@@ -49,6 +49,8 @@ public sealed class SceneManager
     /// so the first frames after the switch do not stall. The window sets it; headless runs never draw or play.
     /// </summary>
     public bool WarmUpAssets { get; set; }
+    /// <summary>Where the warm-up takes sprites painted by an earlier run from, and keeps new paintings; none paints everything.</summary>
+    public IPaintedPixelStore? PaintedPixels { get; set; }
     /// <summary>The background load in progress, until the engine switches to its scene.</summary>
     public SceneLoad? BackgroundLoad { get; private set; }
 
@@ -71,6 +73,7 @@ public sealed class SceneManager
         var world = new World(engine, index, scenes[index].Name);
         var build = scenes[index].Build;
         bool warm = WarmUpAssets;
+        var store = PaintedPixels;
         SceneLoad? load = null;
         var log = engine.Log;
         var task = new Task<World>(() =>
@@ -79,7 +82,7 @@ public sealed class SceneManager
             build(world);
             var built = System.Diagnostics.Stopwatch.GetElapsedTime(start);
             if (!warm) return world;
-            int later = AssetWarmUp.Touch(world, load);
+            int later = AssetWarmUp.Touch(world, load, store);
             log.Info($"Scene {index} built in {built.TotalMilliseconds:0} ms, its first picture painted after {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms ({later} sprites out of view left to paint in the background)");
             return world;
         });

@@ -22,7 +22,7 @@ public static class MenuSceneBuilder
     {
         var camObj = world.CreateRoot(ObjectNames.MainCamera);
         camObj.LocalPosition = new Vector3(0, GameplayTuning.CameraY, -10f);
-        var camera = camObj.Add(new Camera { OrthographicSize = GameplayTuning.CameraHalfHeight });
+        var camera = camObj.Add(new Camera { OrthographicSize = GameplayTuning.CameraHalfHeight, BackdropFrameRate = Backdrop.FrameRate });
         camObj.Add(new CameraDrift { unitsPerSecond = CameraDriftUnitsPerSecond });
         StreetBuilder.Build(world, camera);
 

@@ -30,7 +30,7 @@ public static class SummarySceneBuilder
     {
         var camObj = world.CreateRoot(ObjectNames.MainCamera);
         camObj.LocalPosition = new Vector3(0, GameplayTuning.CameraY, -10f);
-        var camera = camObj.Add(new Camera { OrthographicSize = GameplayTuning.CameraHalfHeight, Background = Colour.Hex("#203040") });
+        var camera = camObj.Add(new Camera { OrthographicSize = GameplayTuning.CameraHalfHeight, Background = Colour.Hex("#203040"), BackdropFrameRate = Backdrop.FrameRate });
         camObj.Add(new CameraDrift { unitsPerSecond = CameraDriftUnitsPerSecond });
         StreetBuilder.Build(world, camera);
 

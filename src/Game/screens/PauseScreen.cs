@@ -31,6 +31,7 @@ public sealed class PauseScreen : Behaviour
     public UiText? soundCaption;
     /// <summary>The sound button's colour while all sound is off (muted).</summary>
     public Colour soundOff = new(0.42f, 0.42f, 0.46f, 1f);
+    private float backdropBefore;
 
     public override void OnStart()
     {
@@ -47,11 +48,17 @@ public sealed class PauseScreen : Behaviour
     /// <summary>The options screen is open over the pause panel.</summary>
     public bool OptionsOpen => optionsScreen != null && optionsScreen.SceneObject.ActiveSelf;
 
-    public override void OnActivate() => isShowing = true;
+    public override void OnActivate()
+    {
+        isShowing = true;
+        // Behind the panel only the fade and the idle animations move: the street becomes a backdrop.
+        if (SceneObject.World?.MainCamera is { } camera) (backdropBefore, camera.BackdropFrameRate) = (camera.BackdropFrameRate, Backdrop.FrameRate);
+    }
 
     public override void OnDeactivate()
     {
         isShowing = false;
+        if (SceneObject.World?.MainCamera is { } camera) camera.BackdropFrameRate = backdropBefore;
         if (OptionsOpen) optionsScreen!.Close();
     }
 

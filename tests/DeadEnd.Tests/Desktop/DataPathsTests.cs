@@ -26,6 +26,20 @@ public class DataPathsTests
     }
 
     [Theory]
+    // HOME, XDG_CACHE_HOME, data-dir, expected sprite cache folder (none without a usable home)
+    [InlineData("/home/p", "/x/cache", null, "/x/cache/DeadEndStreet/sprites")]
+    [InlineData("/home/p", null, null, "/home/p/.cache/DeadEndStreet/sprites")]
+    [InlineData("/home/p", "relative", null, "/home/p/.cache/DeadEndStreet/sprites")]
+    [InlineData("/home/p", "/x/cache", "/tmp/run1", "/x/cache/DeadEndStreet/sprites")]
+    [InlineData("", "/x/cache", null, "/x/cache/DeadEndStreet/sprites")]
+    [InlineData("relative-home", "", "/tmp/run1", null)]
+    public void Painted_sprites_are_kept_in_the_xdg_cache_folder_whatever_the_data_dir(string home, string? cacheHome, string? dataDir, string? expected)
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_CACHE_HOME"] = cacheHome };
+        Assert.Equal(expected, DataPaths.Resolve(dataDir, k => env.GetValueOrDefault(k)).SpriteCacheFolder);
+    }
+
+    [Theory]
     [InlineData(":0", null, true)]
     [InlineData(null, "wayland-0", true)]
     [InlineData(null, null, false)]

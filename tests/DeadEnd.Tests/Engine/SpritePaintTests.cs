@@ -51,6 +51,38 @@ public class SpritePaintTests
         Assert.False(s.HasTexture);
     }
 
+    private sealed class MemoryStore : IPaintedPixelStore
+    {
+        public readonly Dictionary<string, Rgba32[]> Kept = new();
+        public Rgba32[]? Load(Sprite sprite) { lock (Kept) return Kept.GetValueOrDefault(sprite.Name); }
+        public void Save(Sprite sprite, Rgba32[] pixels) { lock (Kept) Kept[sprite.Name] = pixels; }
+    }
+
+    [Fact]
+    public void A_warm_load_takes_what_the_store_kept_and_gives_it_what_it_paints()
+    {
+        int paints = 0;
+        var store = new MemoryStore();
+        var kept = new Rgba32[24];
+        kept[7] = new Rgba32(1, 2, 3, 4);
+        store.Kept["kept"] = kept;
+        var keptSprite = new Sprite("kept", 6, 4, 1f, Vector2.Zero, () => { Interlocked.Increment(ref paints); return new Rgba32[24]; });
+        var newSprite = Image(() => Interlocked.Increment(ref paints), (2, 1, 255));
+        var host = TestScenes.Run(_ => { }, w =>
+        {
+            w.CreateRoot("Main Camera").Add(new Camera());
+            w.CreateRoot("Kept").Add(new SpriteRenderer { Sprite = keptSprite });
+            w.CreateRoot("New").Add(new SpriteRenderer { Sprite = newSprite });
+        });
+        host.Engine.Scenes.WarmUpAssets = true;
+        host.Engine.Scenes.PaintedPixels = store;
+        host.Engine.Scenes.LoadSceneInBackground(1).Wait();
+        Assert.Equal(1, Volatile.Read(ref paints));
+        Assert.Same(kept, keptSprite.Pixels);
+        Assert.Equal(new PixelRect(0, 0, 3, 3), keptSprite.Content);
+        Assert.Same(newSprite.Pixels, store.Kept["probe"]);
+    }
+
     [Fact]
     public void A_warm_load_paints_what_the_camera_sees_first_and_reports_its_progress()
     {

@@ -1,0 +1,258 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace DeadEnd.Engine;
+
+/// <summary>
+/// Painted sprites kept on disk between runs, one compressed file per sprite in a folder of the art's version, so a
+/// later start loads in milliseconds what the first one painted in seconds. Nothing read is trusted: a file whose
+/// header, name, size, length or checksum does not match is a miss (the sprite is painted again and the file
+/// rewritten). Files are written by a background worker, each to a temporary name first and then renamed, so
+/// a stop mid-write leaves no half file under a real name. A folder that cannot be written costs one log line and
+/// leaves the game painting as before.
+/// </summary>
+public sealed class PaintedSpriteCache : IPaintedPixelStore, IDisposable
+{
+    private const uint Magic = 0x50534544; // "DESP"
+    private const int Format = 1;
+    private const int HeaderBytes = 40;
+    private const string Extension = ".px";
+    private const string PartExtension = ".part";
+    private static readonly TimeSpan StalePart = TimeSpan.FromMinutes(10);
+
+    private readonly GameLog log;
+    private readonly object gate = new();
+    private readonly Queue<(string Path, string Name, int W, int H, Rgba32[] Pixels)> pending = new();
+    private Task writer = Task.CompletedTask;
+    private bool writable = true, writing, badSeen;
+    private int loaded, missed, bad;
+
+    /// <summary>A cache in <paramref name="root"/>/<paramref name="version"/>; other versions' folders under <paramref name="root"/> are removed in the background.</summary>
+    public PaintedSpriteCache(string root, string version, GameLog log)
+    {
+        this.log = log;
+        Root = root;
+        Folder = Path.Combine(root, version);
+        Version = version;
+        Cleanup = Task.Run(RemoveOthers);
+    }
+
+    /// <summary>The removal of other versions' folders, running in the background.</summary>
+    internal Task Cleanup { get; }
+
+    /// <summary>The folder holding every version's folder.</summary>
+    public string Root { get; }
+    /// <summary>This version's folder.</summary>
+    public string Folder { get; }
+    /// <summary>The art's version: any change to the painting code makes a new one.</summary>
+    public string Version { get; }
+    /// <summary>Sprites loaded from disk so far.</summary>
+    public int Loaded => Volatile.Read(ref loaded);
+    /// <summary>Sprites not found (or not sound) on disk, painted instead.</summary>
+    public int Missed => Volatile.Read(ref missed);
+
+    /// <summary>A version name from the identities of the assemblies that paint (a new build of changed code gets a new one).</summary>
+    public static string VersionOf(params System.Reflection.Assembly[] painters)
+    {
+        var text = new StringBuilder();
+        foreach (var a in painters) text.Append(a.ManifestModule.ModuleVersionId.ToString("N")).Append(';');
+        return Hash(Encoding.UTF8.GetBytes(text.ToString())).ToString("x16") + $"-f{Format}";
+    }
+
+    /// <inheritdoc />
+    public Rgba32[]? Load(Sprite sprite)
+    {
+        string path = PathOf(sprite.Name, sprite.Width, sprite.Height);
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) { Interlocked.Increment(ref missed); return null; }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Bad(path, e.Message);
+        }
+        var pixels = Decode(bytes, sprite.Name, sprite.Width, sprite.Height, out string? why);
+        if (pixels == null) return Bad(path, why!);
+        Interlocked.Increment(ref loaded);
+        return pixels;
+    }
+
+    /// <inheritdoc />
+    public void Save(Sprite sprite, Rgba32[] pixels)
+    {
+        lock (gate)
+        {
+            if (!writable) return;
+            pending.Enqueue((PathOf(sprite.Name, sprite.Width, sprite.Height), sprite.Name, sprite.Width, sprite.Height, pixels));
+            if (writing) return;
+            writing = true;
+            writer = Task.Run(WritePending);
+        }
+    }
+
+    /// <summary>Waits up to <paramref name="limit"/> for the files still being written; true when none is left.</summary>
+    public bool Flush(TimeSpan limit)
+    {
+        Task w;
+        lock (gate) w = writer;
+        if (!w.Wait(limit)) return false;
+        lock (gate) return pending.Count == 0 && !writing;
+    }
+
+    /// <summary>Finishes the writes under way for a short while; what is left is written by a later run.</summary>
+    public void Dispose() => Flush(TimeSpan.FromSeconds(1));
+
+    /// <summary>One line for the log: how many sprites came from disk and how many were painted.</summary>
+    public string Summary() => $"Sprite cache {Folder}: {Loaded} sprites loaded, {Missed} painted{(bad > 0 ? $", {bad} unreadable files replaced" : "")}{(writable ? "" : ", not writable")}";
+
+    private Rgba32[]? Bad(string path, string why)
+    {
+        Interlocked.Increment(ref bad);
+        Interlocked.Increment(ref missed);
+        lock (gate)
+        {
+            if (badSeen) return null;
+            badSeen = true;
+        }
+        log.Info($"Sprite cache file {path} is not usable ({why}); painting the sprite again");
+        return null;
+    }
+
+    private void WritePending()
+    {
+        while (true)
+        {
+            (string Path, string Name, int W, int H, Rgba32[] Pixels) job;
+            lock (gate)
+            {
+                if (!writable || !pending.TryDequeue(out job))
+                {
+                    pending.Clear();
+                    writing = false;
+                    return;
+                }
+            }
+            string part = job.Path + "." + Environment.ProcessId + "-" + Environment.CurrentManagedThreadId + PartExtension;
+            try
+            {
+                Directory.CreateDirectory(Folder);
+                File.WriteAllBytes(part, Encode(job.Name, job.W, job.H, job.Pixels));
+                File.Move(part, job.Path, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lock (gate)
+                {
+                    writable = false;
+                    pending.Clear();
+                    writing = false;
+                }
+                try { File.Delete(part); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+                log.Info($"Sprite cache {Folder} cannot be written ({e.Message}); sprites will be painted at every start");
+                return;
+            }
+        }
+    }
+
+    /// <summary>The file's bytes: a header (magic, format, width, height, name length, payload length, checksum) then the name and the compressed pixels.</summary>
+    internal static byte[] Encode(string name, int w, int h, Rgba32[] pixels)
+    {
+        var raw = MemoryMarshal.AsBytes(pixels.AsSpan());
+        using var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raw);
+        byte[] nameBytes = Encoding.UTF8.GetBytes(name);
+        var file = new byte[HeaderBytes + nameBytes.Length + packed.Length];
+        var head = file.AsSpan();
+        BinaryPrimitives.WriteUInt32LittleEndian(head, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(head[4..], Format);
+        BinaryPrimitives.WriteInt32LittleEndian(head[8..], w);
+        BinaryPrimitives.WriteInt32LittleEndian(head[12..], h);
+        BinaryPrimitives.WriteInt32LittleEndian(head[16..], nameBytes.Length);
+        BinaryPrimitives.WriteInt64LittleEndian(head[20..], packed.Length);
+        BinaryPrimitives.WriteUInt64LittleEndian(head[28..], Hash(raw));
+        nameBytes.CopyTo(file, HeaderBytes);
+        packed.GetBuffer().AsSpan(0, (int)packed.Length).CopyTo(file.AsSpan(HeaderBytes + nameBytes.Length));
+        return file;
+    }
+
+    /// <summary>The pixels of a file made by <see cref="Encode"/> for exactly this sprite, or null with the reason.</summary>
+    internal static Rgba32[]? Decode(byte[] file, string name, int w, int h, out string? why)
+    {
+        why = null;
+        if (file.Length < HeaderBytes) { why = "too short"; return null; }
+        var head = file.AsSpan();
+        if (BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic || BinaryPrimitives.ReadInt32LittleEndian(head[4..]) != Format) { why = "not a sprite file of this format"; return null; }
+        if (BinaryPrimitives.ReadInt32LittleEndian(head[8..]) != w || BinaryPrimitives.ReadInt32LittleEndian(head[12..]) != h) { why = "another size"; return null; }
+        int nameLength = BinaryPrimitives.ReadInt32LittleEndian(head[16..]);
+        long packedLength = BinaryPrimitives.ReadInt64LittleEndian(head[20..]);
+        ulong sum = BinaryPrimitives.ReadUInt64LittleEndian(head[28..]);
+        if (nameLength < 0 || packedLength < 0 || HeaderBytes + (long)nameLength + packedLength != file.Length) { why = "wrong length"; return null; }
+        if (!head.Slice(HeaderBytes, nameLength).SequenceEqual(Encoding.UTF8.GetBytes(name))) { why = "another sprite's file"; return null; }
+        var pixels = new Rgba32[w * h];
+        var raw = MemoryMarshal.AsBytes(pixels.AsSpan());
+        try
+        {
+            using var z = new ZLibStream(new MemoryStream(file, HeaderBytes + nameLength, (int)packedLength), CompressionMode.Decompress);
+            z.ReadExactly(raw);
+            if (z.ReadByte() != -1) { why = "more pixels than its size"; return null; }
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            why = "damaged pixels";
+            return null;
+        }
+        if (Hash(raw) != sum) { why = "checksum mismatch"; return null; }
+        return pixels;
+    }
+
+    private string PathOf(string name, int w, int h)
+    {
+        var safe = new StringBuilder(name.Length + 32);
+        foreach (char ch in name) safe.Append(char.IsAsciiLetterOrDigit(ch) || ch is '.' or '-' ? ch : '_');
+        // The readable part may clash after the replacements; the hash of the exact name keeps files apart.
+        safe.Append('-').Append(w).Append('x').Append(h).Append('-').Append((Hash(Encoding.UTF8.GetBytes(name)) & 0xffffffff).ToString("x8")).Append(Extension);
+        return Path.Combine(Folder, safe.ToString());
+    }
+
+    // Folders of other versions (and pieces a stopped run left) are only disk space now.
+    private void RemoveOthers()
+    {
+        try
+        {
+            if (!Directory.Exists(Root)) return;
+            foreach (var dir in Directory.EnumerateDirectories(Root))
+            {
+                if (Path.GetFileName(dir) == Version)
+                {
+                    foreach (var part in Directory.EnumerateFiles(dir, "*" + PartExtension))
+                        if (DateTime.UtcNow - File.GetLastWriteTimeUtc(part) > StalePart) File.Delete(part);
+                    continue;
+                }
+                foreach (var f in Directory.EnumerateFiles(dir))
+                    if (f.EndsWith(Extension, StringComparison.Ordinal) || f.EndsWith(PartExtension, StringComparison.Ordinal)) File.Delete(f);
+                if (!Directory.EnumerateFileSystemEntries(dir).Any()) Directory.Delete(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info($"Sprite cache {Root}: old versions could not be removed ({e.Message})");
+        }
+    }
+
+    // 64-bit hash over 8-byte words (the tail byte by byte): catches a damaged file, cheaply. It runs at start-up
+    // over tens of megabytes, before tiered compilation would have optimised its loop.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static ulong Hash(ReadOnlySpan<byte> data)
+    {
+        const ulong prime = 0x9E3779B97F4A7C15UL;
+        ulong h = 0xCBF29CE484222325UL ^ (ulong)data.Length;
+        var words = MemoryMarshal.Cast<byte, ulong>(data);
+        foreach (ulong v in words) h = System.Numerics.BitOperations.RotateLeft((h ^ v) * prime, 29);
+        for (int i = words.Length * 8; i < data.Length; i++) h = System.Numerics.BitOperations.RotateLeft((h ^ data[i]) * prime, 29);
+        return h ^ (h >> 32);
+    }
+}

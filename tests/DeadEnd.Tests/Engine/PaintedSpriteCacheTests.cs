@@ -1,0 +1,130 @@
+using System.Numerics;
+using DeadEnd.Engine;
+using Xunit;
+
+namespace DeadEnd.Tests.Engine;
+
+public sealed class PaintedSpriteCacheTests : IDisposable
+{
+    private const string Version = "v1";
+    private readonly string root = Directory.CreateTempSubdirectory("deadend-sprites-").FullName;
+    private int paints;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    // A 5x3 picture with some clear pixels; every sprite made here paints the same one and counts its paintings.
+    private Sprite Probe(string name = "street/probe tile", int w = 5, int h = 3) => new(name, w, h, 1f, new Vector2(0.5f, 0f), () =>
+    {
+        Interlocked.Increment(ref paints);
+        var p = new Rgba32[w * h];
+        for (int i = 0; i < p.Length; i++) p[i] = i % 4 == 0 ? default : new Rgba32((byte)(i * 17), (byte)(255 - i), 40, (byte)(100 + i));
+        return p;
+    });
+
+    private PaintedSpriteCache Cache(GameLog? log = null, string? at = null) => new(at ?? root, Version, log ?? new GameLog());
+
+    private Rgba32[] PaintAndKeep()
+    {
+        var cache = Cache();
+        var pixels = Probe().PixelsVia(cache);
+        Assert.True(cache.Flush(TimeSpan.FromSeconds(10)));
+        return pixels;
+    }
+
+    private string OnlyFile() => Assert.Single(Directory.GetFiles(Path.Combine(root, Version)));
+
+    [Fact]
+    public void A_later_start_takes_the_painted_pixels_from_disk_without_painting()
+    {
+        var painted = PaintAndKeep();
+        Assert.Equal(1, paints);
+
+        var later = Cache();
+        var sprite = Probe();
+        Assert.Equal(painted, sprite.PixelsVia(later));
+        Assert.Equal(1, paints);
+        Assert.Equal(new PixelRect(0, 0, 5, 3), sprite.Content);
+        Assert.Equal((1, 0), (later.Loaded, later.Missed));
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("flipped pixel byte")]
+    [InlineData("flipped size")]
+    [InlineData("garbage")]
+    [InlineData("empty")]
+    public void A_damaged_file_is_never_used_the_sprite_is_painted_again_and_the_file_rewritten(string damage)
+    {
+        var painted = PaintAndKeep();
+        string file = OnlyFile();
+        byte[] bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "truncated": bytes = bytes[..^7]; break;
+            case "flipped pixel byte": bytes[^3] ^= 0x5a; break;
+            case "flipped size": bytes[8] ^= 1; break;
+            case "garbage": for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)(i * 31 + 7); break;
+            case "empty": bytes = []; break;
+        }
+        File.WriteAllBytes(file, bytes);
+
+        var log = new GameLog();
+        var cache = Cache(log);
+        Assert.Equal(painted, Probe().PixelsVia(cache));
+        Assert.Equal(2, paints);
+        Assert.Single(log.RecentLines(), l => l.StartsWith("Sprite cache file", StringComparison.Ordinal) && l.Contains("not usable"));
+        Assert.True(cache.Flush(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(painted, Probe().PixelsVia(Cache()));
+        Assert.Equal(2, paints);
+    }
+
+    [Fact]
+    public void A_file_is_only_good_for_the_sprite_name_and_size_it_was_written_for()
+    {
+        var file = PaintedSpriteCache.Encode("a", 2, 1, [new Rgba32(1, 2, 3), new Rgba32(4, 5, 6)]);
+        Assert.NotNull(PaintedSpriteCache.Decode(file, "a", 2, 1, out _));
+        Assert.Null(PaintedSpriteCache.Decode(file, "b", 2, 1, out var name));
+        Assert.Null(PaintedSpriteCache.Decode(file, "a", 1, 2, out var size));
+        Assert.Equal(("another sprite's file", "another size"), (name, size));
+    }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_says_so_once_and_the_game_still_paints()
+    {
+        string blocked = Path.Combine(root, "blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var log = new GameLog();
+        var cache = Cache(log, blocked);
+        Assert.Equal(PaintAndCount(cache, "one"), PaintAndCount(cache, "two"));
+        cache.Flush(TimeSpan.FromSeconds(10));
+        Probe("three").PixelsVia(cache);
+        cache.Flush(TimeSpan.FromSeconds(10));
+        Assert.Single(log.RecentLines(), l => l.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.Contains("not writable", cache.Summary(), StringComparison.Ordinal);
+        Assert.Equal(3, paints);
+    }
+
+    private Rgba32[] PaintAndCount(PaintedSpriteCache cache, string name) => Probe(name).PixelsVia(cache);
+
+    [Fact]
+    public async Task Other_versions_are_removed_and_this_one_kept()
+    {
+        PaintAndKeep();
+        string old = Path.Combine(root, "v0");
+        Directory.CreateDirectory(old);
+        File.WriteAllText(Path.Combine(old, "x.px"), "old art");
+        await Cache().Cleanup;
+        Assert.False(Directory.Exists(old));
+        OnlyFile();
+    }
+
+    [Fact]
+    public void The_version_changes_with_the_painting_code()
+    {
+        var engine = typeof(Sprite).Assembly;
+        var tests = typeof(PaintedSpriteCacheTests).Assembly;
+        Assert.Equal(PaintedSpriteCache.VersionOf(engine, tests), PaintedSpriteCache.VersionOf(engine, tests));
+        Assert.NotEqual(PaintedSpriteCache.VersionOf(engine, tests), PaintedSpriteCache.VersionOf(engine));
+    }
+}
