@@ -8,15 +8,43 @@ if (args is ["empty-window", var seconds]) return EmptyWindow.Run(double.Parse(s
 if (args is ["step-allocations", ..])
 {
     // Quick look without BenchmarkDotNet: bytes allocated per fixed step of the steady 200-zombie fight, shooting.
-    var bench = new HordeStepBench { Zombies = 200, Shooting = !args.Contains("quiet") };
-    bench.Setup();
+    var bench = SteadyFight(args);
     using var types = args.Contains("types") ? new AllocationTypes() : null;
     long before = GC.GetAllocatedBytesForCurrentThread();
     int steps = types != null ? 60000 : 2000;
     for (int i = 0; i < steps; i++) bench.FixedStep();
     Console.WriteLine($"{(GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps:0.0} bytes per step over {steps} steps");
+    if (args.Contains("blocks"))
+    {
+        // Bytes of each further block of 2000 steps: what is rare (a crate, an effect pool's new high) shows as a block apart.
+        for (int b = 0; b < 30; b++)
+        {
+            long at = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 2000; i++) bench.FixedStep();
+            Console.Write($"{GC.GetAllocatedBytesForCurrentThread() - at} ");
+        }
+        Console.WriteLine();
+    }
     if (types != null)
         foreach (var (name, n) in types.Samples.OrderByDescending(kv => kv.Value)) Console.WriteLine($"{n,5} samples  {name}");
+    return 0;
+}
+if (args is ["step-time", ..])
+{
+    // Quick look without BenchmarkDotNet: wall and CPU time per fixed step of the steady 200-zombie fight, shooting,
+    // best of five rounds (the machine's other load only ever adds time).
+    var bench = SteadyFight(args);
+    const int steps = 3000;
+    double bestWall = double.MaxValue, bestCpu = double.MaxValue;
+    for (int round = 0; round < 5; round++)
+    {
+        var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < steps; i++) bench.FixedStep();
+        bestWall = Math.Min(bestWall, clock.Elapsed.TotalMilliseconds * 1000 / steps);
+        bestCpu = Math.Min(bestCpu, (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds * 1000 / steps);
+    }
+    Console.WriteLine($"{bestWall:0.0} us per step (wall), {bestCpu:0.0} us per step (CPU), best of 5 rounds of {steps} steps");
     return 0;
 }
 if (args is ["scene-paint", var sceneText])
@@ -54,3 +82,11 @@ if (args is ["paint-times"])
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
+
+// The steady 200-zombie fight of the benchmark, shooting unless "quiet" is given.
+static HordeStepBench SteadyFight(string[] args)
+{
+    var bench = new HordeStepBench { Zombies = 200, Shooting = !args.Contains("quiet") };
+    bench.Setup();
+    return bench;
+}

@@ -1,4 +1,3 @@
-using System.Buffers;
 using DeadEnd.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -26,12 +25,24 @@ public sealed class TextureCache : IDisposable
 
     public int Count => textures.Count;
 
+    /// <summary>Bytes of painted pixels let go since <see cref="TakePixelBytesLetGo"/> last asked: garbage until a collection.</summary>
+    public long PixelBytesLetGo { get; private set; }
+
+    /// <summary>Returns <see cref="PixelBytesLetGo"/> and starts counting again.</summary>
+    public long TakePixelBytesLetGo()
+    {
+        long bytes = PixelBytesLetGo;
+        PixelBytesLetGo = 0;
+        return bytes;
+    }
+
     public SpriteTexture Get(Sprite sprite)
     {
         if (textures.TryGetValue(sprite, out var entry)) return entry;
         entry = Upload(sprite);
         textures[sprite] = entry;
         sprite.TextureUploaded();
+        PixelBytesLetGo += (long)sprite.Width * sprite.Height * 4;
         return entry;
     }
 
@@ -45,29 +56,34 @@ public sealed class TextureCache : IDisposable
         DrawTexturePro(tex.Texture, new Rectangle(0, 0, c.W, c.H), new Rectangle(dst.X + c.X * kx, dst.Y + c.Y * ky, c.W * kx, c.H * ky), System.Numerics.Vector2.Zero, 0f, tint);
     }
 
-    private static unsafe SpriteTexture Upload(Sprite sprite)
+    // Rows of a trimmed sprite go up through one small buffer, a band at a time: a staging copy the size of a big
+    // layer would outlive the upload (a pool keeps it) and cost as much memory as the texture itself.
+    private const int StagingPixels = 64 * 1024;
+    private Rgba32[] staging = new Rgba32[StagingPixels];
+
+    private unsafe SpriteTexture Upload(Sprite sprite)
     {
         var pixels = sprite.Pixels;
         var content = sprite.Content;
         if (content.IsEmpty) return new SpriteTexture(default, content, false);
         bool whole = content.W == sprite.Width && content.H == sprite.Height;
-        Rgba32[]? rented = null;
-        ReadOnlySpan<Rgba32> data = pixels;
-        if (!whole)
-        {
-            rented = ArrayPool<Rgba32>.Shared.Rent(content.W * content.H);
-            for (int y = 0; y < content.H; y++)
-                pixels.AsSpan((content.Y + y) * sprite.Width + content.X, content.W).CopyTo(rented.AsSpan(y * content.W, content.W));
-            data = rented;
-        }
         Texture2D tex;
         // Rgba32 has the drawing library's colour layout, so the pixels upload as they are (the upload copies them).
-        fixed (Rgba32* p = data)
+        if (whole)
         {
-            var image = new Image { Data = p, Width = content.W, Height = content.H, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = LoadTextureFromImage(image);
+            fixed (Rgba32* p = pixels)
+            {
+                var image = new Image { Data = p, Width = content.W, Height = content.H, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = LoadTextureFromImage(image);
+            }
         }
-        if (rented != null) ArrayPool<Rgba32>.Shared.Return(rented);
+        else
+        {
+            // A trimmed sprite's texture starts empty and is filled band by band.
+            const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+            tex = new Texture2D { Id = Rlgl.LoadTexture(null, content.W, content.H, format, 1), Width = content.W, Height = content.H, Mipmaps = 1, Format = format };
+            UploadBands(tex, pixels, sprite.Width, content);
+        }
         // Only large images with clear parts gain from a map (an opaque one is opaque everywhere); it is measured
         // while the pixels are here.
         var coverage = !sprite.Opaque && content.W * content.H >= CoverageMinTexels ? CoverageMap.Measure(pixels, sprite.Width, content) : null;
@@ -75,6 +91,20 @@ public sealed class TextureCache : IDisposable
         // Without clamping, bilinear sampling at an edge bleeds in the opposite edge's pixels.
         SetTextureWrap(tex, TextureWrap.Clamp);
         return new SpriteTexture(tex, content, sprite.Opaque, coverage);
+    }
+
+    private unsafe void UploadBands(Texture2D tex, Rgba32[] pixels, int width, PixelRect content)
+    {
+        if (staging.Length < content.W) staging = new Rgba32[content.W];
+        int rowsPerBand = staging.Length / content.W;
+        for (int y0 = 0; y0 < content.H; y0 += rowsPerBand)
+        {
+            int rows = Math.Min(rowsPerBand, content.H - y0);
+            for (int y = 0; y < rows; y++)
+                pixels.AsSpan((content.Y + y0 + y) * width + content.X, content.W).CopyTo(staging.AsSpan(y * content.W, content.W));
+            fixed (Rgba32* band = staging)
+                UpdateTextureRec(tex, new Rectangle(0, y0, content.W, rows), band);
+        }
     }
 
     /// <summary>Unloads every texture whose sprite is not in <paramref name="keep"/> (a scene was left); returns how many.</summary>

@@ -284,6 +284,9 @@ public sealed class WorldRenderer : IDisposable
         return textures.KeepOnly(keep);
     }
 
+    /// <summary>Bytes of painted pixels the textures made garbage since the last call (see <see cref="TextureCache.TakePixelBytesLetGo"/>).</summary>
+    public long TakePixelBytesLetGo() => textures.TakePixelBytesLetGo();
+
     /// <summary>This world's sprites keep their textures through every scene change.</summary>
     public void KeepAlways(World world) => SceneAssets.Collect(world, kept);
 

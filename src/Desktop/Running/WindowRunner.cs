@@ -21,6 +21,8 @@ public static class WindowRunner
     // A frame longer than this (a stall, a debugger) is played as this long; the engine caps steps per frame too.
     private const float MaxFrameSeconds = 0.1f;
     private const float SteadyFrameSeconds = 1f / 60f;
+    // About two big street tiles' painted pixels.
+    private const long CollectAfterPixelBytes = 12L << 20;
 
     public static int Run(GameSession session)
     {
@@ -82,6 +84,7 @@ public static class WindowRunner
             World? shown = null;
             int collectIn = -1;
             Task? latePainting = null;
+            long pixelGarbage = 0;
             long frameStart = Stopwatch.GetTimestamp();
             while (!WindowShouldClose())
             {
@@ -133,12 +136,19 @@ public static class WindowRunner
                 }
                 stats.Add(frameSeconds, Stopwatch.GetElapsedTime(workStart).TotalSeconds, draw, frames);
                 session.OptionsFile?.Flush();
-                // Once a scene's textures are up, the painted pixels they came from are garbage: hand the memory back,
-                // and again when the background painting is done (its work buffers are garbage then).
+                // Once a scene's textures are up, the painted pixels they came from are garbage, and so is the native memory
+                // of the textures the last scene unloaded: hand both back, and again when the background painting is done
+                // (its work buffers are garbage then).
                 if (latePainting is { IsCompleted: true } && collectIn < 0) { latePainting = null; collectIn = 0; }
+                // Sprites that come into view later (the next tiles, the night's layers) drop their pixels as they go
+                // up: once enough of those are garbage, collect them too (nothing else would, on an idle screen).
+                pixelGarbage += renderer.TakePixelBytesLetGo();
+                if (pixelGarbage >= CollectAfterPixelBytes && collectIn < 0) collectIn = 0;
                 if (collectIn >= 0 && collectIn-- == 0)
                 {
+                    pixelGarbage = 0;
                     GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    NativeHeap.Trim();
                     using var self = Process.GetCurrentProcess();
                     log.Info($"Memory after the {shown?.Name} scene's uploads: {self.WorkingSet64 >> 20} MB, of it managed {GC.GetTotalMemory(false) >> 20} MB");
                 }

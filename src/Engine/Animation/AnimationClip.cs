@@ -29,12 +29,14 @@ public readonly record struct Keyframe(float Time, float Value);
 /// <summary>Keyframes (linear in between) for one property of one object, found by a path of child names from the animated object.</summary>
 public sealed class Curve
 {
-    /// <summary>A curve for one property of the object at <paramref name="path"/>; it needs at least one key.</summary>
+    /// <summary>A curve for one property of the object at <paramref name="path"/>; it needs at least one key, and keys in time order.</summary>
     public Curve(string path, AnimatedProperty property, params Keyframe[] keys)
     {
         Path = path;
         Property = property;
         Keys = keys.Length > 0 ? keys : throw new ArgumentException("a curve needs at least one key");
+        for (int i = 1; i < keys.Length; i++)
+            if (!(keys[i].Time >= keys[i - 1].Time)) throw new ArgumentException($"curve keys of '{path}' are not in time order at key {i}");
     }
 
     /// <summary>"" is the animated object itself; "Body/ArmL" a grandchild.</summary>
@@ -49,18 +51,19 @@ public sealed class Curve
     {
         var k = Keys;
         if (t <= k[0].Time) return k[0].Value;
-        for (int i = 1; i < k.Length; i++)
+        if (!(t <= k[^1].Time)) return k[^1].Value;
+        // The first key at or after t (a binary search: clips sampled from a pose function have dozens of keys).
+        int lo = 1, hi = k.Length - 1;
+        while (lo < hi)
         {
-            if (t <= k[i].Time)
-            {
-                var a = k[i - 1];
-                var b = k[i];
-                if (Property == AnimatedProperty.SpriteFrame || Property == AnimatedProperty.Active) return a.Value;
-                float span = b.Time - a.Time;
-                return span <= 0f ? b.Value : a.Value + (b.Value - a.Value) * ((t - a.Time) / span);
-            }
+            int mid = (lo + hi) >> 1;
+            if (t <= k[mid].Time) hi = mid; else lo = mid + 1;
         }
-        return k[^1].Value;
+        var a = k[lo - 1];
+        var b = k[lo];
+        if (Property == AnimatedProperty.SpriteFrame || Property == AnimatedProperty.Active) return a.Value;
+        float span = b.Time - a.Time;
+        return span <= 0f ? b.Value : a.Value + (b.Value - a.Value) * ((t - a.Time) / span);
     }
 }
 

@@ -20,7 +20,12 @@ public sealed class Animator : Component
     private float[] weights = Array.Empty<float>();
     private LayerRun[] layers = Array.Empty<LayerRun>();
     private Slot[]? slots;
-    private Dictionary<AnimatorState, int[]>? stateSlots;
+    // Per state of the controller (by its index): the slot each curve of its clip drives (-1: no target).
+    private int[][]? stateSlots;
+    // Every frame that the controller's sprite-frame curves pick from, one after another, and where each state's
+    // curves start in it: a pose picks a frame by number, so building it stores no references.
+    private Sprite?[] frameTable = Array.Empty<Sprite?>();
+    private int[][]? stateFrames;
 
     private struct LayerRun
     {
@@ -41,7 +46,7 @@ public sealed class Animator : Component
         public float Default;
         public float Value;
         public Sprite? DefaultSprite;
-        public Sprite? PendingSprite;
+        public int PendingFrame; // in frameTable; -1: the default sprite
     }
 
     /// <summary>The definition it runs; setting it resets states, times and parameters.</summary>
@@ -285,15 +290,20 @@ public sealed class Animator : Component
         if (!controller!.NamesChecked) CheckControllerNames();
         var list = new List<Slot>();
         var index = new Dictionary<(SceneObject, AnimatedProperty), int>();
-        stateSlots = new Dictionary<AnimatorState, int[]>();
-        foreach (var layer in controller!.Layers)
+        var table = new List<Sprite?>();
+        stateSlots = new int[controller!.StateCount][];
+        stateFrames = new int[controller.StateCount][];
+        foreach (var layer in controller.Layers)
             foreach (var state in layer.States)
             {
                 var clip = state.Clip;
                 var map = new int[clip?.Curves.Count ?? 0];
+                var firstFrame = new int[map.Length];
                 for (int ci = 0; ci < map.Length; ci++)
                 {
                     var curve = clip!.Curves[ci];
+                    firstFrame[ci] = table.Count;
+                    if (curve.Property == AnimatedProperty.SpriteFrame && curve.Sprites != null) table.AddRange(curve.Sprites);
                     var target = curve.Path.Length == 0 ? SceneObject : SceneObject.Find(curve.Path);
                     if (target == null) { map[ci] = -1; continue; }
                     if (!index.TryGetValue((target, curve.Property), out int slot))
@@ -309,8 +319,10 @@ public sealed class Animator : Component
                     }
                     map[ci] = slot;
                 }
-                stateSlots[state] = map;
+                stateSlots[state.Index] = map;
+                stateFrames[state.Index] = firstFrame;
             }
+        frameTable = table.ToArray();
         slots = list.ToArray();
     }
 
@@ -350,7 +362,7 @@ public sealed class Animator : Component
     private void ApplyPose()
     {
         var ss = slots!;
-        for (int i = 0; i < ss.Length; i++) { ss[i].Value = ss[i].Default; ss[i].PendingSprite = ss[i].DefaultSprite; }
+        for (int i = 0; i < ss.Length; i++) { ss[i].Value = ss[i].Default; ss[i].PendingFrame = -1; }
         for (int li = 0; li < layers.Length; li++)
         {
             float w = li == 0 ? 1f : weights[li];
@@ -372,7 +384,8 @@ public sealed class Animator : Component
     {
         var clip = state.Clip;
         if (clip == null) return;
-        var map = stateSlots![state];
+        var map = stateSlots![state.Index];
+        var firstFrame = stateFrames![state.Index];
         float t = clip.Loop ? (normalized - MathF.Floor(normalized)) * clip.Length : Math.Clamp(normalized, 0f, 1f) * clip.Length;
         for (int ci = 0; ci < map.Length; ci++)
         {
@@ -384,7 +397,7 @@ public sealed class Animator : Component
             if (curve.Property == AnimatedProperty.SpriteFrame)
             {
                 if (weight >= 0.5f && curve.Sprites is { Length: > 0 } frames)
-                    s.PendingSprite = frames[Math.Clamp((int)v, 0, frames.Length - 1)];
+                    s.PendingFrame = firstFrame[ci] + Math.Clamp((int)v, 0, frames.Length - 1);
                 continue;
             }
             if (curve.Property == AnimatedProperty.Active) { if (weight >= 0.5f) s.Value = v; continue; }
@@ -392,7 +405,7 @@ public sealed class Animator : Component
         }
     }
 
-    private static void Write(ref Slot s)
+    private void Write(ref Slot s)
     {
         var o = s.Target!;
         switch (s.Property)
@@ -406,7 +419,12 @@ public sealed class Animator : Component
                 if (s.Sprite != null) s.Sprite.Alpha = s.Value;
                 else if (s.Image != null) s.Image.Colour = s.Image.Colour.WithAlpha(s.Value);
                 break;
-            case AnimatedProperty.SpriteFrame: if (s.Sprite != null) s.Sprite.Sprite = s.PendingSprite; break;
+            case AnimatedProperty.SpriteFrame:
+                {
+                    var sprite = s.PendingFrame < 0 ? s.DefaultSprite : frameTable[s.PendingFrame];
+                    if (s.Sprite != null && !ReferenceEquals(s.Sprite.Sprite, sprite)) s.Sprite.Sprite = sprite;
+                    break;
+                }
             case AnimatedProperty.Active: o.SetActive(s.Value >= 0.5f); break;
         }
     }
@@ -419,6 +437,7 @@ public sealed class Animator : Component
         // Bindings point at the template's parts; the copy binds to its own on first use.
         slots = null;
         stateSlots = null;
+        stateFrames = null;
         values = (float[])values.Clone();
         weights = (float[])weights.Clone();
         layers = (LayerRun[])layers.Clone();

@@ -34,15 +34,18 @@ public readonly record struct Condition(string Parameter, ConditionMode Mode, fl
 /// <summary>A state of a layer: a clip played at a speed, optionally multiplied by a float parameter (which may be negative).</summary>
 public sealed class AnimatorState
 {
-    internal AnimatorState(string name, AnimationClip? clip)
+    internal AnimatorState(string name, AnimationClip? clip, int index = 0)
     {
         Name = name;
+        Index = index;
         Clip = clip;
         ShortNameHash = Animator.StringToHash(name);
     }
 
     /// <summary>Name that <see cref="Animator.Play"/> and the state checks use.</summary>
     public string Name { get; }
+    /// <summary>Its number among all the states of its controller, in the order they were added.</summary>
+    internal int Index { get; }
     /// <summary>What it plays; none holds the rig's default pose.</summary>
     public AnimationClip? Clip { get; }
     /// <summary><see cref="Animator.StringToHash"/> of the name, for cheap state checks.</summary>
@@ -86,7 +89,14 @@ public sealed class AnimatorTransition
 /// <summary>A stack level of a controller: its own states, transitions and blend weight.</summary>
 public sealed class AnimatorLayer
 {
-    internal AnimatorLayer(string name, float defaultWeight = 1f) { Name = name; DefaultWeight = defaultWeight; }
+    private readonly AnimatorController controller;
+
+    internal AnimatorLayer(AnimatorController controller, string name, float defaultWeight = 1f)
+    {
+        this.controller = controller;
+        Name = name;
+        DefaultWeight = defaultWeight;
+    }
 
     /// <summary>Name for logs and tests.</summary>
     public string Name { get; }
@@ -99,7 +109,7 @@ public sealed class AnimatorLayer
     /// <summary>Adds a state (the first added is the default) and returns it.</summary>
     public AnimatorState AddState(string name, AnimationClip? clip, float speed = 1f, string? speedParameter = null)
     {
-        var s = new AnimatorState(name, clip) { Speed = speed, SpeedParameter = speedParameter };
+        var s = new AnimatorState(name, clip, controller.StateCount++) { Speed = speed, SpeedParameter = speedParameter };
         States.Add(s);
         DefaultState ??= s;
         return s;
@@ -132,6 +142,8 @@ public sealed class AnimatorController
     // Set once the first animator that runs this controller has checked its conditions' and speeds' parameter names.
     internal bool NamesChecked { get; set; }
     internal List<AnimatorLayer> Layers { get; } = new();
+    /// <summary>How many states its layers have in all.</summary>
+    internal int StateCount { get; set; }
 
     /// <summary>Adds a bool parameter with its default.</summary>
     public AnimatorController Bool(string name, bool value = false) { Parameters.Add(new(name, ParameterKind.Bool, value ? 1 : 0)); return this; }
@@ -141,7 +153,7 @@ public sealed class AnimatorController
     /// <summary>Adds a layer (the first one is the base layer, always at full weight) and returns it.</summary>
     public AnimatorLayer AddLayer(string name, float defaultWeight = 1f)
     {
-        var l = new AnimatorLayer(name, defaultWeight);
+        var l = new AnimatorLayer(this, name, defaultWeight);
         Layers.Add(l);
         return l;
     }

@@ -11,6 +11,9 @@ public sealed class World
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Behaviour> behaviours = new();
+    // Only the behaviours that have something to do in each pass, in scene order: most of a crowd's parts
+    // (sounds, markers, flashes) have no step, frame or GUI work, and a pass need not visit them.
+    private readonly List<Behaviour> fixedSteppers = new(), framers = new(), guiPainters = new();
     private readonly List<Behaviour> stepList = new();
     private readonly List<Animator> animators = new();
     private readonly List<Behaviour> pendingStarts = new();
@@ -21,6 +24,7 @@ public sealed class World
     private readonly List<(Behaviour owner, IEnumerator<object?> routine)> routines = new();
     private readonly List<Component> componentRemovals = new();
     private bool structureDirty = true;
+    private bool orderDirty = true;
     private bool running;
 
     private record struct PendingDestroy(SceneObject? Target, Component? Component, double Due, SceneObject? ParkAs = null);
@@ -86,7 +90,7 @@ public sealed class World
         for (int i = 0; i < o.ChildList.Count; i++) SetWorld(o.ChildList[i], w);
     }
 
-    internal void MarkStructureChanged() => structureDirty = true;
+    internal void MarkStructureChanged() => structureDirty = orderDirty = true;
 
     /// <summary>Starts the world: creation and activation hooks for every active object, in scene order.</summary>
     internal void Begin()
@@ -172,7 +176,7 @@ public sealed class World
             var a = animators[i];
             if (a.Enabled && a.SceneObject.ActiveInHierarchy && !a.SceneObject.IsDestroyed) a.Advance(dt);
         }
-        SnapshotBehaviours();
+        SnapshotBehaviours(fixedSteppers);
         for (int i = 0; i < stepList.Count; i++)
         {
             var b = stepList[i];
@@ -187,7 +191,7 @@ public sealed class World
     internal void RunFrame()
     {
         RunStarts();
-        SnapshotBehaviours();
+        SnapshotBehaviours(framers);
         for (int i = 0; i < stepList.Count; i++)
         {
             var b = stepList[i];
@@ -199,7 +203,7 @@ public sealed class World
 
     internal void RunGui()
     {
-        SnapshotBehaviours();
+        SnapshotBehaviours(guiPainters);
         for (int i = 0; i < stepList.Count; i++)
         {
             var b = stepList[i];
@@ -208,11 +212,12 @@ public sealed class World
         ProcessDestroys(Engine.Time.SceneTime);
     }
 
-    private void SnapshotBehaviours()
+    // The pass runs over a copy taken as it begins: behaviours added or removed during it are seen by the next one.
+    private void SnapshotBehaviours(List<Behaviour> pass)
     {
         RefreshIndex();
         stepList.Clear();
-        stepList.AddRange(behaviours);
+        stepList.AddRange(pass);
     }
 
     internal void StartRoutine(Behaviour owner, IEnumerator<object?> routine)
@@ -267,6 +272,7 @@ public sealed class World
         {
             copy.SetParentRaw(parent);
             parent.ChildList.Add(copy);
+            parent.ForgetIndexedBelow();
         }
         else
         {
@@ -305,6 +311,7 @@ public sealed class World
             var c = componentRemovals[i];
             if (c.SceneObject.ComponentList.Remove(c))
             {
+                c.SceneObject.ForgetIndexedBelow();
                 if (c is Behaviour b && b.created)
                 {
                     if (c.SceneObject.ActiveInHierarchy) b.OnDeactivate();
@@ -378,6 +385,7 @@ public sealed class World
         {
             copy.SetParentRaw(parent);
             parent.ChildList.Add(copy);
+            parent.ForgetIndexedBelow();
         }
         else roots.Add(copy);
         bool active = copy.ActiveSelf && (parent == null || parent.ActiveInHierarchy);
@@ -396,28 +404,50 @@ public sealed class World
         if (!structureDirty) return;
         structureDirty = false;
         behaviours.Clear();
+        fixedSteppers.Clear();
+        framers.Clear();
+        guiPainters.Clear();
         animators.Clear();
         Triggers.Boxes.Clear();
         MainCamera = null;
-        int order = 0;
-        for (int i = 0; i < roots.Count; i++) IndexNode(roots[i], ref order);
+        for (int i = 0; i < roots.Count; i++) IndexNode(roots[i]);
     }
 
-    private void IndexNode(SceneObject o, ref int order)
+    // Scene order numbers are only read to sort draws: they are worked out when next read, not at every change.
+    internal void EnsureOrdered()
+    {
+        if (!orderDirty) return;
+        orderDirty = false;
+        int order = 0;
+        for (int i = 0; i < roots.Count; i++) Number(roots[i], ref order);
+    }
+
+    private static void Number(SceneObject o, ref int order)
     {
         o.Order = order++;
+        for (int i = 0; i < o.ChildList.Count; i++) Number(o.ChildList[i], ref order);
+    }
+
+    private void IndexNode(SceneObject o)
+    {
+        if (!o.HasIndexedBelow()) return;
         var comps = o.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
-                case Behaviour b: behaviours.Add(b); break;
+                case Behaviour b:
+                    behaviours.Add(b);
+                    if ((b.Passes & BehaviourPasses.FixedStep) != 0) fixedSteppers.Add(b);
+                    if ((b.Passes & BehaviourPasses.Frame) != 0) framers.Add(b);
+                    if ((b.Passes & BehaviourPasses.Gui) != 0) guiPainters.Add(b);
+                    break;
                 case Animator a: animators.Add(a); break;
                 case BoxArea box: Triggers.Boxes.Add(box); break;
                 case Camera c when MainCamera == null || o.Name == Camera.MainCameraName: MainCamera = c; break;
             }
         }
-        for (int i = 0; i < o.ChildList.Count; i++) IndexNode(o.ChildList[i], ref order);
+        for (int i = 0; i < o.ChildList.Count; i++) IndexNode(o.ChildList[i]);
     }
 
     internal void EnsureIndexed() => RefreshIndex();

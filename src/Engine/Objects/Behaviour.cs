@@ -12,6 +12,12 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool startQueued;
 
+    /// <summary>Which of the step, frame and GUI hooks its class overrides: the passes that call it.</summary>
+    internal BehaviourPasses Passes { get; }
+
+    /// <summary>Works out, once per class, which per-step hooks it has.</summary>
+    protected Behaviour() { Passes = BehaviourPassesOf.Type(GetType()); }
+
     /// <summary>Once, on the first activation.</summary>
     public virtual void OnCreate() { }
     /// <summary>Once, before the first step after the first activation.</summary>
@@ -50,4 +56,38 @@ public abstract class Behaviour : Component
     protected void StartRoutine(IEnumerator<object?> routine) => World.StartRoutine(this, routine);
 
     internal bool IsLive => Enabled && started && SceneObject.ActiveInHierarchy && !SceneObject.IsDestroyed;
+}
+
+/// <summary>The per-step passes a behaviour takes part in.</summary>
+[Flags]
+internal enum BehaviourPasses
+{
+    None = 0,
+    FixedStep = 1,
+    Frame = 2,
+    Gui = 4,
+}
+
+internal static class BehaviourPassesOf
+{
+    private static readonly Dictionary<Type, BehaviourPasses> Known = new();
+
+    // Scenes are also built on a loading thread, hence the lock.
+    public static BehaviourPasses Type(Type type)
+    {
+        lock (Known)
+        {
+            if (Known.TryGetValue(type, out var known)) return known;
+            var passes = BehaviourPasses.None;
+            if (Overrides(type, nameof(Behaviour.FixedStep))) passes |= BehaviourPasses.FixedStep;
+            if (Overrides(type, nameof(Behaviour.Frame))) passes |= BehaviourPasses.Frame;
+            if (Overrides(type, nameof(Behaviour.Gui))) passes |= BehaviourPasses.Gui;
+            Known[type] = passes;
+            return passes;
+        }
+    }
+
+    // A class that overrides nothing of a pass is never called in it (the base hooks do nothing).
+    private static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, System.Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 }

@@ -11,7 +11,28 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = new();
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+
+    // A rotation set as an angle is turned into a quaternion only when something reads it: rigs set dozens of
+    // angles every step that only the drawing reads, and only for what is on screen. While the rotation is the
+    // one made from that angle, setting the same angle again changes nothing.
+    private float angle;
+    private bool fromAngle;
+    private bool quaternionDue;
+
+    // The world matrix (and its inverse) as last worked out, and what it was worked out from: this object's
+    // transform version and its parent's world stamp. The stamp rises each time the matrix is worked out anew,
+    // so a child can tell that its parent, or anything above it, has moved.
+    private int localVersion;
+    private Matrix4x4 world;
+    private int worldStamp;
+    private int worldFromVersion = -1;
+    private SceneObject? worldFromParent;
+    private int worldFromParentStamp;
+    private Matrix4x4 inverseWorld;
+    private int inverseFromStamp = -1;
 
     /// <summary>A detached object, optionally placed under <paramref name="parent"/> (and so in its world).</summary>
     public SceneObject(string name, SceneObject? parent = null)
@@ -45,18 +66,85 @@ public sealed class SceneObject
     /// <summary>Set when it has left the world for good.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Scene-order index, refreshed whenever the world's structure changes; used to sort draws and calls deterministically.</summary>
-    public int Order { get; internal set; }
+    /// <summary>Scene-order index, refreshed (when next read) whenever the world's structure changes; used to sort draws deterministically.</summary>
+    public int Order
+    {
+        get
+        {
+            World?.EnsureOrdered();
+            return order;
+        }
+        internal set => order = value;
+    }
+
+    private int order;
+
+    // Whether anything in this subtree is what the world's index lists (a behaviour, an animator, a trigger area or
+    // a camera): 0 not known, 1 nothing, 2 something. The index skips subtrees of plain parts, such as a rig's limbs.
+    // "Something" may be kept when it is no longer so (the index then looks in vain), "nothing" never.
+    private byte indexedBelow;
+
+    internal bool HasIndexedBelow()
+    {
+        if (indexedBelow != 0) return indexedBelow == 2;
+        bool any = false;
+        for (int i = 0; i < components.Count && !any; i++)
+            any = components[i] is Behaviour or Animator or BoxArea or Camera;
+        for (int i = 0; i < children.Count && !any; i++) any = children[i].HasIndexedBelow();
+        indexedBelow = any ? (byte)2 : (byte)1;
+        return any;
+    }
+
+    /// <summary>Its components or children changed: what is known of its subtree, and of every subtree above it, is dropped.</summary>
+    internal void ForgetIndexedBelow()
+    {
+        // An ancestor of a node that is not known is never known as "nothing", so the walk may stop there.
+        for (var p = this; p != null && p.indexedBelow != 0; p = p.Parent) p.indexedBelow = 0;
+    }
 
     /// <summary>The template this object was spawned from by <see cref="World.Spawn"/>, so it can be parked for reuse.</summary>
     internal SceneObject? SpawnedFrom { get; set; }
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition { get => localPosition; set => SetPart(ref localPosition, value); }
+
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get
+        {
+            if (quaternionDue)
+            {
+                localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+                quaternionDue = false;
+            }
+            return localRotation;
+        }
+        set
+        {
+            fromAngle = false;
+            quaternionDue = false;
+            localRotation = value;
+            localVersion++;
+        }
+    }
+
     /// <summary>Scale relative to the parent; a negative x mirrors.</summary>
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale { get => localScale; set => SetPart(ref localScale, value); }
+
+    // The same value again changes nothing, so what was worked out from the transform stays.
+    private void SetPart(ref Vector3 part, Vector3 value)
+    {
+        if (SameBits(part, value)) return;
+        part = value;
+        localVersion++;
+    }
+
+    // Bit for bit, so that a write of -0 over 0 (or of a NaN) still counts as a change.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>Local rotation as Euler angles in degrees (applied z, then x, then y).</summary>
     public Vector3 LocalEulerAngles
@@ -69,7 +157,14 @@ public sealed class SceneObject
     public float LocalAngle
     {
         get => LocalEulerAngles.Z;
-        set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
+        set
+        {
+            if (fromAngle && BitConverter.SingleToInt32Bits(angle) == BitConverter.SingleToInt32Bits(value)) return;
+            angle = value;
+            fromAngle = true;
+            quaternionDue = true;
+            localVersion++;
+        }
     }
 
     /// <summary>Own active flag, whatever the parents' state.</summary>
@@ -82,17 +177,58 @@ public sealed class SceneObject
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
-    internal Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    internal Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            RefreshWorld();
+            return world;
+        }
+    }
+
+    // Works the world matrix out again only when this object or one above it has changed since the last time.
+    private void RefreshWorld()
+    {
+        var parent = Parent;
+        if (parent == null)
+        {
+            if (worldFromVersion == localVersion && worldFromParent == null) return;
+            world = LocalMatrix;
+            worldFromParentStamp = 0;
+        }
+        else
+        {
+            parent.RefreshWorld();
+            if (worldFromVersion == localVersion && worldFromParent == parent && worldFromParentStamp == parent.worldStamp) return;
+            world = LocalMatrix * parent.world;
+            worldFromParentStamp = parent.worldStamp;
+        }
+        worldFromVersion = localVersion;
+        worldFromParent = parent;
+        worldStamp++;
+    }
 
     /// <summary>World position. Setting it moves the object so that its world position becomes the value.</summary>
     public Vector3 Position
     {
-        get => Parent == null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.WorldMatrix);
+        get
+        {
+            var parent = Parent;
+            if (parent == null) return localPosition;
+            parent.RefreshWorld();
+            return Vector3.Transform(localPosition, parent.world);
+        }
         set
         {
-            if (Parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            var parent = Parent;
+            if (parent == null) { LocalPosition = value; return; }
+            parent.RefreshWorld();
+            if (parent.inverseFromStamp != parent.worldStamp)
+            {
+                Matrix4x4.Invert(parent.world, out parent.inverseWorld);
+                parent.inverseFromStamp = parent.worldStamp;
+            }
+            LocalPosition = Vector3.Transform(value, parent.inverseWorld);
         }
     }
 
@@ -120,6 +256,8 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent)
     {
         if (Parent == parent) return;
+        Parent?.ForgetIndexedBelow();
+        parent?.ForgetIndexedBelow();
         if (Parent != null) Parent.children.Remove(this);
         else if (parent != null) World?.RemoveRoot(this); // a root moved under another object is a root no more
         Parent = parent;
@@ -180,6 +318,7 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         components.Add(component);
+        ForgetIndexedBelow();
         World?.OnComponentAdded(component);
         return component;
     }
@@ -224,7 +363,11 @@ public sealed class SceneObject
         return false;
     }
 
-    internal void DetachFromParentList() => Parent?.children.Remove(this);
+    internal void DetachFromParentList()
+    {
+        Parent?.ForgetIndexedBelow();
+        Parent?.children.Remove(this);
+    }
     internal List<Component> ComponentList => components;
     internal List<SceneObject> ChildList => children;
     internal void SetParentRaw(SceneObject? p) => Parent = p;

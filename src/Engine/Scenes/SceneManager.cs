@@ -6,8 +6,10 @@ public delegate void SceneBuilder(World world);
 /// <summary>A background scene load that the game polls once per frame.</summary>
 public sealed class SceneLoad
 {
-    internal SceneLoad(int index, Task<World> task) { Index = index; Task = task; }
+    internal SceneLoad(int index, Task<World> task, long startFrame) { Index = index; Task = task; StartFrame = startFrame; }
     internal int Index { get; }
+    // The frame count when the load began: the switch waits for a later frame's end, however fast the worker is.
+    internal long StartFrame { get; }
     internal Task<World> Task { get; }
     /// <summary>Whether the scene is built (or the build failed).</summary>
     public bool IsDone => Task.IsCompleted;
@@ -86,7 +88,7 @@ public sealed class SceneManager
             log.Info($"Scene {index} built in {built.TotalMilliseconds:0} ms, its first picture painted after {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms ({later} sprites out of view left to paint in the background)");
             return world;
         });
-        load = new SceneLoad(index, task);
+        load = new SceneLoad(index, task, engine.Time.FrameCount);
         task.Start();
         BackgroundLoad = load;
         return load;
@@ -113,7 +115,9 @@ public sealed class SceneManager
             BackgroundLoad = null; // a direct load supersedes a background one
             return BuildNow(idx);
         }
-        if (BackgroundLoad is { IsDone: true } load)
+        // Never at the end of the frame the load began in: whether a quick build is done by then depends on the
+        // worker's speed, and a seed must give the same switch frame, so the same game, on every run.
+        if (BackgroundLoad is { IsDone: true } load && engine.Time.FrameCount > load.StartFrame + 1)
         {
             BackgroundLoad = null;
             return load.Task.GetAwaiter().GetResult();

@@ -12,6 +12,9 @@ public sealed class BoxArea : Component
 
     internal int Id { get; private set; }
 
+    // Which trigger evaluation last saw it taking part (negated once placed in that evaluation's sweep).
+    internal int SweepPass { get; set; }
+
     /// <summary>Size in the object's local units (scaled by its world scale).</summary>
     public Vector2 Size { get; set; } = Vector2.One;
     /// <summary>Centre of the area from the object's position, in local units.</summary>

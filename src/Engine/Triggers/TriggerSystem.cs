@@ -19,6 +19,9 @@ internal sealed class TriggerSystem
     private readonly HashSet<long> toldSecond = new();
     private bool reportingNow;
 
+    // Numbers each evaluation, for the areas' marks (see Evaluate); shared by every scene so a mark is never stale.
+    private static int evaluations;
+
     private struct Entry { public BoxArea Box; public float MinX, MinY, MaxX, MaxY; }
     private readonly record struct Contact(BoxArea A, BoxArea B, long Key);
 
@@ -30,14 +33,26 @@ internal sealed class TriggerSystem
     internal void Evaluate()
     {
         world.EnsureIndexed();
-        live.Clear();
+        // The sweep keeps last step's order: areas that still take part stay where they were and newcomers go at
+        // the end, so the insertion sort below only mends what moved. Sorted from scene order instead, a crowd
+        // spread on both sides of the player would be reversed half by half every step.
+        int pass = ++evaluations;
         for (int i = 0; i < Boxes.Count; i++)
         {
             var b = Boxes[i];
-            if (!b.Enabled || !b.SceneObject.ActiveInHierarchy || b.SceneObject.IsDestroyed) continue;
-            b.GetBounds(out var x0, out var y0, out var x1, out var y1);
-            live.Add(new Entry { Box = b, MinX = x0, MinY = y0, MaxX = x1, MaxY = y1 });
+            if (b.Enabled && b.SceneObject.ActiveInHierarchy && !b.SceneObject.IsDestroyed) b.SweepPass = pass;
         }
+        int kept = 0;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var b = live[i].Box;
+            if (b.SweepPass != pass) continue;
+            b.SweepPass = -pass; // placed
+            live[kept++] = Bounds(b);
+        }
+        live.RemoveRange(kept, live.Count - kept);
+        for (int i = 0; i < Boxes.Count; i++)
+            if (Boxes[i].SweepPass == pass) live.Add(Bounds(Boxes[i]));
         // Insertion sort: the order barely changes between steps, and it allocates nothing.
         for (int i = 1; i < live.Count; i++)
         {
@@ -95,6 +110,12 @@ internal sealed class TriggerSystem
             Report(c.B, c.A, stay);
         }
         reportingNow = false;
+    }
+
+    private static Entry Bounds(BoxArea b)
+    {
+        b.GetBounds(out var x0, out var y0, out var x1, out var y1);
+        return new Entry { Box = b, MinX = x0, MinY = y0, MaxX = x1, MaxY = y1 };
     }
 
     private bool Told(in Contact c, bool first) =>

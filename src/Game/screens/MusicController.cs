@@ -46,7 +46,7 @@ public sealed class MusicController : Behaviour
             Log.Info("MUSICINDEX: " + i + " / " + musics.Length);
             volumes[i] = musics[i].Volume;
         }
-        // Tracks take a while to make: the first gets ready during its gap, each next one while this one plays.
+        // Tracks take a while to make: the first gets ready during its gap, each next one while this one fades out.
         if (musics.Length > 0) musics[0].Preload();
     }
 
@@ -67,7 +67,6 @@ public sealed class MusicController : Behaviour
             if (t >= timeOfOffset)
             {
                 offsetting = false; podgloszenie = true; t = 0f;
-                musics[index + 1 >= musics.Length ? 0 : index + 1].Preload();
             }
             return;
         }
@@ -78,7 +77,12 @@ public sealed class MusicController : Behaviour
         }
         if (!track.IsPlaying) track.Play();
         if (podgloszenie) FadeIn(track, full);
-        else if (t >= timeOfPlaying) { t = 0f; offsetting = true; wyciszanie = true; }
+        else if (t >= timeOfPlaying)
+        {
+            t = 0f; offsetting = true; wyciszanie = true;
+            // The next track gets ready during this fade-out and its gap: held beside this one for seconds, not a minute.
+            musics[index + 1 >= musics.Length ? 0 : index + 1].Preload();
+        }
     }
 
     private void FadeIn(AudioSource track, float full)

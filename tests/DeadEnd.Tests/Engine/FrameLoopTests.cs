@@ -102,4 +102,37 @@ public class FrameLoopTests
         Assert.Equal(new[] { "scene0", "scene1" }, started);
         Assert.Null(engine.Scenes.BackgroundLoad);
     }
+
+    private sealed class LoadsOnFirstStep : Behaviour
+    {
+        public bool WorkerFinishesAtOnce;
+        private bool loading;
+
+        public override void FixedStep()
+        {
+            if (loading) return;
+            loading = true;
+            var load = Engine.Scenes.LoadSceneInBackground(1);
+            if (WorkerFinishesAtOnce) load.Wait();
+        }
+    }
+
+    // A seeded run must switch scenes on the same frame every time, whether the worker beat the frame's end or not.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABackgroundLoadSwitchesOnTheFrameAfterTheOneThatStartedIt(bool workerFinishesAtOnce)
+    {
+        var engine = Engine(
+            w => w.CreateRoot("Loading").Add(new LoadsOnFirstStep { WorkerFinishesAtOnce = workerFinishesAtOnce }),
+            w => w.CreateRoot("Menu"));
+        engine.Start(0);
+
+        engine.Step();
+        Assert.Equal(0, engine.World!.Index);
+
+        engine.Scenes.BackgroundLoad!.Wait();
+        engine.Step();
+        Assert.Equal(1, engine.World!.Index);
+    }
 }

@@ -129,4 +129,82 @@ public class LifecycleTests
         host.Step();
         Assert.Equal(new[] { "Item.create", "Item.activate", "Item.start", "Item.step" }, calls.WithoutFrames());
     }
+
+    private class FrameAndGuiHooks : Behaviour
+    {
+        public CallLog Calls = new();
+        public override void Frame() => Calls.Add(SceneObject.Name + ".frame");
+        public override void Gui() => Calls.Add(SceneObject.Name + ".gui");
+    }
+
+    private sealed class HooksFromItsBase : FrameAndGuiHooks { }
+
+    private sealed class StepHookOnly : Behaviour
+    {
+        public CallLog Calls = new();
+        public override void FixedStep() => Calls.Add(SceneObject.Name + ".step");
+    }
+
+    /// <summary>Each pass calls, in scene order, every behaviour whose class or a base of it overrides that pass's hook.</summary>
+    [Fact]
+    public void EachPassCallsTheBehavioursThatHaveItsHookEvenFromABaseClass()
+    {
+        var calls = new CallLog();
+        var host = TestScenes.Run(w =>
+        {
+            w.CreateRoot("Step").Add(new StepHookOnly { Calls = calls });
+            w.CreateRoot("Derived").Add(new HooksFromItsBase { Calls = calls });
+            w.CreateRoot("Probe").AddProbe(calls);
+            w.CreateRoot("Base").Add(new FrameAndGuiHooks { Calls = calls });
+        });
+        host.Step();
+        calls.Clear();
+        host.Step();
+        Assert.Equal(new[] { "Step.step", "Probe.step", "Derived.frame", "Probe.frame", "Base.frame", "Derived.gui", "Base.gui" }, calls.Lines);
+    }
+
+    /// <summary>
+    /// A behaviour that turns up deep inside a subtree of plain parts (added to a limb, moved there, or cloned
+    /// under it) is called from the next step, in scene order; and scene order numbers follow every change.
+    /// </summary>
+    [Fact]
+    public void BehavioursTurningUpInsidePlainPartsAreCalledAndOrderNumbersFollow()
+    {
+        var calls = new CallLog();
+        SceneObject? rig = null, loose = null, template = null;
+        var host = TestScenes.Run(w =>
+        {
+            w.CreateRoot("First").AddProbe(calls);
+            rig = w.CreateRoot("Rig");
+            rig.AddChild("Hip").AddChild("Leg").AddChild("Foot");
+            loose = w.CreateRoot("Loose");
+            w.CreateRoot("Last").AddProbe(calls);
+            template = w.CreateRoot("Template");
+            template.AddProbe(calls);
+            template.SetActive(false);
+        });
+        host.Step();
+        var foot = rig!.Find("Hip/Leg/Foot")!;
+        var hip = rig.Find("Hip")!;
+        var leg = hip.Find("Leg")!;
+        var moved = loose!;
+        var changes = new (string What, Action Change, string[] Steps)[]
+        {
+            ("a probe added to a foot", () => foot.AddProbe(calls), new[] { "First", "Foot", "Last" }),
+            ("a probed object moved under the leg", () => { moved.AddProbe(calls); moved.SetParent(leg); }, new[] { "First", "Foot", "Loose", "Last" }),
+            ("a probed copy cloned under the hip", () => { host.World.Clone(template!, default, hip).SetActive(true); hip.Children[^1].Get<Probe>()!.Label = "Copy"; }, new[] { "First", "Foot", "Loose", "Copy", "Last" }),
+        };
+        foreach (var (what, change, steps) in changes)
+        {
+            change();
+            host.Step();
+            calls.Clear();
+            host.Step();
+            Assert.True(steps.SequenceEqual(calls.Lines.Where(l => l.EndsWith(".step")).Select(l => l[..l.IndexOf('.')])), what + ": " + string.Join(" ", calls.Lines));
+            var walk = new List<SceneObject>();
+            void Walk(SceneObject o) { walk.Add(o); foreach (var c in o.Children) Walk(c); }
+            foreach (var r in host.World.Roots) Walk(r);
+            Assert.True(walk.Select(o => o.Order).SequenceEqual(Enumerable.Range(0, walk.Count)), what + ": order numbers");
+        }
+    }
 }

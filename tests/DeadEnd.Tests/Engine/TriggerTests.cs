@@ -186,4 +186,66 @@ public class TriggerTests
         host.Step();
         AssertBalanced(calls, "Pickup");
     }
+
+    /// <summary>
+    /// Areas that overtake each other, leave and join (switched off and on, destroyed, cloned in) are reported
+    /// exactly as an all-pairs overlap test finds them, step after step: the sweep's order carried over from the last
+    /// step never hides or invents a contact.
+    /// </summary>
+    [Fact]
+    public void ContactsMatchAnAllPairsTestWhileAreasOvertakeLeaveAndJoin()
+    {
+        var calls = new CallLog();
+        var boxes = new List<SceneObject>();
+        var host = TestScenes.Run(w =>
+        {
+            for (int i = 0; i < 12; i++) boxes.Add(Box(w, "B" + i, "", (i % 2 == 0 ? 1 : -1) * i * 0.7f, calls, size: 1f + i % 3 * 0.4f));
+        });
+        var touching = new HashSet<(string, string)>();
+        for (int step = 0; step < 90; step++)
+        {
+            for (int i = 0; i < boxes.Count; i++)
+            {
+                var b = boxes[i];
+                if (b.IsDestroyed) continue;
+                // Each moves at its own speed, back and forth, so the order along x keeps changing.
+                float x = MathF.Sin(step * 0.05f * (1 + i % 5) + i) * (3f + i * 0.3f);
+                b.LocalPosition = new Vector3(x, (i % 4) * 0.3f, 0);
+            }
+            if (step == 20) boxes[3].SetActive(false);
+            if (step == 35) boxes[3].SetActive(true);
+            if (step == 40) host.World.Destroy(boxes[5]);
+            if (step == 50)
+            {
+                var copy = host.World.Clone(boxes[7], new Vector3(0.1f, 0, 0));
+                copy.Name = copy.Get<Probe>()!.Label = "B12";
+                boxes.Add(copy);
+            }
+            if (step == 60) boxes[0].Get<BoxArea>()!.Enabled = false;
+            calls.Clear();
+            host.Step();
+
+            foreach (var l in calls.Lines)
+            {
+                int dot = l.IndexOf('.'), colon = l.IndexOf(':');
+                if (colon < 0) continue;
+                var pair = (l[..dot], l[(colon + 1)..]);
+                if (l[(dot + 1)..colon] == "enter") touching.Add(pair);
+                else if (l[(dot + 1)..colon] == "exit") touching.Remove(pair);
+            }
+            var expected = new HashSet<(string, string)>();
+            var live = boxes.Where(b => !b.IsDestroyed && b.ActiveInHierarchy && b.Get<BoxArea>()!.Enabled).ToList();
+            foreach (var a in live)
+                foreach (var b in live)
+                {
+                    if (a == b) continue;
+                    a.Get<BoxArea>()!.GetBounds(out var ax0, out var ay0, out var ax1, out var ay1);
+                    b.Get<BoxArea>()!.GetBounds(out var bx0, out var by0, out var bx1, out var by1);
+                    if (ax0 <= bx1 && bx0 <= ax1 && ay0 <= by1 && by0 <= ay1) expected.Add((a.Name, b.Name));
+                }
+            // A box switched off or destroyed gets no exits of its own; only pairs of live boxes count.
+            touching.RemoveWhere(p => !live.Any(b => b.Name == p.Item1) || !live.Any(b => b.Name == p.Item2));
+            Assert.True(expected.SetEquals(touching), $"step {step}: expected {string.Join(" ", expected.Order())}, reported {string.Join(" ", touching.Order())}");
+        }
+    }
 }

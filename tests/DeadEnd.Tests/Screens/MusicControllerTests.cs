@@ -136,8 +136,8 @@ public class MusicControllerTests
         host.StepSeconds(2 * cycle + Gap + 0.5f);
         Assert.Equal(new[]
         {
-            "preload track0", "preload track1", "play track0", "stop track0", "unload track0",
-            "preload track2", "play track1", "stop track1", "unload track1", "preload track0", "play track2",
+            "preload track0", "play track0", "preload track1", "stop track0", "unload track0",
+            "play track1", "preload track2", "stop track1", "unload track1", "play track2",
         }, audio.Calls);
     }
 

@@ -1,0 +1,52 @@
+using DeadEnd.Engine;
+using Xunit;
+
+namespace DeadEnd.Tests.Engine;
+
+public class CurveTests
+{
+    // The curve's rule, key after key: the value of the first key at or after t, blended from the key before it.
+    private static float Reference(Keyframe[] k, float t, bool stepped)
+    {
+        if (t <= k[0].Time) return k[0].Value;
+        for (int i = 1; i < k.Length; i++)
+        {
+            if (t > k[i].Time) continue;
+            var (a, b) = (k[i - 1], k[i]);
+            if (stepped) return a.Value;
+            float span = b.Time - a.Time;
+            return span <= 0f ? b.Value : a.Value + (b.Value - a.Value) * ((t - a.Time) / span);
+        }
+        return k[^1].Value;
+    }
+
+    [Theory]
+    [InlineData(AnimatedProperty.RotationZ)]
+    [InlineData(AnimatedProperty.SpriteFrame)]
+    [InlineData(AnimatedProperty.Active)]
+    public void SamplesMatchTheKeyByKeyRuleBetweenOnAndBeyondKeys(AnimatedProperty property)
+    {
+        // Uneven gaps, two keys at one time (a jump) and a single-key curve.
+        var tables = new[]
+        {
+            new Keyframe[] { new(0f, 1f), new(0.1f, 5f), new(0.1f, -2f), new(0.35f, 3f), new(0.4f, 3f), new(1f, 0f) },
+            Enumerable.Range(0, 25).Select(i => new Keyframe(i / 24f, MathF.Sin(i))).ToArray(),
+            new Keyframe[] { new(0.5f, 7f) },
+        };
+        foreach (var keys in tables)
+        {
+            var curve = new Curve("", property, keys);
+            bool stepped = property != AnimatedProperty.RotationZ;
+            for (float t = -0.2f; t <= 1.2f; t += 0.0125f)
+                Assert.Equal(Reference(keys, t, stepped), curve.Sample(t));
+            foreach (var k in keys) Assert.Equal(Reference(keys, k.Time, stepped), curve.Sample(k.Time));
+        }
+    }
+
+    [Fact]
+    public void KeysOutOfTimeOrderAreRefused()
+    {
+        var e = Assert.Throws<ArgumentException>(() => new Curve("Arm", AnimatedProperty.RotationZ, new(0f, 0f), new(0.5f, 1f), new(0.25f, 2f)));
+        Assert.Contains("'Arm'", e.Message);
+    }
+}
