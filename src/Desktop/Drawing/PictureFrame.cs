@@ -56,6 +56,9 @@ public readonly record struct SpritePlacement(Vector2 Pivot, Vector2 Size, Vecto
 /// </summary>
 public readonly record struct SpriteQuad(Vector2 Size, Vector2 Origin)
 {
+    /// <summary>The screen rectangle the quad covers (of the turned quad, the rectangle around it).</summary>
+    public ScreenRect Bounds { get; private init; }
+
     public static bool Visible(in SpritePlacement p, int width, int height, PixelRect content, ScreenRect view, out SpriteQuad quad)
     {
         quad = default;
@@ -65,7 +68,6 @@ public readonly record struct SpriteQuad(Vector2 Size, Vector2 Origin)
         float offX = (p.Mirrored ? width - content.X - content.W : content.X) * kx;
         var size = new Vector2(content.W * kx, content.H * ky);
         var origin = p.Origin - new Vector2(offX, content.Y * ky);
-        quad = new SpriteQuad(size, origin);
 
         // Screen bounds of the (possibly rotated) quad about the pivot.
         float x0 = -origin.X, y0 = -origin.Y, x1 = x0 + size.X, y1 = y0 + size.Y;
@@ -81,6 +83,7 @@ public readonly record struct SpriteQuad(Vector2 Size, Vector2 Origin)
             minY = MathF.Min(bx0, bx1) + MathF.Min(by0, by1);
             maxY = MathF.Max(bx0, bx1) + MathF.Max(by0, by1);
         }
+        quad = new SpriteQuad(size, origin) { Bounds = new ScreenRect(p.Pivot.X + minX, p.Pivot.Y + minY, maxX - minX, maxY - minY) };
         return p.Pivot.X + maxX >= view.X && p.Pivot.X + minX <= view.X + view.W
             && p.Pivot.Y + maxY >= view.Y && p.Pivot.Y + minY <= view.Y + view.H;
     }

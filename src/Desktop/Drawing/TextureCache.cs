@@ -4,8 +4,11 @@ using static Raylib_cs.Raylib;
 
 namespace DeadEnd.Desktop.Drawing;
 
-/// <summary>A sprite's texture: only the sprite's visible content (<see cref="Sprite.Content"/>) is uploaded.</summary>
-public readonly record struct SpriteTexture(Texture2D Texture, PixelRect Content, bool Opaque)
+/// <summary>
+/// A sprite's texture: only the sprite's visible content (<see cref="Sprite.Content"/>) is uploaded. Large ones keep
+/// a map of where they are clear and opaque (<see cref="CoverageMap"/>).
+/// </summary>
+public readonly record struct SpriteTexture(Texture2D Texture, PixelRect Content, bool Opaque, CoverageMap? Coverage = null)
 {
     public bool IsEmpty => Content.IsEmpty;
 }
@@ -18,6 +21,7 @@ public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Sprite, SpriteTexture> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> leaving = new();
+    private const int CoverageMinTexels = 256 * 256;
 
     public int Count => textures.Count;
 
@@ -80,10 +84,13 @@ public sealed class TextureCache : IDisposable
             tex = new Texture2D { Id = Rlgl.LoadTexture(null, content.W, content.H, format, 1), Width = content.W, Height = content.H, Mipmaps = 1, Format = format };
             UploadBands(tex, pixels, sprite.Width, content);
         }
+        // Only large images with clear parts gain from a map (an opaque one is opaque everywhere); it is measured
+        // while the pixels are here.
+        var coverage = !sprite.Opaque && content.W * content.H >= CoverageMinTexels ? CoverageMap.Measure(pixels, sprite.Width, content) : null;
         SetTextureFilter(tex, TextureFilter.Bilinear);
         // Without clamping, bilinear sampling at an edge bleeds in the opposite edge's pixels.
         SetTextureWrap(tex, TextureWrap.Clamp);
-        return new SpriteTexture(tex, content, sprite.Opaque);
+        return new SpriteTexture(tex, content, sprite.Opaque, coverage);
     }
 
     private unsafe void UploadBands(Texture2D tex, Rgba32[] pixels, int width, PixelRect content)

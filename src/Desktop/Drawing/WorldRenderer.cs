@@ -16,6 +16,14 @@ public sealed class WorldRenderer : IDisposable
     private readonly UiPainter ui;
     private readonly OverlayPainter overlays;
     private readonly List<WorldDraw> draws = new();
+    private readonly List<Placed> placed = new();
+    private readonly List<LayerDraw> layers = new();
+    private readonly LayerStacks stacks = new();
+    private readonly StackPainter stackPainter = new();
+    private readonly HiddenTiles hidden = new();
+    private readonly CoverLayer[] cover = new CoverLayer[LayerStacks.MaxLayers];
+    private readonly StackLayer[] stackLayers = new StackLayer[LayerStacks.MaxLayers];
+    private readonly List<(int Start, int Count)> fills = new();
     private readonly Comparison<WorldDraw> byOrder = WorldDraw.Compare;
     private readonly FontBook fonts = FontBook.ShippedWithTheGame();
 
@@ -95,35 +103,130 @@ public sealed class WorldRenderer : IDisposable
     private void DrawPicture()
     {
         var r = frame.Rect;
-        DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), background.ToColor());
+        Measure();
+        stacks.Plan(layers);
+        FindHiddenTiles();
 
         BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
-        var blend = Blend.Alpha;
-        foreach (var d in draws)
+        var blend = Blending.Mode.Alpha;
+        // Entry 0 of the layers is the picture's background; entry i + 1 is draw i.
+        for (int u = 0; u < layers.Count; u++)
         {
-            if (d.Item is SpriteRenderer s) DrawSprite(s, d.Matrix, d.Colour, frame, ref blend);
-            else if (d.Item is TextLabel label)
+            var (start, count) = fills[u];
+            if (count == 0) continue;
+            int role = stacks.RoleOf(u);
+            if (role >= 0) blend = DrawStack(stacks[role], blend, hidden.Parts(start, count));
+            else if (u == 0)
             {
-                SetBlend(ref blend, Blend.Alpha);
-                DrawLabel(label, d.Matrix, frame);
+                blend = Blending.Set(blend, Blending.Mode.Alpha);
+                foreach (var part in hidden.Parts(start, count)) DrawRectangleRec(new Rectangle(part.X, part.Y, part.W, part.H), background.ToColor());
+            }
+            else if (draws[u - 1].Item is SpriteRenderer s) DrawSprite(s, placed[u - 1], draws[u - 1].Colour, ref blend);
+            else if (draws[u - 1].Item is TextLabel label)
+            {
+                blend = Blending.Set(blend, Blending.Mode.Alpha);
+                DrawLabel(label, draws[u - 1].Matrix, frame);
             }
         }
-        SetBlend(ref blend, Blend.Alpha);
+        Blending.Set(blend, Blending.Mode.Alpha);
         EndScissorMode();
     }
 
-    private enum Blend { Alpha, Additive, Opaque }
+    // From the last draw to the first: what each still has to fill once later opaque draws and its own clear parts are left out.
+    private void FindHiddenTiles()
+    {
+        hidden.Begin(frame.Rect);
+        fills.Clear();
+        for (int u = 0; u < layers.Count; u++) fills.Add(default);
+        for (int u = layers.Count - 1; u >= 0; u--)
+        {
+            var l = layers[u];
+            if (l.Kind == LayerKind.Hidden || stacks.IsDrawnByStack(u)) continue;
+            if (l.Kind == LayerKind.Barrier) { fills[u] = (0, 1); continue; } // text: always drawn, hides nothing
+            int role = stacks.RoleOf(u);
+            if (role >= 0)
+            {
+                var stack = stacks[role];
+                var union = default(ScreenRect);
+                for (int k = 0; k < stack.Count; k++)
+                {
+                    cover[k] = CoverOf(stack[k]);
+                    union = k == 0 ? cover[k].Drawn : LayerStacks.Union(union, cover[k].Drawn);
+                }
+                fills[u] = hidden.Visit(cover.AsSpan(0, stack.Count), LayerStacks.Intersect(union, frame.Rect), split: true);
+            }
+            else if (u == 0 || l.Kind == LayerKind.Stackable)
+            {
+                cover[0] = CoverOf(u);
+                fills[u] = hidden.Visit(cover.AsSpan(0, 1), LayerStacks.Intersect(l.Drawn, frame.Rect), split: u == 0);
+            }
+            else fills[u] = hidden.Visit(ReadOnlySpan<CoverLayer>.Empty, LayerStacks.Intersect(l.Drawn, frame.Rect), split: false);
+        }
+    }
+
+    private CoverLayer CoverOf(int u)
+    {
+        if (u == 0) return new CoverLayer(null, frame.Rect, false, true, background.ToColor().A == 255, true);
+        var p = placed[u - 1];
+        return new CoverLayer(p.Texture.Coverage, layers[u].Drawn, p.Placement.Mirrored, false, draws[u - 1].Colour.ToColor().A == 255, p.Texture.Opaque);
+    }
+
     private const float OpaqueMinPixels = 256f * 256f;
 
-    // An image with no transparent pixel drawn at full alpha is copied, not blended: the same picture for less work.
-    private static void SetBlend(ref Blend current, Blend wanted)
+    /// <summary>A sprite's quad as this frame shows it (worked out once, for stacking and for drawing).</summary>
+    private readonly record struct Placed(bool Visible, SpritePlacement Placement, SpriteQuad Quad, SpriteTexture Texture);
+
+    // Every draw's quad, before anything is drawn: draws that lie on each other are then drawn as one.
+    private void Measure()
     {
-        if (current == wanted) return;
-        if (current == Blend.Additive) EndBlendMode();
-        else if (current == Blend.Opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
-        if (wanted == Blend.Additive) BeginBlendMode(BlendMode.Additive);
-        else if (wanted == Blend.Opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
-        current = wanted;
+        placed.Clear();
+        layers.Clear();
+        layers.Add(LayerDraw.Layer(frame.Rect, frame.Rect));
+        foreach (var d in draws)
+        {
+            if (d.Item is not SpriteRenderer s)
+            {
+                placed.Add(new Placed(true, default, default, default));
+                layers.Add(LayerDraw.Unknown);
+                continue;
+            }
+            var sprite = s.Sprite!;
+            var p = SpritePlacement.Compute(d.Matrix, sprite.WorldSize, sprite.Pivot, s.FlipX, frame);
+            // Culled before the texture is asked for: a sprite never in view is never uploaded (nor painted here).
+            if (p.Size.X < 0.01f || p.Size.Y < 0.01f
+                || !SpriteQuad.Visible(p, sprite.Width, sprite.Height, new PixelRect(0, 0, sprite.Width, sprite.Height), frame.Rect, out var whole))
+            {
+                placed.Add(default);
+                layers.Add(LayerDraw.Hidden);
+                continue;
+            }
+            var tex = textures.Get(sprite);
+            if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, tex.Content, frame.Rect, out var quad))
+            {
+                placed.Add(default);
+                layers.Add(LayerDraw.Hidden);
+                continue;
+            }
+            placed.Add(new Placed(true, p, quad, tex));
+            layers.Add(s.Additive || p.RotationDegrees != 0f ? LayerDraw.Plain(quad.Bounds) : LayerDraw.Layer(quad.Bounds, whole.Bounds));
+        }
+    }
+
+    private Blending.Mode DrawStack(StackedDraw stack, Blending.Mode blend, ReadOnlySpan<ScreenRect> parts)
+    {
+        var shown = stackLayers;
+        for (int k = 0; k < stack.Count; k++)
+        {
+            int at = stack[k];
+            if (at == 0)
+            {
+                shown[k] = StackLayer.Rectangle(frame.Rect, background.ToColor());
+                continue;
+            }
+            var p = placed[at - 1];
+            shown[k] = new StackLayer(p.Texture, layers[at].Drawn, p.Placement.Mirrored, draws[at - 1].Colour.ToColor());
+        }
+        return stackPainter.Draw(shown.AsSpan(0, stack.Count), frame.Rect, blend, parts);
     }
 
     // Walks the tree once, carrying the world matrix down; the walk order is the scene order.
@@ -152,18 +255,12 @@ public sealed class WorldRenderer : IDisposable
         draws.Add(new WorldDraw(primary, secondary, order, s, world, colour));
     }
 
-    private void DrawSprite(SpriteRenderer s, in Matrix4x4 world, Colour colour, in PictureFrame frame, ref Blend blend)
+    private static void DrawSprite(SpriteRenderer s, in Placed shown, Colour colour, ref Blending.Mode blend)
     {
-        var sprite = s.Sprite!;
-        var p = SpritePlacement.Compute(world, sprite.WorldSize, sprite.Pivot, s.FlipX, frame);
-        if (p.Size.X < 0.01f || p.Size.Y < 0.01f) return;
-        // Culled before the texture is asked for: a sprite never in view is never uploaded (nor painted here).
-        if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, new PixelRect(0, 0, sprite.Width, sprite.Height), frame.Rect, out _)) return;
-        var tex = textures.Get(sprite);
-        if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, tex.Content, frame.Rect, out var quad)) return;
+        var (p, quad, tex) = (shown.Placement, shown.Quad, shown.Texture);
         // Switching blending off and on costs a batch flush, so only layers large on screen are copied unblended.
         bool copy = tex.Opaque && colour.A >= 1f && quad.Size.X * quad.Size.Y >= OpaqueMinPixels;
-        SetBlend(ref blend, s.Additive ? Blend.Additive : copy ? Blend.Opaque : Blend.Alpha);
+        blend = Blending.Set(blend, s.Additive ? Blending.Mode.Additive : copy ? Blending.Mode.Opaque : Blending.Mode.Alpha);
         var src = new Rectangle(0, 0, p.Mirrored ? -tex.Content.W : tex.Content.W, tex.Content.H);
         DrawTexturePro(tex.Texture, src, new Rectangle(p.Pivot.X, p.Pivot.Y, quad.Size.X, quad.Size.Y), quad.Origin, p.RotationDegrees, colour.ToColor());
     }
@@ -195,6 +292,7 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        stackPainter.Dispose();
         textures.Dispose();
         fonts.Dispose();
     }
