@@ -241,7 +241,8 @@ public sealed class WorldRenderer : IDisposable
             var comp = comps[i];
             if (!comp.Enabled) continue;
             if (comp is SpriteRenderer { Sprite: not null } s) AddSprite(s, world, order);
-            else if (comp is TextLabel { Text.Length: > 0 } t) draws.Add(new WorldDraw(t.SortingOrder, int.MinValue, order, t, world, t.Colour));
+            // A label faded out entirely (letters and outline) is not drawn: its glyphs would fill nothing visible.
+            else if (comp is TextLabel { Text.Length: > 0 } t && (t.Colour.A > 0f || t.OutlineColour.A > 0f)) draws.Add(new WorldDraw(t.SortingOrder, int.MinValue, order, t, world, t.Colour));
         }
         for (int i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i), world);
     }
