@@ -23,10 +23,12 @@ internal sealed class UiPainter
         marker = MarkElement;
     }
 
-    public void Draw(World world, int windowW, int windowH)
+    public void Draw(World world, int windowW, int windowH) => Visit(world, windowW, windowH, visitor);
+
+    private void Visit(World world, int windowW, int windowH, Action<UiElement, ScreenRect> each)
     {
         scale = UiLayout.Scale(windowW, windowH);
-        UiLayout.Visit(world, windowW, windowH, visitor);
+        UiLayout.Visit(world, windowW, windowH, each);
     }
 
     private void DrawElement(UiElement element, ScreenRect rect)
@@ -87,11 +89,7 @@ internal sealed class UiPainter
     /// Marks the wholly opaque part of every UI image as nearer than the whole world (see <see cref="Occlusion"/>):
     /// the world is not filled beneath the HUD's bars, buttons and opaque panels.
     /// </summary>
-    public void MarkCores(World world, int windowW, int windowH)
-    {
-        scale = UiLayout.Scale(windowW, windowH);
-        UiLayout.Visit(world, windowW, windowH, marker);
-    }
+    public void MarkCores(World world, int windowW, int windowH) => Visit(world, windowW, windowH, marker);
 
     private void MarkElement(UiElement element, ScreenRect rect)
     {
