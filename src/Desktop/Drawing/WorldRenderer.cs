@@ -32,6 +32,8 @@ public sealed class WorldRenderer : IDisposable
     public FontBook Fonts => fonts;
     private readonly HashSet<Sprite> kept = new(ReferenceEqualityComparer.Instance);
     private int sequence;
+    // Draws before this one may be hidden by a marked core (see MarkCores).
+    private int hidesUpTo;
     private World? prepared;
     private bool hasPicture;
     private PictureFrame frame;
@@ -120,7 +122,8 @@ public sealed class WorldRenderer : IDisposable
             if (count == 0) continue;
             int role = stacks.RoleOf(u);
             bool isLabel = u > 0 && draws[u - 1].Item is TextLabel;
-            occlusion.Testing(!isLabel);
+            // Only a core marked later in the order can hide a draw; past the last one the test would cost and skip nothing.
+            occlusion.Testing(!isLabel && u < hidesUpTo);
             if (role >= 0) blend = DrawStack(stacks[role], blend, hidden.Parts(start, count));
             else if (u == 0)
             {
@@ -144,7 +147,7 @@ public sealed class WorldRenderer : IDisposable
     private void MarkCores(int windowW, int windowH)
     {
         occlusion.BeginMarking();
-        ui.MarkCores(prepared!, windowW, windowH);
+        hidesUpTo = ui.MarkCores(prepared!, windowW, windowH) ? int.MaxValue : 0;
         for (int u = layers.Count - 1; u >= 1; u--)
         {
             var shown = placed[u - 1];
@@ -154,7 +157,9 @@ public sealed class WorldRenderer : IDisposable
             if (core.IsEmpty) continue;
             var (p, quad) = (shown.Placement, shown.Quad);
             var corners = ScreenQuad.Of(p.Pivot, quad.Size, quad.Origin, p.RotationDegrees).Part(core, tex.Content.W, tex.Content.H, p.Mirrored);
-            if (Occlusion.Hides(s.Additive, draws[u - 1].Colour.ToColor(), core, corners.Area)) Occlusion.Mark(corners, Occlusion.Depth(u));
+            if (!Occlusion.Hides(s.Additive, draws[u - 1].Colour.ToColor(), core, corners.Area)) continue;
+            Occlusion.Mark(corners, Occlusion.Depth(u));
+            hidesUpTo = Math.Max(hidesUpTo, u);
         }
         occlusion.EndMarking();
     }
