@@ -37,9 +37,10 @@ internal sealed class StackPainter : IDisposable
 
     /// <summary>
     /// Draws <paramref name="layers"/> (bottom first) over the screen, inside <paramref name="view"/> (the picture,
-    /// which the scissor keeps it to anyway) and only in <paramref name="parts"/>; returns the blending left in force.
+    /// which the scissor keeps it to anyway) and only in <paramref name="parts"/>, at <paramref name="depth"/> (see
+    /// <see cref="Occlusion"/>); returns the blending left in force.
     /// </summary>
-    public Blending.Mode Draw(ReadOnlySpan<StackLayer> layers, in ScreenRect view, Blending.Mode blend, ReadOnlySpan<ScreenRect> parts)
+    public Blending.Mode Draw(ReadOnlySpan<StackLayer> layers, in ScreenRect view, Blending.Mode blend, ReadOnlySpan<ScreenRect> parts, float depth)
     {
         int n = layers.Length;
         var bottom = LayerStacks.Intersect(layers[0].Drawn, view);
@@ -76,7 +77,7 @@ internal sealed class StackPainter : IDisposable
         }
 
         var program = ProgramFor(layers, opaque);
-        if (program == null) return DrawEach(layers, blend);
+        if (program == null) return DrawEach(layers, blend, depth);
         blend = Blending.Set(blend, opaque ? Blending.Mode.Opaque : Blending.Mode.Premultiplied);
         Rlgl.DrawRenderBatchActive();
         BeginShaderMode(program.Shader);
@@ -87,14 +88,14 @@ internal sealed class StackPainter : IDisposable
         SetShaderValueV(program.Shader, program.Tint, tints, ShaderUniformDataType.Vec4, Slots);
         // Slot 0 is the quad's own texture; a plain rectangle reads none, so any will do.
         uint quadTexture = layers[0].Solid ? Rlgl.GetTextureIdDefault() : layers[0].Texture.Texture.Id;
-        foreach (var part in parts) Quad(quadTexture, union, LayerStacks.Intersect(part, union));
+        foreach (var part in parts) Quad(quadTexture, union, LayerStacks.Intersect(part, union), depth);
         Rlgl.DrawRenderBatchActive();
         EndShaderMode();
         return blend;
     }
 
     // A part of the stack's quad; texture coordinates run 0..1 across the whole quad, top-left to bottom-right.
-    private static void Quad(uint texture, in ScreenRect whole, in ScreenRect r)
+    private static void Quad(uint texture, in ScreenRect whole, in ScreenRect r, float depth)
     {
         if (r.W <= 0f || r.H <= 0f) return;
         float u0 = (r.X - whole.X) / whole.W, u1 = (r.X + r.W - whole.X) / whole.W;
@@ -103,13 +104,13 @@ internal sealed class StackPainter : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(r.X, r.Y);
+        Rlgl.Vertex3f(r.X, r.Y, depth);
         Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(r.X, r.Y + r.H);
+        Rlgl.Vertex3f(r.X, r.Y + r.H, depth);
         Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(r.X + r.W, r.Y + r.H);
+        Rlgl.Vertex3f(r.X + r.W, r.Y + r.H, depth);
         Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(r.X + r.W, r.Y);
+        Rlgl.Vertex3f(r.X + r.W, r.Y, depth);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -123,15 +124,14 @@ internal sealed class StackPainter : IDisposable
     }
 
     // Without the shader (a driver that cannot compile it) the layers are drawn one by one, as they would be unstacked.
-    private static Blending.Mode DrawEach(ReadOnlySpan<StackLayer> layers, Blending.Mode blend)
+    private static Blending.Mode DrawEach(ReadOnlySpan<StackLayer> layers, Blending.Mode blend, float depth)
     {
         blend = Blending.Set(blend, Blending.Mode.Alpha);
         foreach (var l in layers)
         {
-            var dst = new Rectangle(l.Drawn.X, l.Drawn.Y, l.Drawn.W, l.Drawn.H);
-            if (l.Solid) { DrawRectangleRec(dst, l.Tint); continue; }
-            var c = l.Texture.Content;
-            DrawTexturePro(l.Texture.Texture, new Rectangle(0, 0, l.Mirrored ? -c.W : c.W, c.H), dst, Vector2.Zero, 0f, l.Tint);
+            if (l.Solid) { Occlusion.Fill(l.Drawn, depth, l.Tint); continue; }
+            var quad = ScreenQuad.Of(new Vector2(l.Drawn.X, l.Drawn.Y), new Vector2(l.Drawn.W, l.Drawn.H), Vector2.Zero, 0f);
+            Occlusion.Draw(l.Texture.Texture.Id, quad, l.Mirrored, depth, l.Tint);
         }
         return blend;
     }

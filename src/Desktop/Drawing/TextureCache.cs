@@ -6,9 +6,10 @@ namespace DeadEnd.Desktop.Drawing;
 
 /// <summary>
 /// A sprite's texture: only the sprite's visible content (<see cref="Sprite.Content"/>) is uploaded. Large ones keep
-/// a map of where they are clear and opaque (<see cref="CoverageMap"/>).
+/// a map of where they are clear and opaque (<see cref="CoverageMap"/>); character-sized ones their largest wholly
+/// opaque rectangle (<paramref name="Core"/>, in the texture's own pixels; see <see cref="SolidCore"/>).
 /// </summary>
-public readonly record struct SpriteTexture(Texture2D Texture, PixelRect Content, bool Opaque, CoverageMap? Coverage = null)
+public readonly record struct SpriteTexture(Texture2D Texture, PixelRect Content, bool Opaque, CoverageMap? Coverage = null, PixelRect Core = default)
 {
     public bool IsEmpty => Content.IsEmpty;
 }
@@ -22,6 +23,8 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<Sprite, SpriteTexture> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> leaving = new();
     private const int CoverageMinTexels = 256 * 256;
+    // Cores are looked for in character-sized sprites only: finding one in a street-wide layer costs a noticeable moment.
+    private const int MaxCoreTexels = 1 << 19;
 
     public int Count => textures.Count;
 
@@ -87,10 +90,11 @@ public sealed class TextureCache : IDisposable
         // Only large images with clear parts gain from a map (an opaque one is opaque everywhere); it is measured
         // while the pixels are here.
         var coverage = !sprite.Opaque && content.W * content.H >= CoverageMinTexels ? CoverageMap.Measure(pixels, sprite.Width, content) : null;
+        var core = content.W * content.H <= MaxCoreTexels ? SolidCore.Find(pixels, sprite.Width, content) : default;
         SetTextureFilter(tex, TextureFilter.Bilinear);
         // Without clamping, bilinear sampling at an edge bleeds in the opposite edge's pixels.
         SetTextureWrap(tex, TextureWrap.Clamp);
-        return new SpriteTexture(tex, content, sprite.Opaque, coverage);
+        return new SpriteTexture(tex, content, sprite.Opaque, coverage, core);
     }
 
     private unsafe void UploadBands(Texture2D tex, Rgba32[] pixels, int width, PixelRect content)

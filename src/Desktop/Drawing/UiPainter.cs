@@ -11,21 +11,25 @@ internal sealed class UiPainter
     private const int MaxCachedSplits = 64;
     private readonly TextureCache textures;
     private readonly FontBook fonts;
-    private readonly Action<UiElement, ScreenRect> visitor;
+    private readonly Action<UiElement, ScreenRect> visitor, marker;
     private readonly Dictionary<string, string[]> lineCache = new(StringComparer.Ordinal);
     private float scale;
+    private bool marked;
 
     public UiPainter(TextureCache textures, FontBook fonts)
     {
         this.textures = textures;
         this.fonts = fonts;
         visitor = DrawElement;
+        marker = MarkElement;
     }
 
-    public void Draw(World world, int windowW, int windowH)
+    public void Draw(World world, int windowW, int windowH) => Visit(world, windowW, windowH, visitor);
+
+    private void Visit(World world, int windowW, int windowH, Action<UiElement, ScreenRect> each)
     {
         scale = UiLayout.Scale(windowW, windowH);
-        UiLayout.Visit(world, windowW, windowH, visitor);
+        UiLayout.Visit(world, windowW, windowH, each);
     }
 
     private void DrawElement(UiElement element, ScreenRect rect)
@@ -80,6 +84,51 @@ internal sealed class UiPainter
         var src = new Rectangle(0, 0, x1 - x0, c.H);
         var dst = new Rectangle(r.X + x0 * kx, r.Y + c.Y * ky, (x1 - x0) * kx, c.H * ky);
         DrawTexturePro(tex.Texture, src, dst, Vector2.Zero, 0f, colour);
+    }
+
+    /// <summary>
+    /// Marks the wholly opaque part of every UI image as nearer than the whole world (see <see cref="Occlusion"/>):
+    /// the world is not filled beneath the HUD's bars, buttons and opaque panels. Returns whether any was marked.
+    /// </summary>
+    public bool MarkCores(World world, int windowW, int windowH)
+    {
+        marked = false;
+        Visit(world, windowW, windowH, marker);
+        return marked;
+    }
+
+    private void MarkElement(UiElement element, ScreenRect rect)
+    {
+        var comps = element.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].Enabled && comps[i] is UiImage image) MarkImage(image, rect);
+    }
+
+    // The same rectangle, fill and fitting as DrawImage, cut down to the image's opaque core.
+    private void MarkImage(UiImage image, ScreenRect r)
+    {
+        var colour = image.Colour.ToColor();
+        if (colour.A < 255 || image.FillAmount <= 0f) return;
+        float fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        var solid = new ScreenRect(r.X, r.Y, r.W * fill, r.H);
+        var core = new PixelRect(0, 0, 1, 1);
+        if (image.Sprite is { } sprite)
+        {
+            if (image.PreserveAspect)
+            {
+                float k = MathF.Min(r.W / sprite.Width, r.H / sprite.Height);
+                r = new ScreenRect(r.X + (r.W - sprite.Width * k) / 2f, r.Y + (r.H - sprite.Height * k) / 2f, sprite.Width * k, sprite.Height * k);
+            }
+            var tex = textures.Get(sprite);
+            core = Occlusion.Inner(tex.Core);
+            if (core.IsEmpty) return;
+            float kx = r.W / sprite.Width, ky = r.H / sprite.Height;
+            float x0 = tex.Content.X + core.X, x1 = MathF.Min(x0 + core.W, sprite.Width * fill);
+            solid = new ScreenRect(r.X + x0 * kx, r.Y + (tex.Content.Y + core.Y) * ky, (x1 - x0) * kx, core.H * ky);
+        }
+        if (solid.W <= 0f || !Occlusion.Hides(false, colour, core, solid.W * solid.H)) return;
+        Occlusion.Mark(ScreenQuad.Of(new Vector2(solid.X, solid.Y), new Vector2(solid.W, solid.H), Vector2.Zero, 0f), Occlusion.Nearest);
+        marked = true;
     }
 
     private void DrawSlider(UiSlider slider, ScreenRect r)

@@ -26,11 +26,14 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<(int Start, int Count)> fills = new();
     private readonly Comparison<WorldDraw> byOrder = WorldDraw.Compare;
     private readonly FontBook fonts = FontBook.ShippedWithTheGame();
+    private readonly Occlusion occlusion = new();
 
     /// <summary>The text faces, shared with the window's own notes so they look like the rest of the game.</summary>
     public FontBook Fonts => fonts;
     private readonly HashSet<Sprite> kept = new(ReferenceEqualityComparer.Instance);
     private int sequence;
+    // Draws before this one may be hidden by a marked core (see MarkCores).
+    private int hidesUpTo;
     private World? prepared;
     private bool hasPicture;
     private PictureFrame frame;
@@ -89,7 +92,7 @@ public sealed class WorldRenderer : IDisposable
     {
         ClearBackground(Color.Black);
         if (prepared == null) return;
-        if (hasPicture) DrawPicture();
+        if (hasPicture) DrawPicture(windowW, windowH);
         ui.Draw(prepared, windowW, windowH);
     }
 
@@ -100,7 +103,7 @@ public sealed class WorldRenderer : IDisposable
         Draw(windowW, windowH);
     }
 
-    private void DrawPicture()
+    private void DrawPicture(int windowW, int windowH)
     {
         var r = frame.Rect;
         Measure();
@@ -108,6 +111,9 @@ public sealed class WorldRenderer : IDisposable
         FindHiddenTiles();
 
         BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
+        MarkCores(windowW, windowH);
+        // Everything but labels tests the depth the cores left, each at its own place in the order; labels turn the
+        // test off, since the text drawing gives them no such depth.
         var blend = Blending.Mode.Alpha;
         // Entry 0 of the layers is the picture's background; entry i + 1 is draw i.
         for (int u = 0; u < layers.Count; u++)
@@ -115,13 +121,16 @@ public sealed class WorldRenderer : IDisposable
             var (start, count) = fills[u];
             if (count == 0) continue;
             int role = stacks.RoleOf(u);
+            bool isLabel = u > 0 && draws[u - 1].Item is TextLabel;
+            // Only a core marked later in the order can hide a draw; past the last one the test would cost and skip nothing.
+            occlusion.Testing(!isLabel && u < hidesUpTo);
             if (role >= 0) blend = DrawStack(stacks[role], blend, hidden.Parts(start, count));
             else if (u == 0)
             {
                 blend = Blending.Set(blend, Blending.Mode.Alpha);
-                foreach (var part in hidden.Parts(start, count)) DrawRectangleRec(new Rectangle(part.X, part.Y, part.W, part.H), background.ToColor());
+                foreach (var part in hidden.Parts(start, count)) Occlusion.Fill(part, Occlusion.Depth(0), background.ToColor());
             }
-            else if (draws[u - 1].Item is SpriteRenderer s) DrawSprite(s, placed[u - 1], draws[u - 1].Colour, ref blend);
+            else if (draws[u - 1].Item is SpriteRenderer s) DrawSprite(s, placed[u - 1], draws[u - 1].Colour, Occlusion.Depth(u), ref blend);
             else if (draws[u - 1].Item is TextLabel label)
             {
                 blend = Blending.Set(blend, Blending.Mode.Alpha);
@@ -129,7 +138,30 @@ public sealed class WorldRenderer : IDisposable
             }
         }
         Blending.Set(blend, Blending.Mode.Alpha);
+        occlusion.End();
         EndScissorMode();
+    }
+
+    // Nearest first (the HUD over everything, then the draws from the last), so a core behind nearer ones is hardly
+    // marked at all. Draw i is marked at the depth it is drawn at; a stack is drawn at its last layer's.
+    private void MarkCores(int windowW, int windowH)
+    {
+        occlusion.BeginMarking();
+        hidesUpTo = ui.MarkCores(prepared!, windowW, windowH) ? int.MaxValue : 0;
+        for (int u = layers.Count - 1; u >= 1; u--)
+        {
+            var shown = placed[u - 1];
+            if (!shown.Visible || draws[u - 1].Item is not SpriteRenderer s) continue;
+            var tex = shown.Texture;
+            var core = Occlusion.Inner(tex.Core);
+            if (core.IsEmpty) continue;
+            var (p, quad) = (shown.Placement, shown.Quad);
+            var corners = ScreenQuad.Of(p.Pivot, quad.Size, quad.Origin, p.RotationDegrees).Part(core, tex.Content.W, tex.Content.H, p.Mirrored);
+            if (!Occlusion.Hides(s.Additive, draws[u - 1].Colour.ToColor(), core, corners.Area)) continue;
+            Occlusion.Mark(corners, Occlusion.Depth(u));
+            hidesUpTo = Math.Max(hidesUpTo, u);
+        }
+        occlusion.EndMarking();
     }
 
     // From the last draw to the first: what each still has to fill once later opaque draws and its own clear parts are left out.
@@ -226,7 +258,9 @@ public sealed class WorldRenderer : IDisposable
             var p = placed[at - 1];
             shown[k] = new StackLayer(p.Texture, layers[at].Drawn, p.Placement.Mirrored, draws[at - 1].Colour.ToColor());
         }
-        return stackPainter.Draw(shown.AsSpan(0, stack.Count), frame.Rect, blend, parts);
+        int last = 0;
+        for (int k = 0; k < stack.Count; k++) last = Math.Max(last, stack[k]);
+        return stackPainter.Draw(shown.AsSpan(0, stack.Count), frame.Rect, blend, parts, Occlusion.Depth(last));
     }
 
     // Walks the tree once, carrying the world matrix down; the walk order is the scene order.
@@ -256,14 +290,13 @@ public sealed class WorldRenderer : IDisposable
         draws.Add(new WorldDraw(primary, secondary, order, s, world, colour));
     }
 
-    private static void DrawSprite(SpriteRenderer s, in Placed shown, Colour colour, ref Blending.Mode blend)
+    private static void DrawSprite(SpriteRenderer s, in Placed shown, Colour colour, float depth, ref Blending.Mode blend)
     {
         var (p, quad, tex) = (shown.Placement, shown.Quad, shown.Texture);
         // Switching blending off and on costs a batch flush, so only layers large on screen are copied unblended.
         bool copy = tex.Opaque && colour.A >= 1f && quad.Size.X * quad.Size.Y >= OpaqueMinPixels;
         blend = Blending.Set(blend, s.Additive ? Blending.Mode.Additive : copy ? Blending.Mode.Opaque : Blending.Mode.Alpha);
-        var src = new Rectangle(0, 0, p.Mirrored ? -tex.Content.W : tex.Content.W, tex.Content.H);
-        DrawTexturePro(tex.Texture, src, new Rectangle(p.Pivot.X, p.Pivot.Y, quad.Size.X, quad.Size.Y), quad.Origin, p.RotationDegrees, colour.ToColor());
+        Occlusion.Draw(tex.Texture.Id, ScreenQuad.Of(p.Pivot, quad.Size, quad.Origin, p.RotationDegrees), p.Mirrored, depth, colour.ToColor());
     }
 
     private void DrawLabel(TextLabel label, in Matrix4x4 world, in PictureFrame frame)
