@@ -14,7 +14,7 @@ internal sealed class UiPainter
     private readonly Action<UiElement, ScreenRect> visitor, marker;
     private readonly Dictionary<string, string[]> lineCache = new(StringComparer.Ordinal);
     private float scale;
-    private bool marked;
+    private float markedArea;
 
     public UiPainter(TextureCache textures, FontBook fonts)
     {
@@ -88,13 +88,13 @@ internal sealed class UiPainter
 
     /// <summary>
     /// Marks the wholly opaque part of every UI image as nearer than the whole world (see <see cref="Occlusion"/>):
-    /// the world is not filled beneath the HUD's bars, buttons and opaque panels. Returns whether any was marked.
+    /// the world is not filled beneath the HUD's bars, buttons and opaque panels. Returns the window pixels marked.
     /// </summary>
-    public bool MarkCores(World world, int windowW, int windowH)
+    public float MarkCores(World world, int windowW, int windowH)
     {
-        marked = false;
+        markedArea = 0f;
         Visit(world, windowW, windowH, marker);
-        return marked;
+        return markedArea;
     }
 
     private void MarkElement(UiElement element, ScreenRect rect)
@@ -128,7 +128,7 @@ internal sealed class UiPainter
         }
         if (solid.W <= 0f || !Occlusion.Hides(false, colour, core, solid.W * solid.H)) return;
         Occlusion.Mark(ScreenQuad.Of(new Vector2(solid.X, solid.Y), new Vector2(solid.W, solid.H), Vector2.Zero, 0f), Occlusion.Nearest);
-        marked = true;
+        markedArea += solid.W * solid.H;
     }
 
     private void DrawSlider(UiSlider slider, ScreenRect r)

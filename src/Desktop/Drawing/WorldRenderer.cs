@@ -147,7 +147,10 @@ public sealed class WorldRenderer : IDisposable
     private void MarkCores(int windowW, int windowH)
     {
         occlusion.BeginMarking();
-        hidesUpTo = ui.MarkCores(prepared!, windowW, windowH) ? int.MaxValue : 0;
+        // The HUD alone turns the test on for the whole frame only when it hides enough to pay for a depth read per
+        // pixel: the menu's few buttons did not (its frame cost more with the test on).
+        float hud = ui.MarkCores(prepared!, windowW, windowH);
+        hidesUpTo = hud >= HudTestMinShare * frame.Rect.W * frame.Rect.H ? int.MaxValue : 0;
         for (int u = layers.Count - 1; u >= 1; u--)
         {
             var shown = placed[u - 1];
@@ -203,6 +206,7 @@ public sealed class WorldRenderer : IDisposable
         return new CoverLayer(p.Texture.Coverage, layers[u].Drawn, p.Placement.Mirrored, false, draws[u - 1].Colour.ToColor().A == 255, p.Texture.Opaque);
     }
 
+    private const float HudTestMinShare = 0.1f;
     private const float OpaqueMinPixels = 256f * 256f;
 
     /// <summary>A sprite's quad as this frame shows it (worked out once, for stacking and for drawing).</summary>
