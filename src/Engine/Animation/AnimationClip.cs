@@ -49,22 +49,39 @@ public sealed class Curve
 
     internal float Sample(float t)
     {
+        int segment = 0;
+        return Sample(t, ref segment);
+    }
+
+    // As Sample(t), with the caller's memory of the segment it found last time: an animator samples each curve
+    // a little later every step, so the time is mostly still in that segment or the next, and the search is skipped.
+    internal float Sample(float t, ref int segment)
+    {
         var k = Keys;
         if (t <= k[0].Time) return k[0].Value;
         if (!(t <= k[^1].Time)) return k[^1].Value;
-        // The first key at or after t (a binary search: clips sampled from a pose function have dozens of keys).
-        int lo = 1, hi = k.Length - 1;
-        while (lo < hi)
+        // The first key at or after t is the one whose key before lies below t.
+        int lo = segment;
+        if (!InSegment(k, lo, t) && !InSegment(k, ++lo, t))
         {
-            int mid = (lo + hi) >> 1;
-            if (t <= k[mid].Time) hi = mid; else lo = mid + 1;
+            // A binary search: clips sampled from a pose function have dozens of keys.
+            lo = 1;
+            int hi = k.Length - 1;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (t <= k[mid].Time) hi = mid; else lo = mid + 1;
+            }
         }
+        segment = lo;
         var a = k[lo - 1];
         var b = k[lo];
         if (Property == AnimatedProperty.SpriteFrame || Property == AnimatedProperty.Active) return a.Value;
         float span = b.Time - a.Time;
         return span <= 0f ? b.Value : a.Value + (b.Value - a.Value) * ((t - a.Time) / span);
     }
+
+    private static bool InSegment(Keyframe[] k, int i, float t) => i >= 1 && i < k.Length && k[i - 1].Time < t && t <= k[i].Time;
 }
 
 /// <summary>A timed event of a clip: switches an object on or off, or runs an action with the animator.</summary>

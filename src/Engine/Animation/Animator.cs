@@ -26,6 +26,8 @@ public sealed class Animator : Component
     // curves start in it: a pose picks a frame by number, so building it stores no references.
     private Sprite?[] frameTable = Array.Empty<Sprite?>();
     private int[][]? stateFrames;
+    // Per state, per curve: the key segment its last sample fell in, where the next sample looks first.
+    private int[][]? stateSegments;
 
     private struct LayerRun
     {
@@ -293,6 +295,7 @@ public sealed class Animator : Component
         var table = new List<Sprite?>();
         stateSlots = new int[controller!.StateCount][];
         stateFrames = new int[controller.StateCount][];
+        stateSegments = new int[controller.StateCount][];
         foreach (var layer in controller.Layers)
             foreach (var state in layer.States)
             {
@@ -321,6 +324,7 @@ public sealed class Animator : Component
                 }
                 stateSlots[state.Index] = map;
                 stateFrames[state.Index] = firstFrame;
+                stateSegments[state.Index] = new int[map.Length];
             }
         frameTable = table.ToArray();
         slots = list.ToArray();
@@ -386,13 +390,14 @@ public sealed class Animator : Component
         if (clip == null) return;
         var map = stateSlots![state.Index];
         var firstFrame = stateFrames![state.Index];
+        var segments = stateSegments![state.Index];
         float t = clip.Loop ? (normalized - MathF.Floor(normalized)) * clip.Length : Math.Clamp(normalized, 0f, 1f) * clip.Length;
         for (int ci = 0; ci < map.Length; ci++)
         {
             int si = map[ci];
             if (si < 0) continue;
             var curve = clip.Curves[ci];
-            float v = curve.Sample(t);
+            float v = curve.Sample(t, ref segments[ci]);
             ref var s = ref slots![si];
             if (curve.Property == AnimatedProperty.SpriteFrame)
             {
@@ -438,6 +443,7 @@ public sealed class Animator : Component
         slots = null;
         stateSlots = null;
         stateFrames = null;
+        stateSegments = null;
         values = (float[])values.Clone();
         weights = (float[])weights.Clone();
         layers = (LayerRun[])layers.Clone();

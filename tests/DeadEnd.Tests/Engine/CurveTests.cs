@@ -43,6 +43,30 @@ public class CurveTests
         }
     }
 
+    [Theory]
+    [InlineData(AnimatedProperty.RotationZ)]
+    [InlineData(AnimatedProperty.SpriteFrame)]
+    public void ASampleThatRemembersItsSegmentGivesTheSameValueWhereverTheTimeGoes(AnimatedProperty property)
+    {
+        // Forward in small steps, on keys, across the jump, wrapping back, far jumps both ways, outside the keys,
+        // and a remembered segment that is stale or out of range (a curve swapped under it).
+        var keys = new Keyframe[] { new(0f, 1f), new(0.1f, 5f), new(0.1f, -2f), new(0.35f, 3f), new(0.4f, 3f), new(0.7f, 9f), new(1f, 0f) };
+        var curve = new Curve("", property, keys);
+        bool stepped = property != AnimatedProperty.RotationZ;
+        var times = new List<float>();
+        for (float t = 0f; t <= 1f; t += 0.03f) times.Add(t);
+        times.AddRange(new[] { 0.1f, 0.09f, 0.1f, 0.11f, 0.05f, 0.95f, 0.02f, 0.4f, 0.36f, 0.35f, -1f, 0.5f, 2f, 0.7f, 0.71f, 1f, 0f, 0.99f });
+        int segment = 0;
+        foreach (float t in times)
+            Assert.Equal(Reference(keys, t, stepped), curve.Sample(t, ref segment));
+        // Segment 2 is the zero-length one of the jump: 0.1 belongs to the key before it.
+        foreach (var (stale, t) in new[] { (-3, 0.2f), (0, 0.2f), (6, 0.2f), (7, 0.2f), (40, 0.2f), (2, 0.1f), (1, 0.1f), (2, 0.2f) })
+        {
+            segment = stale;
+            Assert.Equal(Reference(keys, t, stepped), curve.Sample(t, ref segment));
+        }
+    }
+
     [Fact]
     public void KeysOutOfTimeOrderAreRefused()
     {
