@@ -69,6 +69,13 @@ public sealed class HiddenTiles
         return split ? (start, parts.Count - start) : (start, needed);
     }
 
+    /// <summary>
+    /// The texels that land on the screen rectangle <paramref name="part"/> of a texture whose texel 0,0 is drawn at
+    /// the corner of <paramref name="drawn"/>, <paramref name="kx"/> by <paramref name="ky"/> screen pixels a texel.
+    /// </summary>
+    public static ScreenRect SourceOf(in ScreenRect part, in ScreenRect drawn, float kx, float ky) =>
+        new((part.X - drawn.X) / kx, (part.Y - drawn.Y) / ky, part.W / kx, part.H / ky);
+
     private void AddRun(in ScreenRect rect, int from, int to, int ty) =>
         parts.Add(LayerStacks.Intersect(new ScreenRect(originX + from * Tile, originY + ty * Tile, (to - from + 1) * Tile, Tile), rect));
 

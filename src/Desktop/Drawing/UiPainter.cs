@@ -9,6 +9,10 @@ namespace DeadEnd.Desktop.Drawing;
 internal sealed class UiPainter
 {
     private const int MaxCachedSplits = 64;
+    // Below this many screen pixels an image is drawn whole: leaving out its clear tiles would not pay for the extra quads.
+    private const float SplitMinPixels = 512 * 512;
+    private readonly HiddenTiles tiles = new();
+    private readonly CoverLayer[] layer = new CoverLayer[1];
     private readonly TextureCache textures;
     private readonly FontBook fonts;
     private readonly Action<UiElement, ScreenRect> visitor, marker;
@@ -81,9 +85,23 @@ internal sealed class UiPainter
         float x0 = c.X, x1 = MathF.Min(c.X + c.W, sprite.Width * fill);
         if (tex.IsEmpty || x1 <= x0) return;
         float kx = r.W / sprite.Width, ky = r.H / sprite.Height;
-        var src = new Rectangle(0, 0, x1 - x0, c.H);
-        var dst = new Rectangle(r.X + x0 * kx, r.Y + c.Y * ky, (x1 - x0) * kx, c.H * ky);
-        DrawTexturePro(tex.Texture, src, dst, Vector2.Zero, 0f, colour);
+        var dst = new ScreenRect(r.X + x0 * kx, r.Y + c.Y * ky, (x1 - x0) * kx, c.H * ky);
+        if (tex.Coverage is not { } map || dst.W * dst.H < SplitMinPixels)
+        {
+            DrawTexturePro(tex.Texture, new Rectangle(0, 0, x1 - x0, c.H), new Rectangle(dst.X, dst.Y, dst.W, dst.H), Vector2.Zero, 0f, colour);
+            return;
+        }
+        // A big image (the full-screen vignette, clear in its middle) leaves out the screen tiles where it has no
+        // pixel: blending nothing there costs a software renderer as much as blending something.
+        var drawn = new ScreenRect(r.X + c.X * kx, r.Y + c.Y * ky, c.W * kx, c.H * ky);
+        tiles.Begin(dst);
+        layer[0] = new CoverLayer(map, drawn, Mirrored: false, Solid: false, FullAlpha: false, TextureOpaque: false);
+        var (start, count) = tiles.Visit(layer, dst, split: true);
+        foreach (var part in tiles.Parts(start, count))
+        {
+            var t = HiddenTiles.SourceOf(part, drawn, kx, ky);
+            DrawTexturePro(tex.Texture, new Rectangle(t.X, t.Y, t.W, t.H), new Rectangle(part.X, part.Y, part.W, part.H), Vector2.Zero, 0f, colour);
+        }
     }
 
     /// <summary>

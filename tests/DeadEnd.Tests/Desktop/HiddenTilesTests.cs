@@ -76,4 +76,18 @@ public class HiddenTilesTests
     {
         Assert.Equal(new[] { new ScreenRect(32, 0, 96, 32), new ScreenRect(32, 32, 96, 32) }, Fill(Start(), Image(mirrored: true), View));
     }
+
+    [Fact]
+    public void A_big_image_split_to_its_filled_tiles_samples_the_same_texels_there()
+    {
+        // 64 x 32 texels, left half filled, drawn twice its size at 0,0: the filled texels (and the one bilinear reads
+        // past them) land on screen 0..66, so only the first three tiles of each row are drawn.
+        var drawn = new ScreenRect(0, 0, 128, 64);
+        var tiles = Start();
+        var (start, count) = tiles.Visit(new[] { new CoverLayer(HalfOpaque(), drawn, false, false, false, false) }, drawn, split: true);
+        var parts = tiles.Parts(start, count).ToArray();
+        Assert.Equal(new[] { new ScreenRect(0, 0, 96, 32), new ScreenRect(0, 32, 96, 32) }, parts);
+        Assert.Equal(new ScreenRect(0, 16, 48, 16), HiddenTiles.SourceOf(parts[1], drawn, 2f, 2f));
+        Assert.Equal(new ScreenRect(10, 5, 20, 10), HiddenTiles.SourceOf(new ScreenRect(30, 20, 40, 20), new ScreenRect(10, 10, 200, 100), 2f, 2f));
+    }
 }
