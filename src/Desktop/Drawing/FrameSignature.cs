@@ -39,14 +39,10 @@ public struct FrameSignature
         AddPixels(r.H);
     }
 
-    /// <summary>A world sprite as the renderer draws it; one wholly outside the picture adds nothing, as it draws nothing.</summary>
-    public void AddSprite(SpriteRenderer renderer, in Matrix4x4 world, Colour colour, in PictureFrame frame)
+    /// <summary>A world sprite in view, placed as the renderer draws it (sprites wholly outside the picture add nothing: they draw nothing).</summary>
+    public void AddSprite(SpriteRenderer renderer, in SpritePlacement p, Colour colour)
     {
-        var sprite = renderer.Sprite!;
-        var p = SpritePlacement.Compute(world, sprite.WorldSize, sprite.Pivot, renderer.FlipX, frame);
-        if (p.Size.X < 0.01f || p.Size.Y < 0.01f) return;
-        if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, new PixelRect(0, 0, sprite.Width, sprite.Height), frame.Rect, out _)) return;
-        Add(sprite.Id);
+        Add(renderer.Sprite!.Id);
         AddPixels(p.Pivot.X);
         AddPixels(p.Pivot.Y);
         AddPixels(p.Size.X);

@@ -16,6 +16,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly UiPainter ui;
     private readonly OverlayPainter overlays;
     private readonly List<WorldDraw> draws = new();
+    private readonly List<InView> views = new();
     private readonly List<Placed> placed = new();
     private readonly List<LayerDraw> layers = new();
     private readonly LayerStacks stacks = new();
@@ -68,6 +69,30 @@ public sealed class WorldRenderer : IDisposable
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity);
         draws.Sort(byOrder);
+        Place();
+    }
+
+    /// <summary>Where a sprite draw lands on screen, worked out once per frame for the signature and for drawing; not in view: culled.</summary>
+    private readonly record struct InView(bool Visible, SpritePlacement Placement, SpriteQuad Whole);
+
+    // Places every sprite draw before any texture is asked for: a sprite never in view is never uploaded (nor painted here).
+    private void Place()
+    {
+        views.Clear();
+        foreach (var d in draws)
+        {
+            if (d.Item is not SpriteRenderer s)
+            {
+                views.Add(default);
+                continue;
+            }
+            var sprite = s.Sprite!;
+            var p = SpritePlacement.Compute(d.Matrix, sprite.WorldSize, sprite.Pivot, s.FlipX, frame);
+            if (p.Size.X < 0.01f || p.Size.Y < 0.01f
+                || !SpriteQuad.Visible(p, sprite.Width, sprite.Height, new PixelRect(0, 0, sprite.Width, sprite.Height), frame.Rect, out var whole))
+                views.Add(default);
+            else views.Add(new InView(true, p, whole));
+        }
     }
 
     /// <summary>Adds the picture <see cref="Prepare"/> worked out (the camera's view, not the UI) to a signature.</summary>
@@ -77,9 +102,13 @@ public sealed class WorldRenderer : IDisposable
         if (!hasPicture) return;
         signature.Add(frame.Rect);
         signature.Add(background);
-        foreach (var d in draws)
+        for (int i = 0; i < draws.Count; i++)
         {
-            if (d.Item is SpriteRenderer s) signature.AddSprite(s, d.Matrix, d.Colour, frame);
+            var d = draws[i];
+            if (d.Item is SpriteRenderer s)
+            {
+                if (views[i].Visible) signature.AddSprite(s, views[i].Placement, d.Colour);
+            }
             else if (d.Item is TextLabel label) signature.AddLabel(label, d.Matrix, frame);
         }
     }
@@ -218,26 +247,19 @@ public sealed class WorldRenderer : IDisposable
         placed.Clear();
         layers.Clear();
         layers.Add(LayerDraw.Layer(frame.Rect, frame.Rect));
-        foreach (var d in draws)
+        for (int i = 0; i < draws.Count; i++)
         {
+            var d = draws[i];
             if (d.Item is not SpriteRenderer s)
             {
                 placed.Add(new Placed(true, default, default, default));
                 layers.Add(LayerDraw.Unknown);
                 continue;
             }
+            var (visible, p, whole) = views[i];
             var sprite = s.Sprite!;
-            var p = SpritePlacement.Compute(d.Matrix, sprite.WorldSize, sprite.Pivot, s.FlipX, frame);
-            // Culled before the texture is asked for: a sprite never in view is never uploaded (nor painted here).
-            if (p.Size.X < 0.01f || p.Size.Y < 0.01f
-                || !SpriteQuad.Visible(p, sprite.Width, sprite.Height, new PixelRect(0, 0, sprite.Width, sprite.Height), frame.Rect, out var whole))
-            {
-                placed.Add(default);
-                layers.Add(LayerDraw.Hidden);
-                continue;
-            }
-            var tex = textures.Get(sprite);
-            if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, tex.Content, frame.Rect, out var quad))
+            var tex = visible ? textures.Get(sprite) : default;
+            if (!visible || !SpriteQuad.Visible(p, sprite.Width, sprite.Height, tex.Content, frame.Rect, out var quad))
             {
                 placed.Add(default);
                 layers.Add(LayerDraw.Hidden);
