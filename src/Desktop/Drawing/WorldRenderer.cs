@@ -67,7 +67,7 @@ public sealed class WorldRenderer : IDisposable
         background = camera.Background;
         sequence = 0;
         var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity);
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         draws.Sort(byOrder);
         Place();
     }
@@ -289,11 +289,12 @@ public sealed class WorldRenderer : IDisposable
         return stackPainter.Draw(shown.AsSpan(0, stack.Count), frame.Rect, blend, parts, Occlusion.Depth(last));
     }
 
-    // Walks the tree once, carrying the world matrix down; the walk order is the scene order.
-    private void Collect(SceneObject o, in Matrix4x4 parent)
+    // Walks the tree once; the walk order is the scene order. World matrices come from the objects, which keep them
+    // until something moves, so still parts of the street and of idle rigs are not multiplied out again each frame.
+    private void Collect(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        var world = o.LocalMatrix * parent;
+        var world = o.WorldMatrix;
         int order = sequence++;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
@@ -304,7 +305,7 @@ public sealed class WorldRenderer : IDisposable
             // A label faded out entirely (letters and outline) is not drawn: its glyphs would fill nothing visible.
             else if (comp is TextLabel { Text.Length: > 0 } t && (t.Colour.A > 0f || t.OutlineColour.A > 0f)) draws.Add(new WorldDraw(t.SortingOrder, int.MinValue, order, t, world, t.Colour));
         }
-        for (int i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i), world);
+        for (int i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i));
     }
 
     // A sprite inside a group (a character rig) sorts, tints and mirrors with its group; the engine resolves that.

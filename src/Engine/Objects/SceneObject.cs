@@ -177,7 +177,8 @@ public sealed class SceneObject
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
-    internal Matrix4x4 WorldMatrix
+    /// <summary>Place, turn and scale in the world: the local matrix times the parent's, kept until this object or one above it changes.</summary>
+    public Matrix4x4 WorldMatrix
     {
         get
         {
