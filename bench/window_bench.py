@@ -6,7 +6,10 @@ an empty window of the game's library (clear and present only), each given build
 its normal frame cap, menu / autoplay fight / crowded fight uncapped) and Chromium B.S.U. (launch, memory and
 idle CPU on its first screen). Standard library only.
 
-usage: window_bench.py [--seconds S] [--bsu PATH] [--empty CMD] NAME=GAME.dll [NAME=GAME.dll ...]
+usage: window_bench.py [--seconds S] [--bsu PATH] [--empty CMD] [--launches N] NAME=GAME.dll [NAME=GAME.dll ...]
+
+--launches N measures only the launch: N starts of each build and of B.S.U., taken in turn (so a busy moment of a
+shared machine hits all of them alike), and prints the medians of launch to the first picture and to the menu.
 """
 import argparse
 import ctypes
@@ -227,6 +230,53 @@ def measure_empty(cmd, seconds):
     return (float(m.group(1)), float(m.group(2))) if m else (float("nan"), float("nan"))
 
 
+def launch_once(screen, cmd, env=None, data=None, ready=None):
+    """One start: launch to the first picture and (for the game) to its interactive menu, then the program is stopped."""
+    # The last program's window must be gone, or its picture would count for this one.
+    wait_until(time.monotonic() + 10, lambda: not screen.is_picture(), step=0.05)
+    run = Launch(cmd, env=env, data=data)
+    picture = first_picture(screen, run)
+    menu = picture
+    if ready is not None:
+        wait_until(run.start + 60, lambda: ready(run), step=0.02)
+        m = MENU.search(run.log())
+        menu = int(m.group(1)) / 1000 if m else float("nan")
+    run.stop()
+    return picture, menu
+
+
+def median(values):
+    v = sorted(x for x in values if x == x)
+    if not v:
+        return float("nan")
+    return v[len(v) // 2] if len(v) % 2 else (v[len(v) // 2 - 1] + v[len(v) // 2]) / 2
+
+
+def measure_launches(screen, games, bsu, count, tmp):
+    """Prints the launch table: medians of `count` starts of each build and of B.S.U., started in turn."""
+    home = tempfile.mkdtemp(dir=tmp)
+    times = {name: [] for name, _ in games}
+    if bsu:
+        times["Chromium B.S.U."] = []
+    for _ in range(count):
+        for name, dll in games:
+            data = tempfile.mkdtemp(dir=tmp)
+            cmd = ["dotnet", dll, "--fullscreen", "--data-dir", data, "--seed", "1", "--seconds", "40"]
+            times[name].append(launch_once(screen, cmd, data=data, ready=lambda r: MENU.search(r.log()) is not None))
+        if bsu:
+            times["Chromium B.S.U."].append(launch_once(screen, [bsu, "-f"], env=dict(os.environ, HOME=home)))
+    ref = median(p for p, _ in times["Chromium B.S.U."]) if bsu else float("nan")
+    print(f"Launch at {screen.w}x{screen.h}, medians of {count} starts each, taken in turn")
+    print("| Program | first picture, s | interactive menu, s | first picture / B.S.U. (target ≤ 1.0×) "
+          "| menu / B.S.U. (target ≤ 1.5×) | all first pictures, s |")
+    print("|---|---|---|---|---|---|")
+    for name, runs in times.items():
+        p, m = median(r[0] for r in runs), median(r[1] for r in runs)
+        ratio = (lambda v: "—" if ref != ref or v != v else f"{v / ref:.2f}×")
+        print(f"| {name} | {fmt(p, 3)} | {fmt(m, 3)} | {ratio(p)} | {ratio(m)} | "
+              + " ".join(fmt(r[0], 2) for r in runs) + " |")
+
+
 def fmt(v, digits=1):
     return "—" if v is None or v != v else f"{v:.{digits}f}"
 
@@ -237,10 +287,15 @@ def main():
     ap.add_argument("--bsu", default="/usr/games/chromium-bsu")
     ap.add_argument("--empty", default="dotnet bench/DeadEnd.Bench/bin/Release/net10.0/DeadEnd.Bench.dll empty-window",
                     help="command of the empty window (it is given the seconds)")
+    ap.add_argument("--launches", type=int, default=0, help="measure only the launch, this many starts of each")
     ap.add_argument("games", nargs="+", metavar="NAME=GAME.dll")
     a = ap.parse_args()
     screen = Screen()
     tmp = tempfile.mkdtemp(prefix="window-bench-")
+    if a.launches > 0:
+        games = [tuple(build.split("=", 1)) for build in a.games]
+        measure_launches(screen, games, a.bsu if os.path.exists(a.bsu) else None, a.launches, tmp)
+        return
 
     empty_mean, empty_worst = measure_empty(a.empty, 10)
     bsu = measure_bsu(screen, a.bsu, tmp) if os.path.exists(a.bsu) else {}
