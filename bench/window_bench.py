@@ -9,7 +9,8 @@ idle CPU on its first screen). Standard library only.
 usage: window_bench.py [--seconds S] [--bsu PATH] [--empty CMD] [--launches N] NAME=GAME.dll [NAME=GAME.dll ...]
 
 --launches N measures only the launch: N starts of each build and of B.S.U., taken in turn (so a busy moment of a
-shared machine hits all of them alike), and prints the medians of launch to the first picture and to the menu.
+shared machine hits all of them alike), and prints the medians of launch to the first picture and to the menu. Each
+build gets a cache folder of its own (the sprite cache keeps one build's sprites only), filled by one start first.
 """
 import argparse
 import ctypes
@@ -258,11 +259,18 @@ def measure_launches(screen, games, bsu, count, tmp):
     times = {name: [] for name, _ in games}
     if bsu:
         times["Chromium B.S.U."] = []
+    caches = {name: dict(os.environ, XDG_CACHE_HOME=tempfile.mkdtemp(dir=tmp)) for name, _ in games}
+
+    def start(name, dll):
+        data = tempfile.mkdtemp(dir=tmp)
+        cmd = ["dotnet", dll, "--fullscreen", "--data-dir", data, "--seed", "1", "--seconds", "40"]
+        return launch_once(screen, cmd, env=caches[name], data=data, ready=lambda r: MENU.search(r.log()) is not None)
+
+    for name, dll in games:
+        start(name, dll)  # fills its cache: the starts measured are later starts
     for _ in range(count):
         for name, dll in games:
-            data = tempfile.mkdtemp(dir=tmp)
-            cmd = ["dotnet", dll, "--fullscreen", "--data-dir", data, "--seed", "1", "--seconds", "40"]
-            times[name].append(launch_once(screen, cmd, data=data, ready=lambda r: MENU.search(r.log()) is not None))
+            times[name].append(start(name, dll))
         if bsu:
             times["Chromium B.S.U."].append(launch_once(screen, [bsu, "-f"], env=dict(os.environ, HOME=home)))
     ref = median(p for p, _ in times["Chromium B.S.U."]) if bsu else float("nan")
