@@ -16,6 +16,8 @@ public sealed class OptionsFile
     private readonly GameLog log;
     private bool dirty;
     private bool failing;
+    // Writes handed to a worker, one after another; Flush waits for them.
+    private Task writing = Task.CompletedTask;
 
     public OptionsFile(string path, GameLog log)
     {
@@ -109,11 +111,30 @@ public sealed class OptionsFile
     /// </summary>
     public void Flush()
     {
+        writing.Wait();
         if (!dirty) return;
         dirty = false;
+        Write(ToFileForm(Options));
+    }
+
+    /// <summary>
+    /// <see cref="Flush"/> for the window's frames: the values are taken now and written on a worker, after any
+    /// earlier such write, so the frame does not wait for the disk (a first write also prepares the serializer,
+    /// which takes longer than a frame). <see cref="Flush"/> waits for them.
+    /// </summary>
+    public void FlushInBackground()
+    {
+        if (!dirty) return;
+        dirty = false;
+        var form = ToFileForm(Options);
+        writing = writing.ContinueWith(_ => Write(form), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private void Write(FileForm form)
+    {
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(ToFileForm(Options), Json));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(form, Json));
             if (failing) log.Info($"Options written to {path} again");
             failing = false;
         }

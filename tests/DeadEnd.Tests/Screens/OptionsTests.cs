@@ -84,6 +84,23 @@ public sealed class OptionsFileTests : IDisposable
         file.Flush();
         Assert.True(File.Exists(FilePath));
     }
+
+    [Fact]
+    public void Writes_handed_to_a_worker_land_in_order_and_Flush_waits_for_them()
+    {
+        var file = new OptionsFile(FilePath, new GameLog());
+        file.FlushInBackground();
+        file.Flush();
+        Assert.False(File.Exists(FilePath));
+        foreach (int volume in new[] { 10, 20, 30 })
+        {
+            file.Options.MusicVolume = volume;
+            file.FlushInBackground();
+        }
+        file.Flush();
+        Assert.Equal(30, new OptionsFile(FilePath, new GameLog()).Options.MusicVolume);
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
 }
 
 public class ControlBindingsTests
