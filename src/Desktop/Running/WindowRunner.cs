@@ -30,10 +30,10 @@ public static class WindowRunner
         var options = session.Options;
         var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage), options.Uncapped);
         using var spriteCache = OpenSpriteCache(session);
-        // The loading picture paints (or comes from the cache) and the engine is made (mostly one-off start-up work)
-        // on workers while the window opens on this thread.
+        // The loading picture paints (or comes from the cache) on workers while the window opens on this thread, and
+        // so is everything else the first frame needs that asks nothing of the window (see MakeParts).
         _ = GameSetup.PaintFirstPicture(spriteCache);
-        var making = Task.Run(() => session.CreateEngine(platform));
+        var making = Task.Run(() => MakeParts(session, platform));
 
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
         var player = session.Settings.Options;
@@ -45,24 +45,21 @@ public static class WindowRunner
         if (options.Fullscreen) player.Fullscreen = true;
         else if (options.Windowed) player.Fullscreen = false;
         SyncFullscreen(player);
-        GameEngine engine;
-        try { engine = making.GetAwaiter().GetResult(); }
+        WindowParts parts;
+        try { parts = making.GetAwaiter().GetResult(); }
         catch
         {
             CloseWindow();
             throw;
         }
+        var (engine, renderer, input, audio) = parts;
+        using var inputInUse = input;
         engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
         engine.Scenes.PaintedPixels = spriteCache;
 
-        RaylibAudio? audio = null;
-        if (options.Verbose) audio = RaylibAudio.Open(log, engine.Mixer, options.Mute);
-        else QuietStderr.Run(() => audio = RaylibAudio.Open(log, engine.Mixer, options.Mute));
-        var renderer = new WorldRenderer();
         var screenshots = new Screenshots(log, session.Paths.ScreenshotFolder);
-        using var input = new DesktopInput(log, player.Controls);
         var note = new ScreenshotNote(renderer.Fonts);
-        engine.Audio = audio!;
+        engine.Audio = audio;
         // The window's pacer holds the frame rate (see FramePacer); the library's own wait would spin.
         SetTargetFPS(0);
         log.Info($"Window {GetRenderWidth()}x{GetRenderHeight()}, seed {session.Seed}");
@@ -98,7 +95,7 @@ public static class WindowRunner
                 if (options.Steady) engine.Scenes.BackgroundLoad?.Wait();
                 float dt = options.Steady ? SteadyFrameSeconds : MathF.Min((float)frameSeconds, MaxFrameSeconds);
                 engine.RunFrame(dt);
-                audio!.Update(engine.World);
+                audio.Update(engine.World);
                 frames++;
                 bool quit = platform.QuitRequested;
                 bool stopping = quit || stop.Reached(frames, engine.Time.TimeSinceStart);
@@ -135,7 +132,7 @@ public static class WindowRunner
                     redraw.Drew((Environment.CpuUsage.TotalTime - cpuBefore).TotalSeconds, Stopwatch.GetElapsedTime(drawStart).TotalSeconds);
                 }
                 stats.Add(frameSeconds, Stopwatch.GetElapsedTime(workStart).TotalSeconds, draw, frames);
-                session.OptionsFile?.Flush();
+                session.OptionsFile?.FlushInBackground();
                 // Once a scene's textures are up, the painted pixels they came from are garbage, and so is the native memory
                 // of the textures the last scene unloaded: hand both back, and again when the background painting is done
                 // (its work buffers are garbage then).
@@ -166,11 +163,32 @@ public static class WindowRunner
         finally
         {
             // Sounds and the device go first, then GPU textures, then the window: the reverse order crashes.
-            audio!.Dispose();
+            audio.Dispose();
             renderer.Dispose();
             CloseWindow();
+            // Option changes handed to a worker are on disk before the program ends, however it ends.
+            session.OptionsFile?.Flush();
         }
         return 0;
+    }
+
+    private sealed record WindowParts(GameEngine Engine, WorldRenderer Renderer, DesktopInput Input, RaylibAudio Audio);
+
+    // What the window's first frame needs and can be made before the window is open: the engine (mostly one-off
+    // start-up work), the renderer and the input (none asks the drawing library for anything until a frame is drawn
+    // or polled; the input's key tables are built here too) and the sound device (a library of its own, which may
+    // take a while to find there is none). The sound device is opened last, so that nothing is left open when an
+    // earlier part fails.
+    private static WindowParts MakeParts(GameSession session, DesktopPlatform platform)
+    {
+        var engine = session.CreateEngine(platform);
+        var renderer = new WorldRenderer();
+        var input = new DesktopInput(session.Log, session.Settings.Options.Controls);
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(DesktopInput).TypeHandle);
+        RaylibAudio? audio = null;
+        if (session.Options.Verbose) audio = RaylibAudio.Open(session.Log, engine.Mixer, session.Options.Mute);
+        else QuietStderr.Run(() => audio = RaylibAudio.Open(session.Log, engine.Mixer, session.Options.Mute));
+        return new WindowParts(engine, renderer, input, audio!);
     }
 
     // Sprites painted by an earlier start of this very build; without a cache folder everything is painted.
