@@ -4,7 +4,14 @@ namespace DeadEnd.Game;
 public sealed class GameSettings
 {
     /// <summary>Address of the privacy policy page; by default the page shipped with the game.</summary>
-    public string PrivacyPageAddress { get; set; } = DefaultPrivacyPageAddress();
+    /// <remarks>The default is worked out when first asked for: the address parser's first use costs the start-up several milliseconds.</remarks>
+    public string PrivacyPageAddress
+    {
+        get => privacyPageAddress ??= DefaultPrivacyPageAddress();
+        set => privacyPageAddress = value;
+    }
+
+    private string? privacyPageAddress;
 
     /// <summary>The shipped privacy page, the one local file the game may open.</summary>
     public static string ShippedPrivacyPage => Path.Combine(AppContext.BaseDirectory, "privacy.html");
