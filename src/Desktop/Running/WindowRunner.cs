@@ -29,10 +29,15 @@ public static class WindowRunner
         var log = session.Log;
         var options = session.Options;
         var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage), options.Uncapped);
-        using var spriteCache = OpenSpriteCache(session);
-        // The loading picture paints (or comes from the cache) on workers while the window opens on this thread, and
-        // so is everything else the first frame needs that asks nothing of the window (see MakeParts).
-        _ = GameSetup.PaintFirstPicture(spriteCache);
+        // This thread goes straight to opening the window. Meanwhile the sprite cache opens (it hashes the painters'
+        // assemblies for its version) and the loading picture paints (or comes from the cache) on workers, and so is
+        // everything else the first frame needs that asks nothing of the window (see MakeParts).
+        var opening = Task.Run(() =>
+        {
+            var cache = OpenSpriteCache(session);
+            _ = GameSetup.PaintFirstPicture(cache);
+            return cache;
+        });
         var making = Task.Run(() => MakeParts(session, platform));
 
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
@@ -45,13 +50,19 @@ public static class WindowRunner
         if (options.Fullscreen) player.Fullscreen = true;
         else if (options.Windowed) player.Fullscreen = false;
         SyncFullscreen(player);
+        PaintedSpriteCache? spriteCache;
         WindowParts parts;
-        try { parts = making.GetAwaiter().GetResult(); }
+        try
+        {
+            spriteCache = opening.GetAwaiter().GetResult();
+            parts = making.GetAwaiter().GetResult();
+        }
         catch
         {
             CloseWindow();
             throw;
         }
+        using var cacheInUse = spriteCache;
         var (engine, renderer, input, audio) = parts;
         using var inputInUse = input;
         engine.Scenes.WarmUpAssets = true; // paint the next scene while the loading screen shows
