@@ -35,6 +35,7 @@ public sealed class WorldRenderer : IDisposable
     private int sequence;
     // Draws before this one may be hidden by a marked core (see MarkCores).
     private int hidesUpTo;
+    private long picturesDrawn;
     private World? prepared;
     private bool hasPicture;
     private PictureFrame frame;
@@ -140,7 +141,11 @@ public sealed class WorldRenderer : IDisposable
         FindHiddenTiles();
 
         BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
-        MarkCores(windowW, windowH);
+        // The very first picture (the loading screen, which a starting player waits for) is filled without the depth
+        // marks: the marking pass and the depth-tested fills each cost the software renderer a first-use setup,
+        // more than what the marks would spare on that one frame. Later frames pay it once, the picture is the same.
+        if (picturesDrawn++ > 0) MarkCores(windowW, windowH);
+        else hidesUpTo = 0;
         // Everything but labels tests the depth the cores left, each at its own place in the order; labels turn the
         // test off, since the text drawing gives them no such depth.
         var blend = Blending.Mode.Alpha;
