@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using DeadEnd.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -22,6 +23,9 @@ public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Sprite, SpriteTexture> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> leaving = new();
+    // What uploads would measure in the pixels (see Analyse), worked out ahead on a worker.
+    private readonly ConcurrentDictionary<Sprite, Analysis> ahead = new(ReferenceEqualityComparer.Instance);
+    private readonly record struct Analysis(CoverageMap? Coverage, PixelRect Core);
     private const int CoverageMinTexels = 256 * 256;
     // Cores are looked for in character-sized sprites only: finding one in a street-wide layer costs a noticeable moment.
     private const int MaxCoreTexels = 1 << 19;
@@ -48,6 +52,27 @@ public sealed class TextureCache : IDisposable
         PixelBytesLetGo += (long)sprite.Width * sprite.Height * 4;
         return entry;
     }
+
+    /// <summary>
+    /// Works out, on any thread, what uploading these sprites measures in their pixels (where they are clear and
+    /// opaque, their solid core), so that the upload on the drawing thread only copies. Sprites whose pixels are not
+    /// held, or that are uploaded already, are left out; an upload that comes first measures for itself.
+    /// </summary>
+    public void AnalyseAhead(IEnumerable<Sprite> sprites)
+    {
+        foreach (var s in sprites)
+        {
+            if (s.HasTexture || s.HeldPixels is not { } pixels) continue;
+            ahead[s] = Analyse(s, pixels, s.Content);
+            if (s.HasTexture) ahead.TryRemove(s, out _);
+        }
+    }
+
+    // Only large images with clear parts gain from a map (an opaque one is opaque everywhere); cores are looked for
+    // in character-sized sprites only.
+    private static Analysis Analyse(Sprite sprite, Rgba32[] pixels, PixelRect content) => new(
+        !sprite.Opaque && content.W * content.H >= CoverageMinTexels ? CoverageMap.Measure(pixels, sprite.Width, content) : null,
+        content.W * content.H <= MaxCoreTexels ? SolidCore.Find(pixels, sprite.Width, content) : default);
 
     /// <summary>Draws the whole sprite stretched over <paramref name="dst"/> (its texture holds only the visible content, placed where it belongs).</summary>
     public void DrawInto(Sprite sprite, Rectangle dst, Color tint)
@@ -87,10 +112,8 @@ public sealed class TextureCache : IDisposable
             tex = new Texture2D { Id = Rlgl.LoadTexture(null, content.W, content.H, format, 1), Width = content.W, Height = content.H, Mipmaps = 1, Format = format };
             UploadBands(tex, pixels, sprite.Width, content);
         }
-        // Only large images with clear parts gain from a map (an opaque one is opaque everywhere); it is measured
-        // while the pixels are here.
-        var coverage = !sprite.Opaque && content.W * content.H >= CoverageMinTexels ? CoverageMap.Measure(pixels, sprite.Width, content) : null;
-        var core = content.W * content.H <= MaxCoreTexels ? SolidCore.Find(pixels, sprite.Width, content) : default;
+        // Measured while the pixels are here, unless a worker did it ahead.
+        var (coverage, core) = ahead.TryRemove(sprite, out var found) ? found : Analyse(sprite, pixels, content);
         SetTextureFilter(tex, TextureFilter.Bilinear);
         // Without clamping, bilinear sampling at an edge bleeds in the opposite edge's pixels.
         SetTextureWrap(tex, TextureWrap.Clamp);
@@ -118,6 +141,9 @@ public sealed class TextureCache : IDisposable
         foreach (var s in textures.Keys)
             if (!keep.Contains(s)) leaving.Add(s);
         foreach (var s in leaving) Unload(s);
+        // Work done ahead for a sprite that went up meanwhile (an upload that came first) is not needed.
+        foreach (var s in ahead.Keys)
+            if (s.HasTexture) ahead.TryRemove(s, out _);
         return leaving.Count;
     }
 

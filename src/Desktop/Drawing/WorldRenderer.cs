@@ -353,6 +353,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Bytes of painted pixels the textures made garbage since the last call (see <see cref="TextureCache.TakePixelBytesLetGo"/>).</summary>
     public long TakePixelBytesLetGo() => textures.TakePixelBytesLetGo();
 
+    /// <summary>See <see cref="TextureCache.AnalyseAhead"/>; any thread.</summary>
+    public void AnalyseAhead(IEnumerable<Sprite> sprites) => textures.AnalyseAhead(sprites);
+
     /// <summary>This world's sprites keep their textures through every scene change.</summary>
     public void KeepAlways(World world) => SceneAssets.Collect(world, kept);
 

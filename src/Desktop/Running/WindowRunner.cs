@@ -35,10 +35,9 @@ public static class WindowRunner
         var opening = Task.Run(() =>
         {
             var cache = OpenSpriteCache(session);
-            _ = GameSetup.PaintFirstPicture(cache);
-            return cache;
+            return (Cache: cache, Painting: GameSetup.PaintFirstPicture(cache));
         });
-        var making = Task.Run(() => MakeParts(session, platform));
+        var making = Task.Run(() => MakeParts(session, platform, opening));
 
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
         var player = session.Settings.Options;
@@ -54,7 +53,7 @@ public static class WindowRunner
         WindowParts parts;
         try
         {
-            spriteCache = opening.GetAwaiter().GetResult();
+            spriteCache = opening.GetAwaiter().GetResult().Cache;
             parts = making.GetAwaiter().GetResult();
         }
         catch
@@ -189,11 +188,14 @@ public static class WindowRunner
     // start-up work), the renderer and the input (none asks the drawing library for anything until a frame is drawn
     // or polled; the input's key tables are built here too) and the sound device (a library of its own, which may
     // take a while to find there is none). The sound device is opened last, so that nothing is left open when an
-    // earlier part fails.
-    private static WindowParts MakeParts(GameSession session, DesktopPlatform platform)
+    // earlier part fails. Once the loading picture's pixels are there, what their upload measures in them is worked
+    // out on a worker too (nobody waits for that: an upload that comes first measures for itself).
+    private static WindowParts MakeParts(GameSession session, DesktopPlatform platform, Task<(PaintedSpriteCache? Cache, Task Painting)> opening)
     {
         var engine = session.CreateEngine(platform);
         var renderer = new WorldRenderer();
+        _ = opening.GetAwaiter().GetResult().Painting.ContinueWith(_ => renderer.AnalyseAhead(Game.Scenes.LoadingSceneBuilder.PictureSprites),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         var input = new DesktopInput(session.Log, session.Settings.Options.Controls);
         System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(DesktopInput).TypeHandle);
         RaylibAudio? audio = null;

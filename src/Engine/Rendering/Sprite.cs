@@ -45,6 +45,9 @@ public sealed class Sprite
     /// <summary>Row-major pixels, top row first.</summary>
     public Rgba32[] Pixels => PixelsVia(null);
 
+    /// <summary>The pixels if they are held right now, else null: never paints (work done ahead of need asks this).</summary>
+    public Rgba32[]? HeldPixels => Volatile.Read(ref pixels);
+
     /// <summary>
     /// The pixels, taken from <paramref name="store"/> when it holds this sprite's painting, else painted (and then
     /// handed to the store for the next start).

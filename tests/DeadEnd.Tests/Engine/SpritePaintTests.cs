@@ -39,10 +39,14 @@ public class SpritePaintTests
     {
         int paints = 0;
         var s = Image(() => paints++, (2, 1, 255));
+        Assert.Null(s.HeldPixels); // asking whether they are held paints nothing
+        Assert.Equal(0, paints);
         var first = s.Pixels;
         Assert.Same(first, s.Pixels);
+        Assert.Same(first, s.HeldPixels);
         s.TextureUploaded();
         Assert.True(s.HasTexture);
+        Assert.Null(s.HeldPixels);
         Assert.Equal(new PixelRect(1, 0, 3, 3), s.Content); // kept without painting again
         Assert.Equal(1, paints);
         Assert.Equal(first, s.Pixels);
