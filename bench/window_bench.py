@@ -10,7 +10,8 @@ usage: window_bench.py [--seconds S] [--bsu PATH] [--empty CMD] [--launches N] N
 
 --launches N measures only the launch: N starts of each build and of B.S.U., taken in turn (so a busy moment of a
 shared machine hits all of them alike), and prints the medians of launch to the first picture and to the menu. Each
-build gets a cache folder of its own (the sprite cache keeps one build's sprites only), filled by one start first.
+build gets a cache folder of its own (the sprite cache keeps one build's sprites only), filled by one start first;
+with --cold every start gets an empty one instead (a first start ever).
 """
 import argparse
 import ctypes
@@ -253,7 +254,7 @@ def median(values):
     return v[len(v) // 2] if len(v) % 2 else (v[len(v) // 2 - 1] + v[len(v) // 2]) / 2
 
 
-def measure_launches(screen, games, bsu, count, tmp):
+def measure_launches(screen, games, bsu, count, tmp, cold=False):
     """Prints the launch table: medians of `count` starts of each build and of B.S.U., started in turn."""
     home = tempfile.mkdtemp(dir=tmp)
     times = {name: [] for name, _ in games}
@@ -264,17 +265,20 @@ def measure_launches(screen, games, bsu, count, tmp):
     def start(name, dll):
         data = tempfile.mkdtemp(dir=tmp)
         cmd = ["dotnet", dll, "--fullscreen", "--data-dir", data, "--seed", "1", "--seconds", "40"]
-        return launch_once(screen, cmd, env=caches[name], data=data, ready=lambda r: MENU.search(r.log()) is not None)
+        env = dict(os.environ, XDG_CACHE_HOME=tempfile.mkdtemp(dir=tmp)) if cold else caches[name]
+        return launch_once(screen, cmd, env=env, data=data, ready=lambda r: MENU.search(r.log()) is not None)
 
-    for name, dll in games:
-        start(name, dll)  # fills its cache: the starts measured are later starts
+    if not cold:
+        for name, dll in games:
+            start(name, dll)  # fills its cache: the starts measured are later starts
     for _ in range(count):
         for name, dll in games:
             times[name].append(start(name, dll))
         if bsu:
             times["Chromium B.S.U."].append(launch_once(screen, [bsu, "-f"], env=dict(os.environ, HOME=home)))
     ref = median(p for p, _ in times["Chromium B.S.U."]) if bsu else float("nan")
-    print(f"Launch at {screen.w}x{screen.h}, medians of {count} starts each, taken in turn")
+    print(f"Launch at {screen.w}x{screen.h}, medians of {count} starts each, taken in turn"
+          + (", each with an empty cache folder" if cold else ""))
     print("| Program | first picture, s | interactive menu, s | first picture / B.S.U. (target ≤ 1.0×) "
           "| menu / B.S.U. (target ≤ 1.5×) | all first pictures, s |")
     print("|---|---|---|---|---|---|")
@@ -296,13 +300,14 @@ def main():
     ap.add_argument("--empty", default="dotnet bench/DeadEnd.Bench/bin/Release/net10.0/DeadEnd.Bench.dll empty-window",
                     help="command of the empty window (it is given the seconds)")
     ap.add_argument("--launches", type=int, default=0, help="measure only the launch, this many starts of each")
+    ap.add_argument("--cold", action="store_true", help="with --launches: every start with an empty cache folder")
     ap.add_argument("games", nargs="+", metavar="NAME=GAME.dll")
     a = ap.parse_args()
     screen = Screen()
     tmp = tempfile.mkdtemp(prefix="window-bench-")
     if a.launches > 0:
         games = [tuple(build.split("=", 1)) for build in a.games]
-        measure_launches(screen, games, a.bsu if os.path.exists(a.bsu) else None, a.launches, tmp)
+        measure_launches(screen, games, a.bsu if os.path.exists(a.bsu) else None, a.launches, tmp, a.cold)
         return
 
     empty_mean, empty_worst = measure_empty(a.empty, 10)
