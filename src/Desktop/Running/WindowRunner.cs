@@ -49,6 +49,7 @@ public static class WindowRunner
         if (options.Fullscreen) player.Fullscreen = true;
         else if (options.Windowed) player.Fullscreen = false;
         SyncFullscreen(player);
+        if (player.Fullscreen) TakeFullscreenSize();
         PaintedSpriteCache? spriteCache;
         WindowParts parts;
         try
@@ -245,6 +246,28 @@ public static class WindowRunner
         if (now == player.Fullscreen) return;
         if (!now) RememberWindow(player);
         ToggleBorderlessWindowed();
+    }
+
+    // A window that has just gone fullscreen learns its new size from the window system's events. They are taken
+    // before the first frame, so that the first picture is drawn at the size it is shown at: otherwise it filled
+    // the old window's size in a corner of the screen, and the next frame drew it all again. A window system that
+    // takes its time is not waited for long.
+    private const int MaxFullscreenSizePolls = 20;
+
+    private static void TakeFullscreenSize()
+    {
+        int monitor = GetCurrentMonitor(), w = GetRenderWidth(), h = GetRenderHeight();
+        for (int i = 0; i < MaxFullscreenSizePolls && (GetRenderWidth() != GetMonitorWidth(monitor) || GetRenderHeight() != GetMonitorHeight(monitor)); i++)
+        {
+            if (i > 0) Thread.Sleep(1);
+            PollInputEvents();
+        }
+        if (GetRenderWidth() == w && GetRenderHeight() == h) return;
+        // The drawing buffers take a new window size at a swap: one empty frame, so the first picture fills them whole.
+        BeginDrawing();
+        ClearBackground(Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        SwapScreenBuffer();
     }
 
     private static void RememberWindow(PlayerOptions player)
