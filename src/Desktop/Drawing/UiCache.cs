@@ -83,7 +83,7 @@ public sealed class TileCoverage
 /// Keeps the UI's picture (panels, buttons, outlined texts, the vignette) in a texture while the UI stays the same, and
 /// lays it over the world in one blended pass, only in the tiles the UI drew into. A software renderer pays for every
 /// blended pixel of every layer: drawn afresh, the consent card, its vignette and its texts cost about a third of a
-/// menu frame. A UI that changes is drawn directly; once it shows the same twice in a row it is kept.
+/// menu frame. A UI that changes is drawn directly; once it has shown the same for a few frames it is kept.
 /// </summary>
 internal sealed class UiCache : IDisposable
 {
@@ -93,8 +93,12 @@ internal sealed class UiCache : IDisposable
 
     private readonly TileCoverage coverage = new();
     private RenderTexture2D target;
+    // Frames the UI must have shown the same before it is kept: making the picture costs a clear of the whole target
+    // and a draw on top of the usual one, which a HUD that changes every few frames (a fight's) would never win back.
+    private const int SameFramesToKeep = 4;
     private ulong key;
     private bool keyed, filled;
+    private int sameFor;
     private IReadOnlyList<ScreenRect> parts = Array.Empty<ScreenRect>();
 
     /// <summary>Tiles covered by the UI the last time it was kept; for tests and the frame's accounting.</summary>
@@ -102,7 +106,8 @@ internal sealed class UiCache : IDisposable
 
     /// <summary>
     /// Draws the UI whose look <paramref name="front"/> fingerprints: directly when it just changed (or has no
-    /// fingerprint), else from the kept picture, made now if needed by <paramref name="draw"/> with a coverage to mark.
+    /// fingerprint) or has not shown the same for long, else from the kept picture, made when first needed by
+    /// <paramref name="draw"/> with a coverage to mark.
     /// </summary>
     public void Draw(ulong? front, int windowW, int windowH, Action<TileCoverage?> draw)
     {
@@ -117,6 +122,12 @@ internal sealed class UiCache : IDisposable
             key = now;
             keyed = true;
             filled = false;
+            sameFor = 1;
+            draw(null);
+            return;
+        }
+        if (!filled && ++sameFor < SameFramesToKeep)
+        {
             draw(null);
             return;
         }
