@@ -51,10 +51,13 @@ public static class WindowRunner
         SyncFullscreen(player);
         if (player.Fullscreen) TakeFullscreenSize();
         PaintedSpriteCache? spriteCache;
+        Task<Rgba32[]?>? keptPicture;
         WindowParts parts;
         try
         {
             spriteCache = opening.GetAwaiter().GetResult().Cache;
+            // Replayable runs draw every frame for real.
+            keptPicture = FirstPicture.Load(options.Steady ? null : spriteCache, GetRenderWidth(), GetRenderHeight());
             parts = making.GetAwaiter().GetResult();
         }
         catch
@@ -86,6 +89,7 @@ public static class WindowRunner
         {
             platform.RefreshSize();
             session.Launch();
+            bool keepFirstPicture = false;
             var stop = session.Stop;
             long frames = 0;
             bool menuSeen = false;
@@ -106,6 +110,15 @@ public static class WindowRunner
                 if (options.Steady) engine.Scenes.BackgroundLoad?.Wait();
                 float dt = options.Steady ? SteadyFrameSeconds : MathF.Min((float)frameSeconds, MaxFrameSeconds);
                 engine.RunFrame(dt);
+                // The loading screen as an earlier start drew it at this size, while the real one is drawn (after the
+                // first step, which has set the next scene loading on workers); without it, the real one is kept
+                // for the next start.
+                if (keptPicture != null)
+                {
+                    keepFirstPicture = spriteCache != null && !options.Steady
+                        && !FirstPicture.Show(keptPicture, GetRenderWidth(), GetRenderHeight(), FirstPictureWait);
+                    keptPicture = null; // its pixels are garbage now
+                }
                 audio.Update(engine.World);
                 frames++;
                 bool quit = platform.QuitRequested;
@@ -140,7 +153,9 @@ public static class WindowRunner
                 {
                     var cpuBefore = Environment.CpuUsage.TotalTime;
                     long drawStart = Stopwatch.GetTimestamp();
-                    DrawAndPresent(renderer, engine, note, screenshots, w, h, f12, finalShot ? options.Screenshot : null);
+                    bool keep = keepFirstPicture && !f12 && !finalShot && engine.World!.Index == SceneNumbers.Loading;
+                    keepFirstPicture = false;
+                    DrawAndPresent(renderer, engine, note, screenshots, w, h, f12, finalShot ? options.Screenshot : null, keep ? spriteCache : null);
                     redraw.Drew((Environment.CpuUsage.TotalTime - cpuBefore).TotalSeconds, Stopwatch.GetElapsedTime(drawStart).TotalSeconds);
                 }
                 stats.Add(frameSeconds, Stopwatch.GetElapsedTime(workStart).TotalSeconds, draw, frames);
@@ -219,12 +234,13 @@ public static class WindowRunner
 
     /// <summary>Draws the prepared frame with the window's own note, saves the asked-for screenshots and shows the frame.</summary>
     private static void DrawAndPresent(WorldRenderer renderer, GameEngine engine, ScreenshotNote note, Screenshots screenshots,
-        int w, int h, bool f12, string? finalShot)
+        int w, int h, bool f12, string? finalShot, PaintedSpriteCache? keepAsFirstPicture = null)
     {
         BeginDrawing();
         renderer.Draw(w, h);
         renderer.DrawOverlays(engine, w, h);
         note.Draw(w, h);
+        if (keepAsFirstPicture != null) FirstPicture.Keep(keepAsFirstPicture, w, h);
         if (f12 && screenshots.SaveNumbered() is { } shot)
             note.ShowNote($"Screenshot saved: {Path.GetFileName(shot)}");
         if (finalShot != null) screenshots.Save(finalShot);
@@ -254,6 +270,8 @@ public static class WindowRunner
     // the old window's size in a corner of the screen, and the next frame drew it all again. A window system that
     // takes its time is not waited for long.
     private const int MaxFullscreenSizePolls = 20;
+    // How long the kept first picture may still take to read (the real first frame takes several times as long).
+    private static readonly TimeSpan FirstPictureWait = TimeSpan.FromMilliseconds(40);
 
     private static void TakeFullscreenSize()
     {

@@ -81,13 +81,40 @@ public sealed class PaintedSpriteCache : IPaintedPixelStore, IDisposable
         return pixels;
     }
 
+    /// <summary>
+    /// A whole picture of <paramref name="width"/> x <paramref name="height"/> kept under <paramref name="name"/> (the
+    /// window's first picture at one window size), checked like a sprite's file; null when there is none or it is
+    /// not usable (then one log line). Pictures do not count as sprites in <see cref="Summary"/>.
+    /// </summary>
+    public Rgba32[]? LoadPicture(string name, int width, int height)
+    {
+        string path = PathOf(name, width, height);
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var pixels = Decode(File.ReadAllBytes(path), name, width, height, out string? why);
+            if (pixels == null) log.Info($"Sprite cache file {path} is not usable ({why}); the picture is drawn and kept again");
+            return pixels;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info($"Sprite cache file {path} cannot be read ({e.Message}); the picture is drawn and kept again");
+            return null;
+        }
+    }
+
+    /// <summary>Keeps a picture for <see cref="LoadPicture"/>, written in the background like the sprites.</summary>
+    public void SavePicture(string name, int width, int height, Rgba32[] pixels) => Enqueue(name, width, height, pixels);
+
     /// <inheritdoc />
-    public void Save(Sprite sprite, Rgba32[] pixels)
+    public void Save(Sprite sprite, Rgba32[] pixels) => Enqueue(sprite.Name, sprite.Width, sprite.Height, pixels);
+
+    private void Enqueue(string name, int width, int height, Rgba32[] pixels)
     {
         lock (gate)
         {
             if (!writable) return;
-            pending.Enqueue((PathOf(sprite.Name, sprite.Width, sprite.Height), sprite.Name, sprite.Width, sprite.Height, pixels));
+            pending.Enqueue((PathOf(name, width, height), name, width, height, pixels));
             if (writing) return;
             writing = true;
             writer = Task.Run(WritePending);

@@ -80,6 +80,30 @@ public sealed class PaintedSpriteCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_picture_comes_back_only_at_its_size_whole_and_is_not_counted_as_a_sprite()
+    {
+        var picture = Probe().Pixels;
+        var cache = Cache();
+        Assert.Null(cache.LoadPicture("first", 5, 3));
+        cache.SavePicture("first", 5, 3, picture);
+        Assert.True(cache.Flush(TimeSpan.FromSeconds(10)));
+
+        var later = Cache();
+        Assert.Equal(picture, later.LoadPicture("first", 5, 3));
+        Assert.Null(later.LoadPicture("first", 3, 5));
+        Assert.Null(later.LoadPicture("other", 5, 3));
+        Assert.Equal((0, 0), (later.Loaded, later.Missed));
+
+        string file = OnlyFile();
+        byte[] bytes = File.ReadAllBytes(file);
+        bytes[^3] ^= 0x5a;
+        File.WriteAllBytes(file, bytes);
+        var log = new GameLog();
+        Assert.Null(Cache(log).LoadPicture("first", 5, 3));
+        Assert.Single(log.RecentLines(), l => l.StartsWith("Sprite cache file", StringComparison.Ordinal) && l.Contains("not usable"));
+    }
+
+    [Fact]
     public void A_file_is_only_good_for_the_sprite_name_and_size_it_was_written_for()
     {
         var file = PaintedSpriteCache.Encode("a", 2, 1, [new Rgba32(1, 2, 3), new Rgba32(4, 5, 6)]);
