@@ -44,11 +44,19 @@ public static class FirstPicture
         return true;
     }
 
-    /// <summary>Keeps the frame just drawn (before it is shown) as the first picture of later starts at this size.</summary>
-    public static unsafe void Keep(PaintedSpriteCache cache, int width, int height)
+    /// <summary>
+    /// Keeps the frame just drawn (before it is shown) as the first picture of later starts at this size. Only the
+    /// read-back is done here; the copy and the file are a worker's.
+    /// </summary>
+    public static void Keep(PaintedSpriteCache cache, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
+        _ = Task.Run(() => Save(cache, image, width, height));
+    }
+
+    private static unsafe void Save(PaintedSpriteCache cache, Image image, int width, int height)
+    {
         try
         {
             if (image.Width != width || image.Height != height || image.Format != PixelFormat.UncompressedR8G8B8A8) return;
@@ -58,7 +66,7 @@ public static class FirstPicture
         }
         finally
         {
-            UnloadImage(image);
+            UnloadImage(image); // a plain free of the library's memory: any thread
         }
     }
 }
