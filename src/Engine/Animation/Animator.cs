@@ -8,8 +8,9 @@ public readonly record struct AnimatorStateInfo(int ShortNameHash, float Normali
 
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on its object: parameters, layers with weights, states and
-/// transitions, normalised time, timed clip events. Each step the pose starts from the rig's default values
-/// and every layer, in order, blends its clip over it by the layer's weight. Events fire on layers whose
+/// transitions, normalised time, timed clip events. Each step the properties the playing states animate start from
+/// the rig's default values and every layer, in order, blends its clip over them by the layer's weight; a property
+/// that no playing state animates any more gets its default back once and is then left alone. Events fire on layers whose
 /// weight is above zero (layer 0 always counts), once each time the playhead passes them, forward or back.
 /// Activation resets states, times and parameters to their defaults.
 /// </summary>
@@ -28,6 +29,12 @@ public sealed class Animator : Component
     private int[][]? stateFrames;
     // Per state, per curve: the key segment its last sample fell in, where the next sample looks first.
     private int[][]? stateSegments;
+    // Per state: the slots its curves drive, each once, in slot order.
+    private int[][]? stateDriven;
+    // The one state that drove the last pose, while it was the only one (-1: several, none, or not known).
+    private int soleState = -1;
+    // Rises each pose, so a slot can tell whether a state drives it this time.
+    private int poseStamp;
 
     private struct LayerRun
     {
@@ -49,6 +56,8 @@ public sealed class Animator : Component
         public float Value;
         public Sprite? DefaultSprite;
         public int PendingFrame; // in frameTable; -1: the default sprite
+        public int Stamp; // the pose that a state drives it in
+        public bool Driven; // a state drove it in the last pose (or it was never written)
     }
 
     /// <summary>The definition it runs; setting it resets states, times and parameters.</summary>
@@ -296,6 +305,7 @@ public sealed class Animator : Component
         stateSlots = new int[controller!.StateCount][];
         stateFrames = new int[controller.StateCount][];
         stateSegments = new int[controller.StateCount][];
+        stateDriven = new int[controller.StateCount][];
         foreach (var layer in controller.Layers)
             foreach (var state in layer.States)
             {
@@ -325,9 +335,13 @@ public sealed class Animator : Component
                 stateSlots[state.Index] = map;
                 stateFrames[state.Index] = firstFrame;
                 stateSegments[state.Index] = new int[map.Length];
+                stateDriven[state.Index] = map.Where(si => si >= 0).Distinct().Order().ToArray();
             }
         frameTable = table.ToArray();
         slots = list.ToArray();
+        // The first pose writes every slot, as if each had been driven before.
+        for (int i = 0; i < slots.Length; i++) slots[i].Driven = true;
+        soleState = -1;
     }
 
     // Once per controller: a speed parameter or condition naming a parameter the controller does not define.
@@ -363,25 +377,83 @@ public sealed class Animator : Component
         };
     }
 
+    // A state drives only the slots its own curves touch (a blend: those of both states). A slot that no state
+    // drives any more gets its default written back once, and is then left alone: the walk does not pay for the
+    // dozens of slots only the burn animates. While the same single state plays on, the pose touches nothing else.
     private void ApplyPose()
     {
         var ss = slots!;
-        for (int i = 0; i < ss.Length; i++) { ss[i].Value = ss[i].Default; ss[i].PendingFrame = -1; }
+        int soleLayer = SoleLayer();
+        int sole = soleLayer < 0 ? -1 : layers[soleLayer].State!.Index;
+        if (sole >= 0 && sole == soleState)
+        {
+            var driven = stateDriven![sole];
+            for (int i = 0; i < driven.Length; i++) { ref var s = ref ss[driven[i]]; s.Value = s.Default; s.PendingFrame = -1; }
+            ref var run = ref layers[soleLayer];
+            Blend(run.State!, run.Time, 1f);
+            for (int i = 0; i < driven.Length; i++) Write(ref ss[driven[i]]);
+            return;
+        }
+        int stamp = ++poseStamp;
         for (int li = 0; li < layers.Length; li++)
         {
-            float w = li == 0 ? 1f : weights[li];
-            if (w <= 0f) continue;
+            if (!Counts(li)) continue;
             ref var run = ref layers[li];
-            if (run.State == null) continue;
-            if (run.Next == null) Blend(run.State, run.Time, w);
-            else
+            Reset(run.State!, stamp);
+            if (run.Next != null) Reset(run.Next, stamp);
+        }
+        for (int li = 0; li < layers.Length; li++)
+        {
+            if (!Counts(li)) continue;
+            float w = li == 0 ? 1f : weights[li];
+            ref var run = ref layers[li];
+            Blend(run.State!, run.Time, w);
+            if (run.Next != null)
             {
                 float f = run.Duration > 0f ? MathUtil.Clamp01(run.Elapsed / run.Duration) : 1f;
-                Blend(run.State, run.Time, w);
                 Blend(run.Next, run.NextTime, w * f);
             }
         }
-        for (int i = 0; i < ss.Length; i++) Write(ref ss[i]);
+        for (int i = 0; i < ss.Length; i++)
+        {
+            ref var s = ref ss[i];
+            if (s.Stamp == stamp) s.Driven = true;
+            else if (s.Driven) { s.Value = s.Default; s.PendingFrame = -1; s.Driven = false; }
+            else continue;
+            Write(ref s);
+        }
+        soleState = sole;
+    }
+
+    // Whether a layer adds to the pose: it has a state and weight (the first layer always has full weight).
+    private bool Counts(int li) => layers[li].State != null && (li == 0 || weights[li] > 0f);
+
+    // The layer whose state alone drives the pose, at full weight and not blending (-1 when there is none or several).
+    private int SoleLayer()
+    {
+        int found = -1;
+        for (int li = 0; li < layers.Length; li++)
+        {
+            if (!Counts(li)) continue;
+            ref var run = ref layers[li];
+            if (found >= 0 || run.Next != null || li > 0 && weights[li] < 1f) return -1;
+            found = li;
+        }
+        return found;
+    }
+
+    // Marks the slots a state drives in this pose and starts them from their defaults (once each, however many states drive them).
+    private void Reset(AnimatorState state, int stamp)
+    {
+        var driven = stateDriven![state.Index];
+        for (int i = 0; i < driven.Length; i++)
+        {
+            ref var s = ref slots![driven[i]];
+            if (s.Stamp == stamp) continue;
+            s.Stamp = stamp;
+            s.Value = s.Default;
+            s.PendingFrame = -1;
+        }
     }
 
     private void Blend(AnimatorState state, float normalized, float weight)
@@ -444,6 +516,7 @@ public sealed class Animator : Component
         stateSlots = null;
         stateFrames = null;
         stateSegments = null;
+        stateDriven = null;
         values = (float[])values.Clone();
         weights = (float[])weights.Clone();
         layers = (LayerRun[])layers.Clone();
