@@ -21,20 +21,27 @@ public sealed class Animator : Component
     private float[] weights = Array.Empty<float>();
     private LayerRun[] layers = Array.Empty<LayerRun>();
     private Slot[]? slots;
-    // Per state of the controller (by its index): the slot each curve of its clip drives (-1: no target).
-    private int[][]? stateSlots;
-    // Every frame that the controller's sprite-frame curves pick from, one after another, and where each state's
-    // curves start in it: a pose picks a frame by number, so building it stores no references.
+    // Per state of the controller (by its index), per curve of its clip: what the curve drives and how it samples.
+    private CurveRun[][]? stateCurves;
+    // Every frame that the controller's sprite-frame curves pick from, one after another: a pose picks a frame by
+    // number, so building it stores no references.
     private Sprite?[] frameTable = Array.Empty<Sprite?>();
-    private int[][]? stateFrames;
-    // Per state, per curve: the key segment its last sample fell in, where the next sample looks first.
-    private int[][]? stateSegments;
     // Per state: the slots its curves drive, each once, in slot order.
     private int[][]? stateDriven;
     // The one state that drove the last pose, while it was the only one (-1: several, none, or not known).
     private int soleState = -1;
     // Rises each pose, so a slot can tell whether a state drives it this time.
     private int poseStamp;
+
+    private struct CurveRun
+    {
+        public Curve Curve;
+        public int Slot; // -1: no target
+        public int FirstFrame; // where its sprite frames start in frameTable
+        public int FrameCount;
+        public int Segment; // the key segment its last sample fell in, where the next sample looks first
+        public bool SameTimes; // its keys are at the times of the curve before it, so that one's place serves
+    }
 
     private struct LayerRun
     {
@@ -302,23 +309,27 @@ public sealed class Animator : Component
         var list = new List<Slot>();
         var index = new Dictionary<(SceneObject, AnimatedProperty), int>();
         var table = new List<Sprite?>();
-        stateSlots = new int[controller!.StateCount][];
-        stateFrames = new int[controller.StateCount][];
-        stateSegments = new int[controller.StateCount][];
+        stateCurves = new CurveRun[controller!.StateCount][];
         stateDriven = new int[controller.StateCount][];
         foreach (var layer in controller.Layers)
             foreach (var state in layer.States)
             {
                 var clip = state.Clip;
-                var map = new int[clip?.Curves.Count ?? 0];
-                var firstFrame = new int[map.Length];
-                for (int ci = 0; ci < map.Length; ci++)
+                var runs = new CurveRun[clip?.Curves.Count ?? 0];
+                for (int ci = 0; ci < runs.Length; ci++)
                 {
                     var curve = clip!.Curves[ci];
-                    firstFrame[ci] = table.Count;
-                    if (curve.Property == AnimatedProperty.SpriteFrame && curve.Sprites != null) table.AddRange(curve.Sprites);
+                    ref var run = ref runs[ci];
+                    run.Curve = curve;
+                    run.SameTimes = ci > 0 && curve.SameTimes(runs[ci - 1].Curve);
+                    run.FirstFrame = table.Count;
+                    if (curve.Property == AnimatedProperty.SpriteFrame && curve.Sprites != null)
+                    {
+                        table.AddRange(curve.Sprites);
+                        run.FrameCount = curve.Sprites.Length;
+                    }
                     var target = curve.Path.Length == 0 ? SceneObject : SceneObject.Find(curve.Path);
-                    if (target == null) { map[ci] = -1; continue; }
+                    if (target == null) { run.Slot = -1; continue; }
                     if (!index.TryGetValue((target, curve.Property), out int slot))
                     {
                         slot = list.Count;
@@ -330,12 +341,10 @@ public sealed class Animator : Component
                         s.DefaultSprite = sr?.Sprite;
                         list.Add(s);
                     }
-                    map[ci] = slot;
+                    run.Slot = slot;
                 }
-                stateSlots[state.Index] = map;
-                stateFrames[state.Index] = firstFrame;
-                stateSegments[state.Index] = new int[map.Length];
-                stateDriven[state.Index] = map.Where(si => si >= 0).Distinct().Order().ToArray();
+                stateCurves[state.Index] = runs;
+                stateDriven[state.Index] = runs.Where(r => r.Slot >= 0).Select(r => r.Slot).Distinct().Order().ToArray();
             }
         frameTable = table.ToArray();
         slots = list.ToArray();
@@ -460,21 +469,23 @@ public sealed class Animator : Component
     {
         var clip = state.Clip;
         if (clip == null) return;
-        var map = stateSlots![state.Index];
-        var firstFrame = stateFrames![state.Index];
-        var segments = stateSegments![state.Index];
+        var runs = stateCurves![state.Index];
+        var ss = slots!;
         float t = clip.Loop ? (normalized - MathF.Floor(normalized)) * clip.Length : Math.Clamp(normalized, 0f, 1f) * clip.Length;
-        for (int ci = 0; ci < map.Length; ci++)
+        int at = 0;
+        float along = 0f;
+        for (int ci = 0; ci < runs.Length; ci++)
         {
-            int si = map[ci];
-            if (si < 0) continue;
-            var curve = clip.Curves[ci];
-            float v = curve.Sample(t, ref segments[ci]);
-            ref var s = ref slots![si];
+            ref var run = ref runs[ci];
+            var curve = run.Curve;
+            if (!run.SameTimes) at = curve.Locate(t, ref run.Segment, out along);
+            if (run.Slot < 0) continue;
+            float v = curve.ValueAt(at, along);
+            ref var s = ref ss[run.Slot];
             if (curve.Property == AnimatedProperty.SpriteFrame)
             {
-                if (weight >= 0.5f && curve.Sprites is { Length: > 0 } frames)
-                    s.PendingFrame = firstFrame[ci] + Math.Clamp((int)v, 0, frames.Length - 1);
+                if (weight >= 0.5f && run.FrameCount > 0)
+                    s.PendingFrame = run.FirstFrame + Math.Clamp((int)v, 0, run.FrameCount - 1);
                 continue;
             }
             if (curve.Property == AnimatedProperty.Active) { if (weight >= 0.5f) s.Value = v; continue; }
@@ -513,9 +524,7 @@ public sealed class Animator : Component
     {
         // Bindings point at the template's parts; the copy binds to its own on first use.
         slots = null;
-        stateSlots = null;
-        stateFrames = null;
-        stateSegments = null;
+        stateCurves = null;
         stateDriven = null;
         values = (float[])values.Clone();
         weights = (float[])weights.Clone();
