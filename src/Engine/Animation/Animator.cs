@@ -28,6 +28,9 @@ public sealed class Animator : Component
     private Sprite?[] frameTable = Array.Empty<Sprite?>();
     // Per state: the slots its curves drive, each once, in slot order.
     private int[][]? stateDriven;
+    // Per state: each slot it drives has one curve, and none switches objects on or off, so while it plays alone
+    // each slot can be posed and written as its curve comes (the order of writes then matters to nothing).
+    private bool[]? stateDirect;
     // The one state that drove the last pose, while it was the only one (-1: several, none, or not known).
     private int soleState = -1;
     // Rises each pose, so a slot can tell whether a state drives it this time.
@@ -311,6 +314,7 @@ public sealed class Animator : Component
         var table = new List<Sprite?>();
         stateCurves = new CurveRun[controller!.StateCount][];
         stateDriven = new int[controller.StateCount][];
+        stateDirect = new bool[controller.StateCount];
         foreach (var layer in controller.Layers)
             foreach (var state in layer.States)
             {
@@ -344,7 +348,8 @@ public sealed class Animator : Component
                     run.Slot = slot;
                 }
                 stateCurves[state.Index] = runs;
-                stateDriven[state.Index] = runs.Where(r => r.Slot >= 0).Select(r => r.Slot).Distinct().Order().ToArray();
+                var driven = stateDriven[state.Index] = runs.Where(r => r.Slot >= 0).Select(r => r.Slot).Distinct().Order().ToArray();
+                stateDirect[state.Index] = driven.Length == runs.Count(r => r.Slot >= 0) && !runs.Any(r => r.Curve.Property == AnimatedProperty.Active);
             }
         frameTable = table.ToArray();
         slots = list.ToArray();
@@ -396,9 +401,14 @@ public sealed class Animator : Component
         int sole = soleLayer < 0 ? -1 : layers[soleLayer].State!.Index;
         if (sole >= 0 && sole == soleState)
         {
+            ref var run = ref layers[soleLayer];
+            if (stateDirect![sole])
+            {
+                Blend(run.State!, run.Time, 1f, direct: true);
+                return;
+            }
             var driven = stateDriven![sole];
             for (int i = 0; i < driven.Length; i++) { ref var s = ref ss[driven[i]]; s.Value = s.Default; s.PendingFrame = -1; }
-            ref var run = ref layers[soleLayer];
             Blend(run.State!, run.Time, 1f);
             for (int i = 0; i < driven.Length; i++) Write(ref ss[driven[i]]);
             return;
@@ -465,7 +475,9 @@ public sealed class Animator : Component
         }
     }
 
-    private void Blend(AnimatorState state, float normalized, float weight)
+    // Blends a state's curves into its slots by the weight. Direct: each slot starts from its default and is written
+    // as soon as its curve is in (a state that alone drives its slots, one curve each).
+    private void Blend(AnimatorState state, float normalized, float weight, bool direct = false)
     {
         var clip = state.Clip;
         if (clip == null) return;
@@ -482,14 +494,15 @@ public sealed class Animator : Component
             if (run.Slot < 0) continue;
             float v = curve.ValueAt(at, along);
             ref var s = ref ss[run.Slot];
+            if (direct) { s.Value = s.Default; s.PendingFrame = -1; }
             if (curve.Property == AnimatedProperty.SpriteFrame)
             {
                 if (weight >= 0.5f && run.FrameCount > 0)
                     s.PendingFrame = run.FirstFrame + Math.Clamp((int)v, 0, run.FrameCount - 1);
-                continue;
             }
-            if (curve.Property == AnimatedProperty.Active) { if (weight >= 0.5f) s.Value = v; continue; }
-            s.Value += (v - s.Value) * weight;
+            else if (curve.Property == AnimatedProperty.Active) { if (weight >= 0.5f) s.Value = v; }
+            else s.Value += (v - s.Value) * weight;
+            if (direct) Write(ref s);
         }
     }
 
@@ -526,6 +539,7 @@ public sealed class Animator : Component
         slots = null;
         stateCurves = null;
         stateDriven = null;
+        stateDirect = null;
         values = (float[])values.Clone();
         weights = (float[])weights.Clone();
         layers = (LayerRun[])layers.Clone();

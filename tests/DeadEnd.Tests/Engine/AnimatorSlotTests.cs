@@ -87,4 +87,19 @@ public class AnimatorSlotTests
         Assert.Equal(9f, part.LocalPosition.Y);
         Assert.Equal(0f, rig.LocalPosition.X); // the rig's rest x, written back once the walk is gone
     }
+
+    [Fact]
+    public void OfTwoCurvesOfOneStateOnOneProperty_TheLaterOneWins()
+    {
+        var clip = new AnimationClip("twice", 1f, true)
+            .With(new Curve("", AnimatedProperty.PositionX, new Keyframe(0, 3f)))
+            .With(new Curve("Part", AnimatedProperty.PositionY, new Keyframe(0, 4f)))
+            .With(new Curve("", AnimatedProperty.PositionX, new Keyframe(0, 6f)));
+        var c = new AnimatorController("twice");
+        c.AddLayer("Base").AddState("Twice", clip);
+        var (host, rig, part, _) = Host(c);
+        host.Step(3);
+        Assert.Equal(6f, rig.LocalPosition.X);
+        Assert.Equal(4f, part.LocalPosition.Y);
+    }
 }
