@@ -18,6 +18,8 @@ public sealed class Animator : Component
 {
     private AnimatorController? controller;
     private float[] values = Array.Empty<float>();
+    // The ids of the controller's parameters, by index: transitions look their parameters up every step.
+    private int[] parameterIds = Array.Empty<int>();
     private float[] weights = Array.Empty<float>();
     private LayerRun[] layers = Array.Empty<LayerRun>();
     private Slot[]? slots;
@@ -98,8 +100,8 @@ public sealed class Animator : Component
     {
         if (controller == null) return;
         var ps = controller.Parameters;
-        if (values.Length != ps.Count) values = new float[ps.Count];
-        for (int i = 0; i < ps.Count; i++) values[i] = ps[i].Default;
+        if (values.Length != ps.Count) { values = new float[ps.Count]; parameterIds = new int[ps.Count]; }
+        for (int i = 0; i < ps.Count; i++) { values[i] = ps[i].Default; parameterIds[i] = ps[i].Id; }
         var ls = controller.Layers;
         if (layers.Length != ls.Count) { layers = new LayerRun[ls.Count]; weights = new float[ls.Count]; }
         for (int i = 0; i < ls.Count; i++)
@@ -113,8 +115,8 @@ public sealed class Animator : Component
 
     private int FindParam(int id)
     {
-        var ps = controller!.Parameters;
-        for (int i = 0; i < ps.Count; i++) if (ps[i].Id == id) return i;
+        var ids = parameterIds;
+        for (int i = 0; i < ids.Length; i++) if (ids[i] == id) return i;
         return -1;
     }
 
@@ -541,6 +543,7 @@ public sealed class Animator : Component
         stateDriven = null;
         stateDirect = null;
         values = (float[])values.Clone();
+        parameterIds = (int[])parameterIds.Clone();
         weights = (float[])weights.Clone();
         layers = (LayerRun[])layers.Clone();
         ResetToDefault();
