@@ -19,6 +19,8 @@ internal sealed class UiPainter
     private readonly Dictionary<string, string[]> lineCache = new(StringComparer.Ordinal);
     private float scale;
     private float markedArea;
+    // Where this drawing lands, when the picture is kept (see UiCache): whatever is drawn must be marked here.
+    private TileCoverage? cover;
 
     public UiPainter(TextureCache textures, FontBook fonts)
     {
@@ -28,7 +30,12 @@ internal sealed class UiPainter
         marker = MarkElement;
     }
 
-    public void Draw(World world, int windowW, int windowH) => Visit(world, windowW, windowH, visitor);
+    public void Draw(World world, int windowW, int windowH, TileCoverage? coverage = null)
+    {
+        cover = coverage;
+        Visit(world, windowW, windowH, visitor);
+        cover = null;
+    }
 
     private void Visit(World world, int windowW, int windowH, Action<UiElement, ScreenRect> each)
     {
@@ -61,6 +68,7 @@ internal sealed class UiPainter
         float pad = t + 2f;
         var ring = new Rectangle(r.X - pad, r.Y - pad, r.W + pad * 2, r.H + pad * 2);
         DrawRectangleRoundedLinesEx(ring, 0.25f, 8, t, FocusColour);
+        cover?.Mark(new ScreenRect(ring.X, ring.Y, ring.Width, ring.Height), t + 1f);
     }
 
     private void DrawImage(UiImage image, ScreenRect r)
@@ -71,6 +79,7 @@ internal sealed class UiPainter
         if (image.Sprite is not { } sprite)
         {
             DrawRectangleRec(new Rectangle(r.X, r.Y, r.W * fill, r.H), colour);
+            cover?.Mark(new ScreenRect(r.X, r.Y, r.W * fill, r.H), 1f);
             return;
         }
         if (image.PreserveAspect)
@@ -89,6 +98,7 @@ internal sealed class UiPainter
         if (tex.Coverage is not { } map || dst.W * dst.H < SplitMinPixels)
         {
             DrawTexturePro(tex.Texture, new Rectangle(0, 0, x1 - x0, c.H), new Rectangle(dst.X, dst.Y, dst.W, dst.H), Vector2.Zero, 0f, colour);
+            cover?.Mark(dst, 1f);
             return;
         }
         // A big image (the full-screen vignette, clear in its middle) leaves out the screen tiles where it has no
@@ -101,6 +111,7 @@ internal sealed class UiPainter
         {
             var t = HiddenTiles.SourceOf(part, drawn, kx, ky);
             DrawTexturePro(tex.Texture, new Rectangle(t.X, t.Y, t.W, t.H), new Rectangle(part.X, part.Y, part.W, part.H), Vector2.Zero, 0f, colour);
+            cover?.Mark(part);
         }
     }
 
@@ -156,6 +167,7 @@ internal sealed class UiPainter
         float fill = slider.Normalized;
         if (fill > 0f) DrawRectangleRec(new Rectangle(r.X, r.Y, r.W * fill, r.H), slider.FillColour.ToColor());
         DrawRectangleLinesEx(rect, MathF.Max(1f, MathF.Round(3f * scale)), slider.BorderColour.ToColor());
+        cover?.Mark(r, 1f);
     }
 
     private void DrawText(UiText text, ScreenRect r)
@@ -180,7 +192,7 @@ internal sealed class UiPainter
         }
     }
 
-    private static void DrawLine(Face face, UiText text, string line, ScreenRect r, float y, float size, Color colour)
+    private void DrawLine(Face face, UiText text, string line, ScreenRect r, float y, float size, Color colour)
     {
         float w = TextDrawing.Measure(face, line, size).X;
         float x = text.Align switch
@@ -190,6 +202,8 @@ internal sealed class UiPainter
             _ => r.X + (r.W - w) / 2f,
         };
         var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        // Glyphs may reach a little past the measured box, and the outline or shadow a few pixels further.
+        cover?.Mark(new ScreenRect(at.X, at.Y, w, size), size / 4f + 2f);
         if (text.Outline.A > 0f) TextDrawing.Ringed(face, line, at, size, colour, Colours.ToColor(text.Outline.WithAlpha(text.Outline.A * colour.A / 255f)));
         else TextDrawing.Shadowed(face, line, at, size, colour, text.Shadow);
     }

@@ -14,6 +14,9 @@ public sealed class WorldRenderer : IDisposable
 {
     private readonly TextureCache textures = new();
     private readonly UiPainter ui;
+    private readonly UiCache uiCache = new();
+    private readonly Action<TileCoverage?> drawUi;
+    private int uiW, uiH;
     private readonly OverlayPainter overlays;
     private readonly List<WorldDraw> draws = new();
     private readonly List<InView> views = new();
@@ -51,6 +54,7 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         ui = new UiPainter(textures, fonts);
+        drawUi = cover => ui.Draw(prepared!, uiW, uiH, cover);
         overlays = new OverlayPainter(textures, fonts);
     }
 
@@ -122,8 +126,15 @@ public sealed class WorldRenderer : IDisposable
         ClearBackground(Color.Black);
         if (prepared == null) return;
         if (hasPicture) DrawPicture(windowW, windowH);
-        ui.Draw(prepared, windowW, windowH);
+        (uiW, uiH) = (windowW, windowH);
+        uiCache.Draw(UiSignature, windowW, windowH, drawUi);
     }
+
+    /// <summary>
+    /// The fingerprint of what the UI widgets show this frame (see <see cref="ScreenSignatures"/>), or null: while it
+    /// stays the same the UI is laid over the world from a kept picture instead of drawn again.
+    /// </summary>
+    public ulong? UiSignature { get; set; }
 
     /// <summary>Works out and draws a frame at once.</summary>
     public void Draw(World world, int windowW, int windowH)
@@ -354,6 +365,7 @@ public sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         stackPainter.Dispose();
+        uiCache.Dispose();
         textures.Dispose();
         fonts.Dispose();
     }

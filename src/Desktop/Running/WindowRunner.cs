@@ -125,6 +125,7 @@ public static class WindowRunner
                 renderer.Prepare(engine.World!, w, h);
                 bool f12 = IsKeyPressed(KeyboardKey.F12), finalShot = stopping && options.Screenshot != null;
                 var (picture, front) = signatures.Of(engine, engine.World!, w, h, note.Shown);
+                renderer.UiSignature = front;
                 double clock = Stopwatch.GetElapsedTime(runStart).TotalSeconds;
                 bool draw = redraw.ShouldDraw(clock, drawAll || f12 || finalShot, picture, front, engine.World!.MainCamera?.BackdropFrameRate ?? 0f);
                 if (draw)
