@@ -55,11 +55,19 @@ public sealed class Curve
 
     // As Sample(t), with the caller's memory of the segment it found last time: an animator samples each curve
     // a little later every step, so the time is mostly still in that segment or the next, and the search is skipped.
-    internal float Sample(float t, ref int segment)
+    internal float Sample(float t, ref int segment) => ValueAt(Locate(t, ref segment, out float along), along);
+
+    /// <summary>
+    /// Where <paramref name="t"/> falls among the keys: 0 at or before the first key, the number of keys after the
+    /// last, otherwise the first key at or after it, with how far along the segment from the key before it lies.
+    /// Curves with the same key times (a clip made of whole poses) locate a time once for all of them.
+    /// </summary>
+    internal int Locate(float t, ref int segment, out float along)
     {
         var k = Keys;
-        if (t <= k[0].Time) return k[0].Value;
-        if (!(t <= k[^1].Time)) return k[^1].Value;
+        along = 0f;
+        if (t <= k[0].Time) return 0;
+        if (!(t <= k[^1].Time)) return k.Length;
         // The first key at or after t is the one whose key before lies below t.
         int lo = segment;
         if (!InSegment(k, lo, t) && !InSegment(k, ++lo, t))
@@ -74,11 +82,31 @@ public sealed class Curve
             }
         }
         segment = lo;
-        var a = k[lo - 1];
-        var b = k[lo];
+        float span = k[lo].Time - k[lo - 1].Time;
+        if (span > 0f) along = (t - k[lo - 1].Time) / span;
+        return lo;
+    }
+
+    /// <summary>The value at a place found by <see cref="Locate"/> (on this curve or one with the same key times).</summary>
+    internal float ValueAt(int at, float along)
+    {
+        var k = Keys;
+        if (at == 0) return k[0].Value;
+        if (at >= k.Length) return k[^1].Value;
+        var a = k[at - 1];
+        var b = k[at];
         if (Property == AnimatedProperty.SpriteFrame || Property == AnimatedProperty.Active) return a.Value;
-        float span = b.Time - a.Time;
-        return span <= 0f ? b.Value : a.Value + (b.Value - a.Value) * ((t - a.Time) / span);
+        return b.Time - a.Time <= 0f ? b.Value : a.Value + (b.Value - a.Value) * along;
+    }
+
+    /// <summary>Whether both curves have their keys at the same times.</summary>
+    internal bool SameTimes(Curve other)
+    {
+        if (ReferenceEquals(Keys, other.Keys)) return true;
+        if (Keys.Length != other.Keys.Length) return false;
+        for (int i = 0; i < Keys.Length; i++)
+            if (BitConverter.SingleToInt32Bits(Keys[i].Time) != BitConverter.SingleToInt32Bits(other.Keys[i].Time)) return false;
+        return true;
     }
 
     private static bool InSegment(Keyframe[] k, int i, float t) => i >= 1 && i < k.Length && k[i - 1].Time < t && t <= k[i].Time;

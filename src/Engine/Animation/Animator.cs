@@ -8,8 +8,9 @@ public readonly record struct AnimatorStateInfo(int ShortNameHash, float Normali
 
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on its object: parameters, layers with weights, states and
-/// transitions, normalised time, timed clip events. Each step the pose starts from the rig's default values
-/// and every layer, in order, blends its clip over it by the layer's weight. Events fire on layers whose
+/// transitions, normalised time, timed clip events. Each step the properties the playing states animate start from
+/// the rig's default values and every layer, in order, blends its clip over them by the layer's weight; a property
+/// that no playing state animates any more gets its default back once and is then left alone. Events fire on layers whose
 /// weight is above zero (layer 0 always counts), once each time the playhead passes them, forward or back.
 /// Activation resets states, times and parameters to their defaults.
 /// </summary>
@@ -17,17 +18,35 @@ public sealed class Animator : Component
 {
     private AnimatorController? controller;
     private float[] values = Array.Empty<float>();
+    // The ids of the controller's parameters, by index: transitions look their parameters up every step.
+    private int[] parameterIds = Array.Empty<int>();
     private float[] weights = Array.Empty<float>();
     private LayerRun[] layers = Array.Empty<LayerRun>();
     private Slot[]? slots;
-    // Per state of the controller (by its index): the slot each curve of its clip drives (-1: no target).
-    private int[][]? stateSlots;
-    // Every frame that the controller's sprite-frame curves pick from, one after another, and where each state's
-    // curves start in it: a pose picks a frame by number, so building it stores no references.
+    // Per state of the controller (by its index), per curve of its clip: what the curve drives and how it samples.
+    private CurveRun[][]? stateCurves;
+    // Every frame that the controller's sprite-frame curves pick from, one after another: a pose picks a frame by
+    // number, so building it stores no references.
     private Sprite?[] frameTable = Array.Empty<Sprite?>();
-    private int[][]? stateFrames;
-    // Per state, per curve: the key segment its last sample fell in, where the next sample looks first.
-    private int[][]? stateSegments;
+    // Per state: the slots its curves drive, each once, in slot order.
+    private int[][]? stateDriven;
+    // Per state: each slot it drives has one curve, and none switches objects on or off, so while it plays alone
+    // each slot can be posed and written as its curve comes (the order of writes then matters to nothing).
+    private bool[]? stateDirect;
+    // The one state that drove the last pose, while it was the only one (-1: several, none, or not known).
+    private int soleState = -1;
+    // Rises each pose, so a slot can tell whether a state drives it this time.
+    private int poseStamp;
+
+    private struct CurveRun
+    {
+        public Curve Curve;
+        public int Slot; // -1: no target
+        public int FirstFrame; // where its sprite frames start in frameTable
+        public int FrameCount;
+        public int Segment; // the key segment its last sample fell in, where the next sample looks first
+        public bool SameTimes; // its keys are at the times of the curve before it, so that one's place serves
+    }
 
     private struct LayerRun
     {
@@ -49,6 +68,8 @@ public sealed class Animator : Component
         public float Value;
         public Sprite? DefaultSprite;
         public int PendingFrame; // in frameTable; -1: the default sprite
+        public int Stamp; // the pose that a state drives it in
+        public bool Driven; // a state drove it in the last pose (or it was never written)
     }
 
     /// <summary>The definition it runs; setting it resets states, times and parameters.</summary>
@@ -79,8 +100,8 @@ public sealed class Animator : Component
     {
         if (controller == null) return;
         var ps = controller.Parameters;
-        if (values.Length != ps.Count) values = new float[ps.Count];
-        for (int i = 0; i < ps.Count; i++) values[i] = ps[i].Default;
+        if (values.Length != ps.Count) { values = new float[ps.Count]; parameterIds = new int[ps.Count]; }
+        for (int i = 0; i < ps.Count; i++) { values[i] = ps[i].Default; parameterIds[i] = ps[i].Id; }
         var ls = controller.Layers;
         if (layers.Length != ls.Count) { layers = new LayerRun[ls.Count]; weights = new float[ls.Count]; }
         for (int i = 0; i < ls.Count; i++)
@@ -94,8 +115,8 @@ public sealed class Animator : Component
 
     private int FindParam(int id)
     {
-        var ps = controller!.Parameters;
-        for (int i = 0; i < ps.Count; i++) if (ps[i].Id == id) return i;
+        var ids = parameterIds;
+        for (int i = 0; i < ids.Length; i++) if (ids[i] == id) return i;
         return -1;
     }
 
@@ -293,22 +314,28 @@ public sealed class Animator : Component
         var list = new List<Slot>();
         var index = new Dictionary<(SceneObject, AnimatedProperty), int>();
         var table = new List<Sprite?>();
-        stateSlots = new int[controller!.StateCount][];
-        stateFrames = new int[controller.StateCount][];
-        stateSegments = new int[controller.StateCount][];
+        stateCurves = new CurveRun[controller!.StateCount][];
+        stateDriven = new int[controller.StateCount][];
+        stateDirect = new bool[controller.StateCount];
         foreach (var layer in controller.Layers)
             foreach (var state in layer.States)
             {
                 var clip = state.Clip;
-                var map = new int[clip?.Curves.Count ?? 0];
-                var firstFrame = new int[map.Length];
-                for (int ci = 0; ci < map.Length; ci++)
+                var runs = new CurveRun[clip?.Curves.Count ?? 0];
+                for (int ci = 0; ci < runs.Length; ci++)
                 {
                     var curve = clip!.Curves[ci];
-                    firstFrame[ci] = table.Count;
-                    if (curve.Property == AnimatedProperty.SpriteFrame && curve.Sprites != null) table.AddRange(curve.Sprites);
+                    ref var run = ref runs[ci];
+                    run.Curve = curve;
+                    run.SameTimes = ci > 0 && curve.SameTimes(runs[ci - 1].Curve);
+                    run.FirstFrame = table.Count;
+                    if (curve.Property == AnimatedProperty.SpriteFrame && curve.Sprites != null)
+                    {
+                        table.AddRange(curve.Sprites);
+                        run.FrameCount = curve.Sprites.Length;
+                    }
                     var target = curve.Path.Length == 0 ? SceneObject : SceneObject.Find(curve.Path);
-                    if (target == null) { map[ci] = -1; continue; }
+                    if (target == null) { run.Slot = -1; continue; }
                     if (!index.TryGetValue((target, curve.Property), out int slot))
                     {
                         slot = list.Count;
@@ -320,14 +347,17 @@ public sealed class Animator : Component
                         s.DefaultSprite = sr?.Sprite;
                         list.Add(s);
                     }
-                    map[ci] = slot;
+                    run.Slot = slot;
                 }
-                stateSlots[state.Index] = map;
-                stateFrames[state.Index] = firstFrame;
-                stateSegments[state.Index] = new int[map.Length];
+                stateCurves[state.Index] = runs;
+                var driven = stateDriven[state.Index] = runs.Where(r => r.Slot >= 0).Select(r => r.Slot).Distinct().Order().ToArray();
+                stateDirect[state.Index] = driven.Length == runs.Count(r => r.Slot >= 0) && !runs.Any(r => r.Curve.Property == AnimatedProperty.Active);
             }
         frameTable = table.ToArray();
         slots = list.ToArray();
+        // The first pose writes every slot, as if each had been driven before.
+        for (int i = 0; i < slots.Length; i++) slots[i].Driven = true;
+        soleState = -1;
     }
 
     // Once per controller: a speed parameter or condition naming a parameter the controller does not define.
@@ -363,50 +393,118 @@ public sealed class Animator : Component
         };
     }
 
+    // A state drives only the slots its own curves touch (a blend: those of both states). A slot that no state
+    // drives any more gets its default written back once, and is then left alone: the walk does not pay for the
+    // dozens of slots only the burn animates. While the same single state plays on, the pose touches nothing else.
     private void ApplyPose()
     {
         var ss = slots!;
-        for (int i = 0; i < ss.Length; i++) { ss[i].Value = ss[i].Default; ss[i].PendingFrame = -1; }
+        int soleLayer = SoleLayer();
+        int sole = soleLayer < 0 ? -1 : layers[soleLayer].State!.Index;
+        if (sole >= 0 && sole == soleState)
+        {
+            ref var run = ref layers[soleLayer];
+            if (stateDirect![sole])
+            {
+                Blend(run.State!, run.Time, 1f, direct: true);
+                return;
+            }
+            var driven = stateDriven![sole];
+            for (int i = 0; i < driven.Length; i++) { ref var s = ref ss[driven[i]]; s.Value = s.Default; s.PendingFrame = -1; }
+            Blend(run.State!, run.Time, 1f);
+            for (int i = 0; i < driven.Length; i++) Write(ref ss[driven[i]]);
+            return;
+        }
+        int stamp = ++poseStamp;
         for (int li = 0; li < layers.Length; li++)
         {
-            float w = li == 0 ? 1f : weights[li];
-            if (w <= 0f) continue;
+            if (!Counts(li)) continue;
             ref var run = ref layers[li];
-            if (run.State == null) continue;
-            if (run.Next == null) Blend(run.State, run.Time, w);
-            else
+            Reset(run.State!, stamp);
+            if (run.Next != null) Reset(run.Next, stamp);
+        }
+        for (int li = 0; li < layers.Length; li++)
+        {
+            if (!Counts(li)) continue;
+            float w = li == 0 ? 1f : weights[li];
+            ref var run = ref layers[li];
+            Blend(run.State!, run.Time, w);
+            if (run.Next != null)
             {
                 float f = run.Duration > 0f ? MathUtil.Clamp01(run.Elapsed / run.Duration) : 1f;
-                Blend(run.State, run.Time, w);
                 Blend(run.Next, run.NextTime, w * f);
             }
         }
-        for (int i = 0; i < ss.Length; i++) Write(ref ss[i]);
+        for (int i = 0; i < ss.Length; i++)
+        {
+            ref var s = ref ss[i];
+            if (s.Stamp == stamp) s.Driven = true;
+            else if (s.Driven) { s.Value = s.Default; s.PendingFrame = -1; s.Driven = false; }
+            else continue;
+            Write(ref s);
+        }
+        soleState = sole;
     }
 
-    private void Blend(AnimatorState state, float normalized, float weight)
+    // Whether a layer adds to the pose: it has a state and weight (the first layer always has full weight).
+    private bool Counts(int li) => layers[li].State != null && (li == 0 || weights[li] > 0f);
+
+    // The layer whose state alone drives the pose, at full weight and not blending (-1 when there is none or several).
+    private int SoleLayer()
+    {
+        int found = -1;
+        for (int li = 0; li < layers.Length; li++)
+        {
+            if (!Counts(li)) continue;
+            ref var run = ref layers[li];
+            if (found >= 0 || run.Next != null || li > 0 && weights[li] < 1f) return -1;
+            found = li;
+        }
+        return found;
+    }
+
+    // Marks the slots a state drives in this pose and starts them from their defaults (once each, however many states drive them).
+    private void Reset(AnimatorState state, int stamp)
+    {
+        var driven = stateDriven![state.Index];
+        for (int i = 0; i < driven.Length; i++)
+        {
+            ref var s = ref slots![driven[i]];
+            if (s.Stamp == stamp) continue;
+            s.Stamp = stamp;
+            s.Value = s.Default;
+            s.PendingFrame = -1;
+        }
+    }
+
+    // Blends a state's curves into its slots by the weight. Direct: each slot starts from its default and is written
+    // as soon as its curve is in (a state that alone drives its slots, one curve each).
+    private void Blend(AnimatorState state, float normalized, float weight, bool direct = false)
     {
         var clip = state.Clip;
         if (clip == null) return;
-        var map = stateSlots![state.Index];
-        var firstFrame = stateFrames![state.Index];
-        var segments = stateSegments![state.Index];
+        var runs = stateCurves![state.Index];
+        var ss = slots!;
         float t = clip.Loop ? (normalized - MathF.Floor(normalized)) * clip.Length : Math.Clamp(normalized, 0f, 1f) * clip.Length;
-        for (int ci = 0; ci < map.Length; ci++)
+        int at = 0;
+        float along = 0f;
+        for (int ci = 0; ci < runs.Length; ci++)
         {
-            int si = map[ci];
-            if (si < 0) continue;
-            var curve = clip.Curves[ci];
-            float v = curve.Sample(t, ref segments[ci]);
-            ref var s = ref slots![si];
+            ref var run = ref runs[ci];
+            var curve = run.Curve;
+            if (!run.SameTimes) at = curve.Locate(t, ref run.Segment, out along);
+            if (run.Slot < 0) continue;
+            float v = curve.ValueAt(at, along);
+            ref var s = ref ss[run.Slot];
+            if (direct) { s.Value = s.Default; s.PendingFrame = -1; }
             if (curve.Property == AnimatedProperty.SpriteFrame)
             {
-                if (weight >= 0.5f && curve.Sprites is { Length: > 0 } frames)
-                    s.PendingFrame = firstFrame[ci] + Math.Clamp((int)v, 0, frames.Length - 1);
-                continue;
+                if (weight >= 0.5f && run.FrameCount > 0)
+                    s.PendingFrame = run.FirstFrame + Math.Clamp((int)v, 0, run.FrameCount - 1);
             }
-            if (curve.Property == AnimatedProperty.Active) { if (weight >= 0.5f) s.Value = v; continue; }
-            s.Value += (v - s.Value) * weight;
+            else if (curve.Property == AnimatedProperty.Active) { if (weight >= 0.5f) s.Value = v; }
+            else s.Value += (v - s.Value) * weight;
+            if (direct) Write(ref s);
         }
     }
 
@@ -441,10 +539,11 @@ public sealed class Animator : Component
     {
         // Bindings point at the template's parts; the copy binds to its own on first use.
         slots = null;
-        stateSlots = null;
-        stateFrames = null;
-        stateSegments = null;
+        stateCurves = null;
+        stateDriven = null;
+        stateDirect = null;
         values = (float[])values.Clone();
+        parameterIds = (int[])parameterIds.Clone();
         weights = (float[])weights.Clone();
         layers = (LayerRun[])layers.Clone();
         ResetToDefault();

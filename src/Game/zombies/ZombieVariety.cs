@@ -21,12 +21,15 @@ public sealed class ZombieVariety : Behaviour
 
     private bool applied;
 
-    // The hit flash: a zombie that loses life shows its parts washed white for a moment.
+    // The hit flash: a zombie that loses life shows its parts washed white for the frame of the hit, and does not
+    // flash again for FlashSeconds, so a stream of bullets does not leave it blinking.
     public const float FlashSeconds = 0.06f;
     private readonly List<(SpriteRenderer Part, Sprite Own, Sprite White)> flashed = new();
     private List<SpriteRenderer>? parts;
     private float lastLife = float.NaN;
     private float flashLeft;
+    private long flashStep;
+    private bool white;
 
     public bool Flashing => flashed.Count > 0;
 
@@ -46,14 +49,24 @@ public sealed class ZombieVariety : Behaviour
                 r.Sprite = white;
             }
             flashLeft = FlashSeconds;
+            flashStep = Time.FixedStepCount;
+            white = true;
             return;
         }
         if (flashed.Count == 0) return;
+        // The white is gone as soon as a step has run since the hit (the pose's own paint is back before the next picture).
+        if (white && Time.FixedStepCount != flashStep) ShowOwnParts();
         flashLeft -= Time.UnscaledDeltaTime;
         if (flashLeft > 0f) return;
-        // Parts the animation has switched meanwhile (a burn) keep what it chose.
-        foreach (var (r, own, white) in flashed) if (ReferenceEquals(r.Sprite, white)) r.Sprite = own;
+        ShowOwnParts();
         flashed.Clear();
+    }
+
+    private void ShowOwnParts()
+    {
+        white = false;
+        // Parts the animation has switched meanwhile (a burn) keep what it chose.
+        foreach (var (r, own, twin) in flashed) if (ReferenceEquals(r.Sprite, twin)) r.Sprite = own;
     }
 
     public override void OnActivate()

@@ -68,6 +68,26 @@ public class CurveTests
     }
 
     [Fact]
+    public void ATimeLocatedOnOneCurveServesEveryCurveWithTheSameKeyTimes()
+    {
+        // Key times as a clip made of whole poses has them (a jump included); other values on each curve.
+        float[] times = { 0f, 0.1f, 0.1f, 0.35f, 0.4f, 1f };
+        Keyframe[] Keys(Func<int, float> value) => times.Select((t, i) => new Keyframe(t, value(i))).ToArray();
+        var lead = new Curve("", AnimatedProperty.RotationZ, Keys(i => i));
+        var arm = new Curve("Arm", AnimatedProperty.RotationZ, Keys(i => MathF.Sin(i) * 40f));
+        var frame = new Curve("Arm", AnimatedProperty.SpriteFrame, Keys(i => i % 3));
+        Assert.True(lead.SameTimes(arm));
+        Assert.False(lead.SameTimes(new Curve("", AnimatedProperty.RotationZ, new(0f, 0f), new(0.5f, 1f))));
+        int segment = 0;
+        for (float t = -0.2f; t <= 1.2f; t += 0.0125f)
+        {
+            int at = lead.Locate(t, ref segment, out float along);
+            Assert.Equal(Reference(arm.Keys, t, stepped: false), arm.ValueAt(at, along));
+            Assert.Equal(Reference(frame.Keys, t, stepped: true), frame.ValueAt(at, along));
+        }
+    }
+
+    [Fact]
     public void KeysOutOfTimeOrderAreRefused()
     {
         var e = Assert.Throws<ArgumentException>(() => new Curve("Arm", AnimatedProperty.RotationZ, new(0f, 0f), new(0.5f, 1f), new(0.25f, 2f)));

@@ -47,6 +47,13 @@ public class CrowdAndBossHudTests
         s.Host.Step();
         Assert.True(look.Flashing);
         Assert.NotSame(own, torso.Sprite);
+        // The white shows for the frame of the hit; another hit at once does not bring it back.
+        s.Host.Step();
+        Assert.Same(own, torso.Sprite);
+        z.kill(1f);
+        s.Host.Step();
+        Assert.True(look.Flashing);
+        Assert.Same(own, torso.Sprite);
         s.Host.StepSeconds(ZombieVariety.FlashSeconds + 0.05f);
         Assert.False(look.Flashing);
         Assert.Same(own, torso.Sprite);
