@@ -172,8 +172,8 @@ FRAME = re.compile(r"mean frame ([\d.]+) ms, worst ([\d.]+) ms")
 MENU = re.compile(r"First menu frame (\d+) ms after launch")
 
 
-def game(dll, args, data):
-    return Launch(["dotnet", dll, "--fullscreen", "--data-dir", data, "--seed", "1"] + args, data=data)
+def game(dll, args, data, env=None):
+    return Launch(["dotnet", dll, "--fullscreen", "--data-dir", data, "--seed", "1"] + args, env=env, data=data)
 
 
 def frames_of(launch):
@@ -183,9 +183,16 @@ def frames_of(launch):
 
 def measure_game(screen, dll, seconds, tmp):
     r = {}
+    # A cache folder of its own, filled by one start first: the sprite cache keeps one build's sprites only, so builds
+    # measured in turn would otherwise each start cold (see --launches, --cold for a first start).
+    env = dict(os.environ, XDG_CACHE_HOME=tempfile.mkdtemp(dir=tmp))
+    warm = game(dll, ["--seconds", "40"], tempfile.mkdtemp(dir=tmp), env)
+    wait_until(warm.start + 60, lambda: MENU.search(warm.log()) is not None, step=0.05)
+    time.sleep(5.0)  # the cache is written in the background
+    warm.stop()
     # 1. Menu at the normal cap: launch, first picture, interactive menu, idle CPU, memory.
     data = tempfile.mkdtemp(dir=tmp)
-    run = game(dll, ["--seconds", "40"], data)
+    run = game(dll, ["--seconds", "40"], data, env)
     picture, _, cpu, rss = idle_figures(screen, run, lambda: MENU.search(run.log()) is not None, 10.0)
     m = MENU.search(run.log())
     r["launch_picture"] = picture
@@ -197,7 +204,7 @@ def measure_game(screen, dll, seconds, tmp):
     for key, extra in (("menu", []), ("fight", ["--scene", "1", "--autoplay"]),
                        ("crowd", ["--scene", "1", "--autoplay", "--crowd"])):
         data = tempfile.mkdtemp(dir=tmp)
-        run = game(dll, ["--uncapped", "--seconds", str(seconds)] + extra, data)
+        run = game(dll, ["--uncapped", "--seconds", str(seconds)] + extra, data, env)
         started = "Scene 2 (Menu) started" if key == "menu" else "Scene 1 (Gameplay) started"
         wait_until(run.start + 60, lambda: started in run.log(), step=0.05)
         time.sleep(2.0)
@@ -310,15 +317,18 @@ def main():
         measure_launches(screen, games, a.bsu if os.path.exists(a.bsu) else None, a.launches, tmp, a.cold)
         return
 
-    empty_mean, empty_worst = measure_empty(a.empty, 10)
+    first_mean, first_worst = measure_empty(a.empty, 10)
     bsu = measure_bsu(screen, a.bsu, tmp) if os.path.exists(a.bsu) else {}
     builds = []
     for build in a.games:
         name, dll = build.split("=", 1)
         builds.append((name, measure_game(screen, dll, a.seconds, tmp)))
+    # The empty window again at the end: the machine's load moves it, and every frame ratio hangs on it.
+    last_mean, last_worst = measure_empty(a.empty, 10)
+    empty_mean, empty_worst = (first_mean + last_mean) / 2, max(first_worst, last_worst)
 
     print(f"Window benchmark at {screen.w}x{screen.h}; empty window of the same library: mean frame "
-          f"{fmt(empty_mean, 2)} ms, worst {fmt(empty_worst)} ms")
+          f"{fmt(empty_mean, 2)} ms (first {fmt(first_mean, 2)}, last {fmt(last_mean, 2)}), worst {fmt(empty_worst)} ms")
     head = "| Figure | " + " | ".join(n for n, _ in builds) + " | Chromium B.S.U. | " + \
            " | ".join(f"{n} ratio" for n, _ in builds) + " |"
     print(head)
