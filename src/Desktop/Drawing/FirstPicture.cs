@@ -34,11 +34,9 @@ public static class FirstPicture
             texture = LoadTextureFromImage(new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         BeginDrawing();
         ClearBackground(Color.Black);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        var blend = Blending.Set(Blending.Mode.Alpha, Blending.Mode.Opaque);
         DrawTexture(texture, 0, 0, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Blending.Set(blend, Blending.Mode.Alpha);
         SwapScreenBuffer();
         UnloadTexture(texture);
         return true;

@@ -87,53 +87,34 @@ public sealed class TileCoverage
 /// </summary>
 internal sealed class UiCache : IDisposable
 {
-    // GL blend factors and equation: colour blended over as usual, alpha added up, so the texture ends up holding
-    // premultiplied colour that lays over the world exactly as the separate draws did.
-    private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
-
     private readonly TileCoverage coverage = new();
     private RenderTexture2D target;
     // Frames the UI must have shown the same before it is kept: making the picture costs a clear of the whole target
     // and a draw on top of the usual one, which a HUD that changes every few frames (a fight's) would never win back.
     private const int SameFramesToKeep = 4;
-    private ulong key;
-    private bool keyed, filled;
+    private ulong? key;
+    private bool filled;
     private int sameFor;
     private IReadOnlyList<ScreenRect> parts = Array.Empty<ScreenRect>();
 
-    /// <summary>Tiles covered by the UI the last time it was kept; for tests and the frame's accounting.</summary>
-    public IReadOnlyList<ScreenRect> Parts => parts;
-
     /// <summary>
-    /// Draws the UI whose look <paramref name="front"/> fingerprints: directly when it just changed (or has no
-    /// fingerprint) or has not shown the same for long, else from the kept picture, made when first needed by
-    /// <paramref name="draw"/> with a coverage to mark.
+    /// Draws <paramref name="world"/>'s UI, whose look <paramref name="front"/> fingerprints: directly when it just
+    /// changed (or has no fingerprint) or has not shown the same for long, else from the kept picture, made when first
+    /// needed.
     /// </summary>
-    public void Draw(ulong? front, int windowW, int windowH, Action<TileCoverage?> draw)
+    public void Draw(UiPainter ui, World world, ulong? front, int windowW, int windowH)
     {
-        if (front is not { } now || windowW <= 0 || windowH <= 0)
+        if (front == null || front != key)
         {
-            keyed = false;
-            draw(null);
-            return;
-        }
-        if (!keyed || now != key)
-        {
-            key = now;
-            keyed = true;
+            key = front;
             filled = false;
             sameFor = 1;
-            draw(null);
+            ui.Draw(world, windowW, windowH);
             return;
         }
-        if (!filled && ++sameFor < SameFramesToKeep)
+        if (!filled && (++sameFor < SameFramesToKeep || !Fill(ui, world, windowW, windowH)))
         {
-            draw(null);
-            return;
-        }
-        if (!filled && !Fill(windowW, windowH, draw))
-        {
-            draw(null);
+            ui.Draw(world, windowW, windowH);
             return;
         }
         Rlgl.DrawRenderBatchActive();
@@ -145,8 +126,9 @@ internal sealed class UiCache : IDisposable
         EndBlendMode();
     }
 
-    private bool Fill(int windowW, int windowH, Action<TileCoverage?> draw)
+    private bool Fill(UiPainter ui, World world, int windowW, int windowH)
     {
+        if (windowW <= 0 || windowH <= 0) return false;
         if (target.Texture.Width != windowW || target.Texture.Height != windowH)
         {
             Free();
@@ -157,9 +139,11 @@ internal sealed class UiCache : IDisposable
         BeginTextureMode(target);
         ClearBackground(new Color(0, 0, 0, 0));
         coverage.Begin(windowW, windowH);
-        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        // Colour blended over as usual, alpha added up: the texture ends up holding premultiplied colour that lays over
+        // the world exactly as the separate draws did.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         BeginBlendMode(BlendMode.CustomSeparate);
-        draw(coverage);
+        ui.Draw(world, windowW, windowH, coverage);
         EndBlendMode();
         EndTextureMode();
         parts = coverage.Rectangles();

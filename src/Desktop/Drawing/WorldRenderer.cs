@@ -16,8 +16,6 @@ public sealed class WorldRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly UiPainter ui;
     private readonly UiCache uiCache = new();
-    private readonly Action<TileCoverage?> drawUi;
-    private int uiW, uiH;
     private readonly OverlayPainter overlays;
     private readonly List<WorldDraw> draws = new();
     private readonly List<InView> views = new();
@@ -56,7 +54,6 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         ui = new UiPainter(textures, fonts);
-        drawUi = cover => ui.Draw(prepared!, uiW, uiH, cover);
         overlays = new OverlayPainter(textures, fonts);
     }
 
@@ -128,8 +125,7 @@ public sealed class WorldRenderer : IDisposable
         ClearBackground(Color.Black);
         if (prepared == null) return;
         if (hasPicture) DrawPicture(windowW, windowH);
-        (uiW, uiH) = (windowW, windowH);
-        uiCache.Draw(UiSignature, windowW, windowH, drawUi);
+        uiCache.Draw(ui, prepared, UiSignature, windowW, windowH);
     }
 
     /// <summary>
