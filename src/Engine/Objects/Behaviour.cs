@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace DeadEnd.Engine;
 
 /// <summary>
@@ -73,7 +75,7 @@ internal static class BehaviourPassesOf
     private static readonly Dictionary<Type, BehaviourPasses> Known = new();
 
     // Scenes are also built on a loading thread, hence the lock.
-    public static BehaviourPasses Type(Type type)
+    public static BehaviourPasses Type([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
     {
         lock (Known)
         {
@@ -88,6 +90,6 @@ internal static class BehaviourPassesOf
     }
 
     // A class that overrides nothing of a pass is never called in it (the base hooks do nothing).
-    private static bool Overrides(Type type, string hook) =>
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string hook) =>
         type.GetMethod(hook, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, System.Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 }

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace DeadEnd.Engine;
 
@@ -55,26 +57,39 @@ internal sealed class ClonePool
         for (int i = 0; i < tk.Count && i < ck.Count; i++) Reset(tk[i], ck[i]);
     }
 
-    // One compiled assignment per plain field, so a reset neither boxes nor reflects.
-    private static Action<Component, Component> CopierOf(Type type)
+    // One compiled assignment per plain field, so a reset neither boxes nor reflects. A natively compiled build
+    // has no run-time compiler (an expression would be interpreted, slower than reflection): it copies through
+    // the fields' reflection.
+    private static Action<Component, Component> CopierOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
         lock (CopierGate)
         {
             if (Copiers.TryGetValue(type, out var copier)) return copier;
-            var src = Expression.Parameter(typeof(Component), "src");
-            var dst = Expression.Parameter(typeof(Component), "dst");
-            var s = Expression.Variable(type, "s");
-            var d = Expression.Variable(type, "d");
-            var body = new List<Expression> { Expression.Assign(s, Expression.Convert(src, type)), Expression.Assign(d, Expression.Convert(dst, type)) };
+            var plain = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(object); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.IsInitOnly && IsPlain(f.FieldType))
-                        body.Add(Expression.Assign(Expression.Field(d, f), Expression.Field(s, f)));
-            copier = Expression.Lambda<Action<Component, Component>>(Expression.Block(new[] { s, d }, body), src, dst).Compile();
+                    if (!f.IsInitOnly && IsPlain(f.FieldType)) plain.Add(f);
+            copier = RuntimeFeature.IsDynamicCodeCompiled ? Compiled(type, plain) : Reflected(plain.ToArray());
             Copiers[type] = copier;
             return copier;
         }
     }
+
+    private static Action<Component, Component> Compiled(Type type, List<FieldInfo> plain)
+    {
+        var src = Expression.Parameter(typeof(Component), "src");
+        var dst = Expression.Parameter(typeof(Component), "dst");
+        var s = Expression.Variable(type, "s");
+        var d = Expression.Variable(type, "d");
+        var body = new List<Expression> { Expression.Assign(s, Expression.Convert(src, type)), Expression.Assign(d, Expression.Convert(dst, type)) };
+        foreach (var f in plain) body.Add(Expression.Assign(Expression.Field(d, f), Expression.Field(s, f)));
+        return Expression.Lambda<Action<Component, Component>>(Expression.Block(new[] { s, d }, body), src, dst).Compile();
+    }
+
+    private static Action<Component, Component> Reflected(FieldInfo[] plain) => (src, dst) =>
+    {
+        foreach (var f in plain) f.SetValue(dst, f.GetValue(src));
+    };
 
     private static bool IsPlain(Type t) =>
         t.IsValueType ? !t.IsGenericType || t.GetGenericTypeDefinition() != typeof(Nullable<>) || IsPlain(Nullable.GetUnderlyingType(t)!)

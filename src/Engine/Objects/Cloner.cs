@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace DeadEnd.Engine;
@@ -7,7 +7,8 @@ namespace DeadEnd.Engine;
 /// Deep copy of a template subtree. Every field of a copied component that refers to an object or component
 /// inside the template is pointed at the matching part of the copy; references outside the template stay.
 /// Arrays, lists, sets, maps and queues held by components are copied too (with their elements remapped), so a
-/// clone never shares run-time collections with its template. Other objects (sprites, clips, definitions) are shared.
+/// clone never shares run-time collections with its template (the lists, sets, maps and queues through
+/// <see cref="CloneCollections"/>, where their types are registered). Other objects (sprites, clips, definitions) are shared.
 /// </summary>
 internal static class Cloner
 {
@@ -67,7 +68,7 @@ internal static class Cloner
         }
     }
 
-    private static object MapValue(object value, Dictionary<object, object> map)
+    internal static object MapValue(object value, Dictionary<object, object> map)
     {
         if (value is SceneObject || value is Component)
             return map.TryGetValue(value, out var m) ? m : value;
@@ -82,50 +83,11 @@ internal static class Cloner
                 }
             return copy;
         }
-        var t = value.GetType();
-        if (!t.IsGenericType) return value;
-        var def = t.GetGenericTypeDefinition();
-        if (def == typeof(List<>))
-        {
-            var src = (IList)value;
-            var copy = (IList)Activator.CreateInstance(t, src.Count)!;
-            foreach (var e in src) copy.Add(e == null ? null : MapValue(e, map));
-            return copy;
-        }
-        // Sets, maps and queues are run-time state just like lists: each copy gets its own.
-        if (def == typeof(HashSet<>) || def == typeof(Dictionary<,>) || def == typeof(Queue<>))
-            return CopyMethod(def).MakeGenericMethod(t.GetGenericArguments()).Invoke(null, new[] { value, map })!;
-        return value;
+        // Lists, sets, maps and queues are run-time state: each copy gets its own.
+        return CloneCollections.TryCopy(value, map) ?? value;
     }
 
-    private static MethodInfo CopyMethod(Type def) =>
-        typeof(Cloner).GetMethod(def == typeof(HashSet<>) ? nameof(CopySet) : def == typeof(Queue<>) ? nameof(CopyQueue) : nameof(CopyMap),
-            BindingFlags.NonPublic | BindingFlags.Static)!;
-
-    private static T MapItem<T>(T item, Dictionary<object, object> map) => item == null ? item : (T)MapValue(item, map);
-
-    private static HashSet<T> CopySet<T>(HashSet<T> src, Dictionary<object, object> map)
-    {
-        var copy = new HashSet<T>(src.Comparer);
-        foreach (var e in src) copy.Add(MapItem(e, map));
-        return copy;
-    }
-
-    private static Queue<T> CopyQueue<T>(Queue<T> src, Dictionary<object, object> map)
-    {
-        var copy = new Queue<T>(src.Count);
-        foreach (var e in src) copy.Enqueue(MapItem(e, map));
-        return copy;
-    }
-
-    private static Dictionary<TKey, TValue> CopyMap<TKey, TValue>(Dictionary<TKey, TValue> src, Dictionary<object, object> map) where TKey : notnull
-    {
-        var copy = new Dictionary<TKey, TValue>(src.Count, src.Comparer);
-        foreach (var (k, v) in src) copy[MapItem(k, map)] = MapItem(v, map);
-        return copy;
-    }
-
-    private static FieldInfo[] FieldsOf(Type type)
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
         lock (CacheGate)
         {
@@ -135,7 +97,7 @@ internal static class Cloner
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (f.FieldType.IsValueType || f.FieldType == typeof(string) || f.IsInitOnly && !IsCollection(f.FieldType)) continue;
+                    if (f.FieldType.IsValueType || f.FieldType == typeof(string) || f.IsInitOnly && !CloneCollections.IsCopiedKind(f.FieldType)) continue;
                     list.Add(f);
                 }
             }
@@ -143,13 +105,5 @@ internal static class Cloner
             FieldCache[type] = arr;
             return arr;
         }
-    }
-
-    private static bool IsCollection(Type t)
-    {
-        if (t.IsArray) return true;
-        if (!t.IsGenericType) return false;
-        var def = t.GetGenericTypeDefinition();
-        return def == typeof(List<>) || def == typeof(HashSet<>) || def == typeof(Dictionary<,>) || def == typeof(Queue<>);
     }
 }

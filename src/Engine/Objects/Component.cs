@@ -1,6 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace DeadEnd.Engine;
 
+// Every component class keeps all its members in a trimmed build: clones and parked copies are made field by field
+// through reflection, and a behaviour's passes are found by the hooks it overrides.
 /// <summary>Anything attached to a scene object: behaviours, renderers, trigger areas, UI widgets, audio sources.</summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     /// <summary>The object it is attached to.</summary>

@@ -47,7 +47,6 @@ public class MemorySavedValues : ISavedValues
 public sealed class FileSavedValues : MemorySavedValues
 {
     internal const long RetryMilliseconds = 30_000;
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly string path;
     private readonly GameLog log;
@@ -92,7 +91,7 @@ public sealed class FileSavedValues : MemorySavedValues
         try
         {
             var json = File.ReadAllText(path);
-            var data = JsonSerializer.Deserialize<Dictionary<string, int>>(json) ?? throw new InvalidDataException("empty save");
+            var data = JsonSerializer.Deserialize(json, SaveJson.Default.DictionaryStringInt32) ?? throw new InvalidDataException("empty save");
             foreach (var (k, v) in data) Values[k] = v;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
@@ -144,7 +143,7 @@ public sealed class FileSavedValues : MemorySavedValues
         string tmp = TempPath;
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(Values, Indented));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(Values, SaveJson.Default.SortedDictionaryStringInt32));
             dirty = false;
             if (failing) log.Info($"Saved values written to {path} again");
             failing = false;

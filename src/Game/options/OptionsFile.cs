@@ -11,7 +11,6 @@ namespace DeadEnd.Game.Options;
 /// </summary>
 public sealed class OptionsFile
 {
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.Never };
     private readonly string path;
     private readonly GameLog log;
     private bool dirty;
@@ -58,7 +57,7 @@ public sealed class OptionsFile
         if (!File.Exists(path)) return;
         try
         {
-            var d = JsonSerializer.Deserialize<FileForm>(File.ReadAllText(path), Json) ?? throw new InvalidDataException("empty options");
+            var d = JsonSerializer.Deserialize(File.ReadAllText(path), OptionsJson.Default.FileForm) ?? throw new InvalidDataException("empty options");
             var o = Options;
             o.MasterVolume = d.MasterVolume;
             o.MusicVolume = d.MusicVolume;
@@ -134,7 +133,7 @@ public sealed class OptionsFile
     {
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(form, Json));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(form, OptionsJson.Default.FileForm));
             if (failing) log.Info($"Options written to {path} again");
             failing = false;
         }

@@ -24,6 +24,12 @@ public class CloneTests
 
     private static (HeadlessHost host, SceneObject template, SceneObject outside) Build(bool templateActive = true)
     {
+        CloneCollections.List<Component>();
+        CloneCollections.List<SceneObject>();
+        CloneCollections.List<int>();
+        CloneCollections.Set<string>();
+        CloneCollections.Map<string, int>();
+        CloneCollections.Queue<SceneObject>();
         SceneObject? template = null, outside = null;
         var host = TestScenes.Run(w =>
         {
