@@ -26,8 +26,10 @@ public static class Program
 
         var parsed = OptionParser.Parse(args);
         if (parsed.HelpRequested) { Console.Out.WriteLine(OptionParser.HelpText); return ExitOk; }
+        if (parsed.VersionRequested) { Console.Out.WriteLine(GameVersion.Title); return ExitOk; }
         if (parsed.Options is not { } options) return Usage(parsed.Error!);
         if (options.ExportSounds is { } soundFolder) return ExportSounds(soundFolder);
+        if (options.ExportIcon is { } icon) return ExportIcon(icon.Size, icon.File);
 
         if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
@@ -47,7 +49,7 @@ public static class Program
         var log = new GameLog { StepLines = options.Verbose };
         using var logFile = new LogFile(log, paths.LogFile, options.Verbose);
         int seed = options.Seed ?? Random.Shared.Next();
-        log.Info($"Dead End Street starting: seed {seed}, data {paths.DataFolder}, log {paths.LogFile}");
+        log.Info($"{GameVersion.Title} starting: seed {seed}, data {paths.DataFolder}, log {paths.LogFile}");
 
         var playerOptions = new Game.Options.OptionsFile(paths.OptionsFile, log);
         var settings = new GameSettings { Autoplay = options.Autoplay, Options = playerOptions.Options, Crowd = options.Crowd };
@@ -92,6 +94,21 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"{Name}: cannot write the sounds to {folder}: {e.Message}");
+            return ExitFailure;
+        }
+    }
+
+    // The package's icons are made from the same painting as the window's, with no display needed.
+    private static int ExportIcon(int size, string file)
+    {
+        try
+        {
+            Drawing.WindowIcon.WritePng(size, file);
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Name}: cannot write the icon to {file}: {e.Message}");
             return ExitFailure;
         }
     }

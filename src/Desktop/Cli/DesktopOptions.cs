@@ -26,6 +26,8 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     /// <summary>Folder that receives every sound as a WAV and a table of their levels; the program then exits.</summary>
     public string? ExportSounds { get; init; }
+    /// <summary>Packaging: writes the window icon at this size (pixels, square) as a PNG file; the program then exits.</summary>
+    public (int Size, string File)? ExportIcon { get; init; }
 
     /// <summary>Benchmark: a street full of zombies that cannot die around an immortal player.</summary>
     public bool Crowd { get; init; }

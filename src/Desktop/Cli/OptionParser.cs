@@ -1,13 +1,15 @@
 using System.Globalization;
+using DeadEnd.Desktop.Drawing;
 using DeadEnd.Game.Screens;
 
 namespace DeadEnd.Desktop.Cli;
 
 /// <summary>The outcome of reading the command line: options to run with, a request for help, or a usage error.</summary>
-public sealed record ParseResult(DesktopOptions? Options, bool HelpRequested, string? Error)
+public sealed record ParseResult(DesktopOptions? Options, bool HelpRequested, string? Error, bool VersionRequested = false)
 {
     public static ParseResult Run(DesktopOptions o) => new(o, false, null);
     public static ParseResult Help() => new(null, true, null);
+    public static ParseResult Version() => new(null, false, null, true);
     public static ParseResult Fail(string message) => new(null, false, message);
 }
 
@@ -19,6 +21,7 @@ public static class OptionParser
         Usage: DeadEndStreet [options]
 
           --help              show this help and exit
+          --version           show the game's version and exit
           --windowed          start in a window (default: as the game was last left)
           --fullscreen        start fullscreen (F11 or Alt+Enter toggles while playing)
           --mute              no sound
@@ -48,7 +51,7 @@ public static class OptionParser
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var o = new DesktopOptions();
-        bool windowed = false, help = false;
+        bool windowed = false, help = false, version = false;
         var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
@@ -72,6 +75,7 @@ public static class OptionParser
             switch (name)
             {
                 case "--help": NoValue(); help = true; break;
+                case "--version": NoValue(); version = true; break;
                 case "--windowed": NoValue(); windowed = true; o = o with { Windowed = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
@@ -89,6 +93,13 @@ public static class OptionParser
                 case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
                 case "--screenshot": o = o with { Screenshot = Path(name, Value(), ref error) }; break;
                 case "--export-sounds": o = o with { ExportSounds = Path(name, Value(), ref error) }; break;
+                // Packaging: the window icon's painting as a PNG of one size (left out of --help: not for players).
+                case "--export-icon":
+                    int size = Int(name, Value(), WindowIcon.MinSize, ref error, WindowIcon.MaxSize);
+                    inline = null; // the file is always the next argument
+                    string file = error == null ? Value() : "";
+                    o = o with { ExportIcon = (size, Path(name, file, ref error) ?? "") };
+                    break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     break;
@@ -99,7 +110,9 @@ public static class OptionParser
         if (windowed && o.Fullscreen) return ParseResult.Fail("--windowed and --fullscreen cannot both be given");
         if (o.Headless && o.Screenshot != null) return ParseResult.Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.Fullscreen) return ParseResult.Fail("--fullscreen needs a window; it cannot be used with --headless");
-        return help ? ParseResult.Help() : ParseResult.Run(o);
+        if (o.ExportIcon != null && (help || version || o with { ExportIcon = null } != new DesktopOptions()))
+            return ParseResult.Fail("--export-icon cannot be combined with other options");
+        return help ? ParseResult.Help() : version ? ParseResult.Version() : ParseResult.Run(o);
     }
 
     // One message per option for every value out of its range, whichever end it misses.

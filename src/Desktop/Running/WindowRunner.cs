@@ -4,6 +4,7 @@ using DeadEnd.Desktop.Drawing;
 using DeadEnd.Desktop.Input;
 using DeadEnd.Desktop.Platform;
 using DeadEnd.Engine;
+using DeadEnd.Game.Art;
 using DeadEnd.Game;
 using DeadEnd.Game.Options;
 using DeadEnd.Game.Screens;
@@ -78,6 +79,8 @@ public static class WindowRunner
         SetTargetFPS(0);
         log.Info($"Window {GetRenderWidth()}x{GetRenderHeight()}, seed {session.Seed}");
 
+        // The icon is painted (or taken from the sprite cache) on a worker and put on the window when it is ready.
+        Task<Rgba32[]>? icon = Task.Run(() => GameIcon.Pixels(WindowIcon.WindowSize, spriteCache));
         var stats = new FrameStats();
         long runStart = Stopwatch.GetTimestamp();
         var pacer = new FramePacer();
@@ -121,6 +124,12 @@ public static class WindowRunner
                 }
                 audio.Update(engine.World);
                 frames++;
+                if (icon is { IsCompleted: true })
+                {
+                    if (icon.IsCompletedSuccessfully) WindowIcon.Set(icon.Result, WindowIcon.WindowSize);
+                    else log.Info($"Window icon not painted: {icon.Exception?.InnerException?.Message}");
+                    icon = null;
+                }
                 bool quit = platform.QuitRequested;
                 bool stopping = quit || stop.Reached(frames, engine.Time.TimeSinceStart);
 

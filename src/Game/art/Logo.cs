@@ -51,4 +51,42 @@ internal static class LogoPainter
             c.Circle(x, y, rng.Range(1.5f, 4.5f), bloodLow.WithAlpha(0.9f));
         }
     }
+
+    /// <summary>
+    /// The logo squared for the window and desktop icon: "DEAD" over "END" in the same blood-red block letters and
+    /// drips, the bone-white "STREET" under them, on a dark tile. Painted at 256 pixels; smaller icons are scaled from it.
+    /// </summary>
+    public static void PaintIcon(Canvas c)
+    {
+        float k = c.Width / 256f;
+        const float big = 66f, bigSpacing = 0.12f, slant = 0.12f, small = 30f, smallSpacing = 0.24f;
+        c.RoundRectGradient(6 * k, 6 * k, 244 * k, 244 * k, 44 * k, Colour.Hex("#2c3038"), Colour.Hex("#121418"));
+        var bloodTop = Colour.Hex("#e3402e");
+        var bloodLow = Colour.Hex("#7d0e0a");
+        var rng = new ArtRandom(666);
+        float[] tops = [30 * k, 104 * k];
+        string[] words = ["DEAD", "END"];
+        for (int w = 0; w < 2; w++)
+        {
+            float size = big * k, top = tops[w];
+            float bw = BlockLetters.Measure(words[w], size, bigSpacing) + slant * size;
+            float bx = (c.Width - bw) / 2f;
+            BlockLetters.Draw(c, words[w], bx, top, size, bigSpacing, (_, y) => bloodTop.Lerp(bloodLow, ArtKit.Smooth(top, top + size, y)), slant);
+            if (w == 0) continue;
+            // Drips from the lower word, each ending in a drop.
+            float bottom = top + size - 2 * k;
+            for (int i = 0; i < 6; i++)
+            {
+                float x = bx + rng.Range(8 * k, bw - 8 * k);
+                float len = rng.Range(8, 20) * k, th = rng.Range(5, 8) * k;
+                c.Line(x, bottom - 3 * k, x, bottom + len, th, bloodLow);
+                c.Circle(x, bottom + len + th * 0.25f, th * 0.75f, bloodLow);
+            }
+        }
+        var bone = Colour.Hex("#ece3cc");
+        var boneLow = Colour.Hex("#b0a386");
+        float sSize = small * k, sTop = 202 * k;
+        float sw = BlockLetters.Measure("STREET", sSize, smallSpacing);
+        BlockLetters.Draw(c, "STREET", (c.Width - sw) / 2f, sTop, sSize, smallSpacing, (_, y) => bone.Lerp(boneLow, ArtKit.Smooth(sTop, sTop + sSize, y)), 0f, 0.07f);
+    }
 }

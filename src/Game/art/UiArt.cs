@@ -95,6 +95,9 @@ public static class UiArt
             return px;
         }));
 
+    /// <summary>The logo as a square icon (256x256): the window's icon and the package's.</summary>
+    public static Sprite LogoIcon => GameArt.Cached("ui.logo-icon", () => Canvas.Make("ui.logo-icon", 256, 256, Centre, LogoPainter.PaintIcon));
+
     /// <summary>The title logo (1024x256).</summary>
     public static Sprite Logo => GameArt.Cached("ui.logo", () => Canvas.Make("ui.logo", 1024, 256, Centre, LogoPainter.Paint));
 

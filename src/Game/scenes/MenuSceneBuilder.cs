@@ -63,11 +63,13 @@ public static class MenuSceneBuilder
         var aboutPanel = Layer(menu, "AboutPanel");
         Image(aboutPanel, "Card", Center, new Vector2(0, -20), new Vector2(1300, 720), UiArt.Panel);
         Text(aboutPanel, "Title", Center, new Vector2(0, -320), new Vector2(1200, 90), "ABOUT", 70, colour: Accent);
+        Text(aboutPanel, "Version", Center, new Vector2(0, -255), new Vector2(1200, 40), GameVersion.Title, 28, colour: Colour.Hex("#c9d3dc"));
         Text(aboutPanel, "Body1", Center, new Vector2(0, -170), new Vector2(1200, 60), "The dead walk in from both ends of the street.", 40);
         Text(aboutPanel, "Body2", Center, new Vector2(0, -100), new Vector2(1200, 60), "Run, shoot, grab the crates that fall from the sky,", 40);
         Text(aboutPanel, "Body3", Center, new Vector2(0, -30), new Vector2(1200, 60), "chain kills and rank up to unlock new weapons.", 40);
         Text(aboutPanel, "Keys", Center, new Vector2(0, 80), new Vector2(1200, 60), "Arrows or A/D run - Space shoots - Down picks up - Esc pauses (change them in OPTIONS)", 30, colour: Colour.Hex("#c9d3dc"));
         Text(aboutPanel, "Credit", Center, new Vector2(0, 160), new Vector2(1200, 60), "Every picture and sound is made by the game's own code.", 30, colour: Colour.Hex("#c9d3dc"));
+        Text(aboutPanel, "Fonts", Center, new Vector2(0, 220), new Vector2(1200, 50), "Text: DejaVu Sans fonts, under the free DejaVu (Bitstream Vera) font licence.", 26, colour: Colour.Hex("#c9d3dc"));
         var back2 = RoundButton(aboutPanel, "Back", BottomLeft, new Vector2(40, -40), 140, ButtonIcon.Back, PlainColour, click);
 
         var consent = Layer(menu, "PrivacyPanel");

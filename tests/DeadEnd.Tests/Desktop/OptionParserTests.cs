@@ -18,6 +18,8 @@ public class OptionParserTests
         { "--verbose --autoplay --screenshot out.png --frames=3", new DesktopOptions { Verbose = true, Autoplay = true, Screenshot = "out.png", Frames = 3 } },
         { "--crowd --uncapped --autoplay --steady", new DesktopOptions { Crowd = true, Uncapped = true, Autoplay = true, Steady = true } },
         { "--fps --mute", new DesktopOptions { Fps = true, Mute = true } },
+        { "--export-icon 64 icons/a.png", new DesktopOptions { ExportIcon = (64, "icons/a.png") } },
+        { "--export-icon=16 a.png", new DesktopOptions { ExportIcon = (16, "a.png") } },
     };
 
     [Theory]
@@ -57,6 +59,15 @@ public class OptionParserTests
     [InlineData("--fps=1", "--fps takes no value")]
     [InlineData("--windowed --fullscreen", "cannot both be given")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--version=1", "--version takes no value")]
+    [InlineData("--version --version", "--version given twice")]
+    [InlineData("--version --bogus", "unknown option '--bogus'")]
+    [InlineData("--export-icon 8 a.png", "--export-icon must be between 16 and 256, not 8")]
+    [InlineData("--export-icon 300 a.png", "--export-icon must be between 16 and 256, not 300")]
+    [InlineData("--export-icon 64", "--export-icon needs a value")]
+    [InlineData("--export-icon a.png", "--export-icon needs a whole number, not 'a.png'")]
+    [InlineData("--export-icon 64 a.png --mute", "--export-icon cannot be combined with other options")]
+    [InlineData("--version --export-icon 64 a.png", "--export-icon cannot be combined with other options")]
     public void Rejects_bad_command_lines_with_a_clear_message(string line, string message)
     {
         var result = OptionParser.Parse(Split(line));
@@ -71,10 +82,22 @@ public class OptionParserTests
     [InlineData("--mute --help --seed 3")]
     public void Help_wins_over_the_rest(string line) => Assert.True(OptionParser.Parse(Split(line)).HelpRequested);
 
+    [Theory]
+    [InlineData("--version", true)]
+    [InlineData("--mute --version --seed 3", true)]
+    [InlineData("--version --help", false)]
+    public void Version_is_asked_for_unless_help_is(string line, bool version)
+    {
+        var result = OptionParser.Parse(Split(line));
+        Assert.Null(result.Error);
+        Assert.Equal(version, result.VersionRequested);
+        Assert.Equal(!version, result.HelpRequested);
+    }
+
     [Fact]
     public void Help_text_names_every_option()
     {
-        foreach (var name in new[] { "--help", "--windowed", "--fullscreen", "--mute", "--seed", "--data-dir", "--scene", "--headless",
+        foreach (var name in new[] { "--help", "--version", "--windowed", "--fullscreen", "--mute", "--seed", "--data-dir", "--scene", "--headless",
                      "--frames", "--seconds", "--verbose", "--autoplay", "--screenshot", "--fps", "--crowd", "--uncapped", "--steady" })
             Assert.Contains(name + " ", OptionParser.HelpText);
     }
