@@ -172,8 +172,13 @@ FRAME = re.compile(r"mean frame ([\d.]+) ms, worst ([\d.]+) ms")
 MENU = re.compile(r"First menu frame (\d+) ms after launch")
 
 
+def program(build):
+    """How a build starts: an IL program through dotnet, a native one (NativeAOT, an installed launcher) by itself."""
+    return ["dotnet", build] if build.endswith(".dll") else [build]
+
+
 def game(dll, args, data, env=None):
-    return Launch(["dotnet", dll, "--fullscreen", "--data-dir", data, "--seed", "1"] + args, env=env, data=data)
+    return Launch(program(dll) + ["--fullscreen", "--data-dir", data, "--seed", "1"] + args, env=env, data=data)
 
 
 def frames_of(launch):
@@ -271,7 +276,7 @@ def measure_launches(screen, games, bsu, count, tmp, cold=False):
 
     def start(name, dll):
         data = tempfile.mkdtemp(dir=tmp)
-        cmd = ["dotnet", dll, "--fullscreen", "--data-dir", data, "--seed", "1", "--seconds", "40"]
+        cmd = program(dll) + ["--fullscreen", "--data-dir", data, "--seed", "1", "--seconds", "40"]
         env = dict(os.environ, XDG_CACHE_HOME=tempfile.mkdtemp(dir=tmp)) if cold else caches[name]
         return launch_once(screen, cmd, env=env, data=data, ready=lambda r: MENU.search(r.log()) is not None)
 

@@ -8,7 +8,7 @@ cd "$(dirname "$0")/.."
 root=$PWD
 version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props)
 [[ $version =~ ^[0-9]+\.[0-9]+\.[0-9]+$ ]] || { echo "no <Version> in Directory.Build.props" >&2; exit 1; }
-for tool in clang dpkg-deb; do
+for tool in clang dpkg-deb objdump; do
   command -v "$tool" >/dev/null || { echo "$tool is needed (apt-get install clang dpkg-dev zlib1g-dev)" >&2; exit 1; }
 done
 work=$root/dist/.work
@@ -74,13 +74,14 @@ sed "s/@VERSION@/$version/" packaging/README.txt | sed 's:./DeadEndStreet:dead-e
 } > "$deb/usr/share/doc/dead-end-street/copyright"
 find "$deb" -type d -exec chmod 755 {} +
 # The program links only libc and libm; the drawing library opens the window, GL and sound libraries at run time.
+glibc=$(objdump -T "$app/DeadEndStreet" "$app/libraylib.so" | grep -o 'GLIBC_[0-9.]*' | sed 's/GLIBC_//' | sort -uV | tail -1)
 cat > "$deb/DEBIAN/control" <<CONTROL
 Package: dead-end-street
 Version: $version
 Architecture: amd64
 Maintainer: The Dead End Street developers <dead-end-street@localhost>
 Installed-Size: $(du -sk --exclude=DEBIAN "$deb" | cut -f1)
-Depends: libc6 (>= 2.34), libgl1, libx11-6, libxrandr2, libxi6, libxcursor1, libxinerama1, libxext6, libxrender1, libasound2 | libasound2t64
+Depends: libc6 (>= $glibc), libgl1, libx11-6, libxrandr2, libxi6, libxcursor1, libxinerama1, libxext6, libxrender1, libasound2 | libasound2t64
 Recommends: libgl1-mesa-dri
 Section: games
 Priority: optional

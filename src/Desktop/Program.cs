@@ -33,7 +33,7 @@ public static class Program
 
         if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
-            Console.Error.WriteLine($"{Name}: no display found (DISPLAY and WAYLAND_DISPLAY are unset); use --headless to run without a window");
+            Console.Error.WriteLine($"{Name}: {DisplayCheck.Missing(Environment.GetEnvironmentVariable)}");
             return ExitFailure;
         }
 

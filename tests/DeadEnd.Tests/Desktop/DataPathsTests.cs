@@ -41,7 +41,8 @@ public class DataPathsTests
 
     [Theory]
     [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
+    [InlineData(":0", "wayland-0", true)]
+    [InlineData(null, "wayland-0", false)] // the window library needs X11: without XWayland it would crash
     [InlineData(null, null, false)]
     [InlineData("", "", false)]
     public void A_window_needs_a_display_on_linux(string? display, string? wayland, bool expected)
@@ -49,5 +50,16 @@ public class DataPathsTests
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         // Elsewhere a window can always be tried.
         Assert.Equal(expected || !OperatingSystem.IsLinux(), DisplayCheck.HasDisplay(k => env.GetValueOrDefault(k)));
+    }
+
+    [Theory]
+    [InlineData("wayland-0", "XWayland")]
+    [InlineData(null, "DISPLAY and WAYLAND_DISPLAY are unset")]
+    public void The_missing_display_message_says_what_to_install_or_set(string? wayland, string said)
+    {
+        var env = new Dictionary<string, string?> { ["WAYLAND_DISPLAY"] = wayland };
+        string message = DisplayCheck.Missing(k => env.GetValueOrDefault(k));
+        Assert.Contains(said, message, StringComparison.Ordinal);
+        Assert.Contains("--headless", message, StringComparison.Ordinal);
     }
 }
