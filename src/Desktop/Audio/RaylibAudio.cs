@@ -42,6 +42,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         if (!ready) log.Info("No sound device could be opened; the game runs silent");
         else
         {
+            MixBus.Attach(DeviceRate);
             SetMasterVolume(mute ? 0f : 1f);
             if (mute) log.Info("Sound muted (--mute)");
         }
@@ -182,7 +183,11 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         clips.Clear();
         playing.Clear();
         waiting.Clear();
-        if (IsReady) CloseAudioDevice();
+        if (IsReady)
+        {
+            MixBus.Detach();
+            CloseAudioDevice();
+        }
         IsReady = false;
     }
 }

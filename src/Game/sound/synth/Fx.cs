@@ -3,14 +3,11 @@ namespace DeadEnd.Game.Sound;
 /// <summary>Whole-buffer effects: saturation, echo and a small room reverb.</summary>
 internal static class Fx
 {
-    /// <summary>Smooth saturation that approaches ±1; near-linear for small signals.</summary>
-    public static float SoftClip(float x)
-    {
-        if (x > 3f) return 1f;
-        if (x < -3f) return -1f;
-        float x2 = x * x;
-        return x * (27f + x2) / (27f + 9f * x2);
-    }
+    /// <summary>
+    /// Smooth saturation towards ±1, near-linear for small signals. It keeps a slope however hard it is driven, so a
+    /// driven peak is rounded rather than cut flat.
+    /// </summary>
+    public static float SoftClip(float x) => x / MathF.Sqrt(1f + x * x);
 
     /// <summary>Pushes the buffer into <see cref="SoftClip"/>: more drive, more grit and punch.</summary>
     public static void Drive(float[] buf, float drive)

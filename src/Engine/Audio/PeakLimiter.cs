@@ -1,0 +1,128 @@
+namespace DeadEnd.Engine;
+
+/// <summary>
+/// A look-ahead peak limiter: it sees each sample <see cref="LookAheadFrames"/> frames before it lets it out, lowers
+/// the gain smoothly over that time so the loudest sample comes out at the ceiling and no sample above it, then
+/// lets the gain recover. The waveform is scaled, never flattened, so stacked sounds stay clean instead of being
+/// cut off flat. Channels are interleaved and share one gain, so the stereo image does not wander. Allocates
+/// nothing after construction, so a device's audio thread may run it.
+/// Given a threshold under the ceiling it compresses peaks above the threshold by a ratio first, so the loudest
+/// peaks of a clip spread below the ceiling instead of all landing on it.
+/// </summary>
+public sealed class PeakLimiter
+{
+    private readonly float ceiling;
+    private readonly float thresholdDb, slope;
+    private readonly int channels;
+    private readonly int look;
+    private readonly float release;
+    // Per frame, the gain that frame alone needs, over the look-ahead window and the frame leaving now (a ring).
+    private readonly float[] needed;
+    private int needPos;
+    // The delayed samples, look-ahead frames deep.
+    private readonly float[] delay;
+    // The held gain over the same window, averaged so the gain moves as a ramp rather than a step.
+    private readonly float[] ramp;
+    private double rampSum;
+    private float held = 1f;
+    private int pos;
+
+    /// <param name="ceilingDb">Highest level let out, dB of full scale.</param>
+    /// <param name="sampleRate">Frames a second.</param>
+    /// <param name="channels">Interleaved channels per frame.</param>
+    /// <param name="lookAheadSeconds">How early the gain starts to fall before a peak (also the latency).</param>
+    /// <param name="releaseSeconds">Time constant of the gain's return to unity.</param>
+    /// <param name="thresholdDb">Where compression starts (at or above the ceiling: none, a plain limiter).</param>
+    /// <param name="ratio">dB in per dB out above the threshold.</param>
+    public PeakLimiter(float ceilingDb, int sampleRate, int channels = 1, float lookAheadSeconds = 0.0015f, float releaseSeconds = 0.06f,
+        float thresholdDb = float.PositiveInfinity, float ratio = 4f)
+    {
+        ceiling = MathF.Pow(10f, ceilingDb / 20f);
+        this.thresholdDb = thresholdDb;
+        slope = 1f - 1f / MathF.Max(1f, ratio);
+        this.channels = Math.Max(1, channels);
+        look = Math.Max(1, (int)MathF.Round(lookAheadSeconds * sampleRate));
+        release = 1f - MathF.Exp(-1f / MathF.Max(1f, releaseSeconds * sampleRate));
+        needed = new float[look + 1];
+        delay = new float[look * this.channels];
+        ramp = new float[look];
+        Reset();
+    }
+
+    /// <summary>Frames between a sample going in and coming out.</summary>
+    public int LookAheadFrames => look;
+
+    /// <summary>The gain applied to the frame last let out (1 = untouched), for meters and tests.</summary>
+    public float Gain { get; private set; } = 1f;
+
+    /// <summary>Forgets everything it holds: silence in the delay, unity gain.</summary>
+    public void Reset()
+    {
+        Array.Fill(needed, 1f);
+        Array.Clear(delay);
+        Array.Fill(ramp, 1f);
+        rampSum = look;
+        held = 1f;
+        pos = 0;
+        needPos = 0;
+        Gain = 1f;
+    }
+
+    /// <summary>Limits interleaved frames in place; what comes out is what went in <see cref="LookAheadFrames"/> frames earlier.</summary>
+    public void Process(Span<float> frames)
+    {
+        int n = frames.Length / channels;
+        for (int f = 0; f < n; f++)
+        {
+            int at = f * channels;
+            float peak = 0f;
+            for (int c = 0; c < channels; c++) peak = MathF.Max(peak, MathF.Abs(frames[at + c]));
+            needed[needPos] = Needed(peak);
+            if (++needPos == needed.Length) needPos = 0;
+
+            // The lowest gain any frame inside the window needs; the gain falls to it at once and climbs back slowly.
+            float low = 1f;
+            for (int k = 0; k < needed.Length; k++) low = MathF.Min(low, needed[k]);
+            held = MathF.Min(low, held + (1f - held) * release);
+
+            // A box average over the window: every frame's need was held for the whole window before it leaves,
+            // so the average never rises above it, and the ramp spreads each fall over the look-ahead.
+            rampSum += held - ramp[pos];
+            ramp[pos] = held;
+            float gain = MathF.Min(1f, (float)(rampSum / look));
+
+            for (int c = 0; c < channels; c++)
+            {
+                int d = pos * channels + c;
+                float late = delay[d];
+                delay[d] = frames[at + c];
+                frames[at + c] = late * gain;
+            }
+            Gain = gain;
+            if (++pos == look) pos = 0;
+        }
+    }
+
+    private float Needed(float peak)
+    {
+        float g = peak > ceiling ? ceiling / peak : 1f;
+        if (float.IsPositiveInfinity(thresholdDb) || peak <= 1e-9f) return g;
+        float over = 20f * MathF.Log10(peak) - thresholdDb;
+        return over <= 0f ? g : MathF.Min(g, MathF.Pow(10f, -over * slope / 20f));
+    }
+
+    /// <summary>
+    /// Limits a whole mono clip: the same processing with the latency taken out, so the result lines up with the
+    /// input and keeps its length.
+    /// </summary>
+    public static void LimitClip(float[] samples, float ceilingDb, int sampleRate, float lookAheadSeconds = 0.0015f, float releaseSeconds = 0.06f,
+        float thresholdDb = float.PositiveInfinity, float ratio = 4f)
+    {
+        var limiter = new PeakLimiter(ceilingDb, sampleRate, 1, lookAheadSeconds, releaseSeconds, thresholdDb, ratio);
+        int look = limiter.LookAheadFrames;
+        var padded = new float[samples.Length + look];
+        samples.CopyTo(padded, 0);
+        limiter.Process(padded);
+        Array.Copy(padded, look, samples, 0, samples.Length);
+    }
+}
