@@ -6,8 +6,9 @@
 
 Columns (dB are dBFS unless said otherwise):
   peak      highest sample
-  ceil      samples within 0.05 dB of the clip's own peak; flat tops (a hard or tanh limiter) give dozens
-  run       longest run of consecutive samples at that level (2+ is a flat top)
+  ceil      samples within 2 LSB (16-bit) of the clip's own peak: a natural peak gives 1 to 3, flat tops (a hard
+            clip or a limiter that holds its output on one level) give dozens
+  run       longest run of consecutive samples at that level (3+ is a flat top)
   l100      RMS of the loudest 100 ms (what the game's own table calls loudest100ms)
   <150 .. >5k  RMS of the clip in four bands: under 150 Hz, 150 Hz-1 kHz, 1-5 kHz, over 5 kHz
   zcr       zero crossings per second while the clip is within 30 dB of its loudest 10 ms
@@ -40,7 +41,7 @@ def db(x):
 
 def measure(x, rate):
     peak = np.max(np.abs(x)) if len(x) else 0.0
-    at_ceiling = np.abs(x) >= peak * 10 ** (-0.05 / 20)
+    at_ceiling = np.abs(x) >= peak - 2 / 32767.0
     ceil = int(np.count_nonzero(at_ceiling))
     run = longest = 0
     for flag in at_ceiling:

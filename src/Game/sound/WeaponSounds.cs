@@ -92,8 +92,7 @@ internal static class WeaponSounds
     private static float[] Pistol(float seconds)
     {
         var b = Mix.Buffer(seconds);
-        Voice.Noise(b, 0f, 3.5f, 0.0002f, 0.007f, 4800f, 0.8f, seed: 101, hzEnd: 2400f);
-        HighNoise(b, 0f, 1.0f, 0.0015f, 3200f, 102);
+        Voice.Noise(b, 0f, 3.8f, 0.0002f, 0.007f, 3600f, 0.9f, seed: 101, hzEnd: 2000f);
         Voice.Thump(b, 0f, 330f, 150f, 0.9f, 0.035f, 0.006f);
         // The crack's ring dies out in the upper middle, where a small speaker plays it loudest.
         Voice.Noise(b, 0.001f, 1.4f, 0.001f, 0.045f, 2400f, 0.9f, seed: 103, hzEnd: 1100f);
@@ -136,29 +135,6 @@ internal static class WeaponSounds
         Fx.Drive(b, 1.8f);
         Rumble(b, 70f);
         return Mix.Finish(b, 0.92f, 0.0008f, 0.012f);
-    }
-
-    /// <summary>High-passed white noise burst: the sharp edge of a crack.</summary>
-    private static void HighNoise(float[] b, float start, float amp, float tau, float hz, uint seed)
-    {
-        var rng = new Rng(seed);
-        var hp = new Svf(hz, 0.7f);
-        int s0 = Mix.Samples(start), n = Math.Min(Mix.Samples(tau * 7f), b.Length - s0);
-        for (int i = 0; i < n; i++) b[s0 + i] += hp.High(rng.Signed()) * amp * Env.Perc(Mix.Time(i), 0.0001f, tau);
-    }
-
-    /// <summary>Low-passed noise whose cutoff closes from <paramref name="hzFrom"/> to <paramref name="hzTo"/>: a darkening tail.</summary>
-    private static void LowNoise(float[] b, float start, float amp, float tau, float hzFrom, float hzTo, uint seed)
-    {
-        var rng = new Rng(seed);
-        var lp = new Svf(hzFrom, 0.7f);
-        int s0 = Mix.Samples(start), n = Math.Min(Mix.Samples(tau * 6f), b.Length - s0);
-        for (int i = 0; i < n; i++)
-        {
-            float t = Mix.Time(i);
-            if ((i & 15) == 0) lp.Set(hzTo + (hzFrom - hzTo) * Env.Decay(t, tau * 0.5f), 0.7f);
-            b[s0 + i] += lp.Low(rng.Signed()) * amp * Env.Perc(t, 0.001f, tau);
-        }
     }
 
     /// <summary>Two-pole high-pass: the rumble small speakers cannot play only eats headroom.</summary>
