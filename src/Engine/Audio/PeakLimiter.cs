@@ -16,9 +16,13 @@ public sealed class PeakLimiter
     private readonly int channels;
     private readonly int look;
     private readonly float release;
-    // Per frame, the gain that frame alone needs, over the look-ahead window and the frame leaving now (a ring).
-    private readonly float[] needed;
-    private int needPos;
+    // The lowest gain any frame of the look-ahead window (and the frame leaving now) needs, kept as a rising queue of
+    // (need, frame) pairs: the window's minimum is its head, found without scanning the window.
+    private readonly float[] queueNeed;
+    private readonly long[] queueFrame;
+    private int queueHead, queueCount;
+    private long frameNo;
+    private readonly float thresholdLinear;
     // The delayed samples, look-ahead frames deep.
     private readonly float[] delay;
     // The held gain over the same window, averaged so the gain moves as a ramp rather than a step.
@@ -43,7 +47,9 @@ public sealed class PeakLimiter
         this.channels = Math.Max(1, channels);
         look = Math.Max(1, (int)MathF.Round(lookAheadSeconds * sampleRate));
         release = 1f - MathF.Exp(-1f / MathF.Max(1f, releaseSeconds * sampleRate));
-        needed = new float[look + 1];
+        queueNeed = new float[look + 2];
+        queueFrame = new long[look + 2];
+        thresholdLinear = float.IsPositiveInfinity(thresholdDb) ? float.PositiveInfinity : MathF.Pow(10f, thresholdDb / 20f);
         delay = new float[look * this.channels];
         ramp = new float[look];
         Reset();
@@ -58,13 +64,13 @@ public sealed class PeakLimiter
     /// <summary>Forgets everything it holds: silence in the delay, unity gain.</summary>
     public void Reset()
     {
-        Array.Fill(needed, 1f);
+        queueHead = queueCount = 0;
+        frameNo = 0;
         Array.Clear(delay);
         Array.Fill(ramp, 1f);
         rampSum = look;
         held = 1f;
         pos = 0;
-        needPos = 0;
         Gain = 1f;
     }
 
@@ -77,12 +83,10 @@ public sealed class PeakLimiter
             int at = f * channels;
             float peak = 0f;
             for (int c = 0; c < channels; c++) peak = MathF.Max(peak, MathF.Abs(frames[at + c]));
-            needed[needPos] = Needed(peak);
-            if (++needPos == needed.Length) needPos = 0;
+            Push(Needed(peak));
 
             // The lowest gain any frame inside the window needs; the gain falls to it at once and climbs back slowly.
-            float low = 1f;
-            for (int k = 0; k < needed.Length; k++) low = MathF.Min(low, needed[k]);
+            float low = queueCount > 0 ? queueNeed[queueHead] : 1f;
             held = MathF.Min(low, held + (1f - held) * release);
 
             // A box average over the window: every frame's need was held for the whole window before it leaves,
@@ -103,10 +107,28 @@ public sealed class PeakLimiter
         }
     }
 
+    private void Push(float need)
+    {
+        int cap = queueNeed.Length;
+        // Frames older than the window leave from the head; needs no lower than the new one leave from the tail,
+        // since the new one outlasts them.
+        while (queueCount > 0 && queueFrame[queueHead] <= frameNo - (look + 1)) { queueHead = (queueHead + 1) % cap; queueCount--; }
+        while (queueCount > 0 && queueNeed[(queueHead + queueCount - 1) % cap] >= need) queueCount--;
+        if (need < 1f)
+        {
+            int tail = (queueHead + queueCount) % cap;
+            queueNeed[tail] = need;
+            queueFrame[tail] = frameNo;
+            queueCount++;
+        }
+        frameNo++;
+    }
+
     private float Needed(float peak)
     {
+        if (peak <= thresholdLinear && peak <= ceiling) return 1f;
         float g = peak > ceiling ? ceiling / peak : 1f;
-        if (float.IsPositiveInfinity(thresholdDb) || peak <= 1e-9f) return g;
+        if (peak <= thresholdLinear) return g;
         float over = 20f * MathF.Log10(peak) - thresholdDb;
         return over <= 0f ? g : MathF.Min(g, MathF.Pow(10f, -over * slope / 20f));
     }

@@ -16,6 +16,7 @@ internal static class Leveller
 
     // Peaks above this are compressed on their way to the ceiling, so a clip's loudest moments spread out under it.
     private const float KneeDb = -5.5f, Ratio = 3f;
+    private static readonly float KneeLinear = MathF.Pow(10f, KneeDb / 20f);
 
     // The limiter takes off what lies over the ceiling, so a clip that needed a lot of it ends below its target:
     // a second pass measures again and makes up the difference.
@@ -56,8 +57,10 @@ internal static class Leveller
             float now = SoundExport.Measure(name, samples, GameSounds.SampleRate).Loudest100MsDb;
             if (now < -120f) return samples;
             if (pass > 0 && MathF.Abs(target - now) < 0.2f) break;
-            float gain = MathF.Pow(10f, (target - now) / 20f);
-            for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
+            float gain = MathF.Pow(10f, (target - now) / 20f), peak = 0f;
+            for (int i = 0; i < samples.Length; i++) peak = MathF.Max(peak, MathF.Abs(samples[i] *= gain));
+            // Nothing over the knee: nothing for the limiter to do, and the level is already the target.
+            if (peak <= KneeLinear) break;
             Limit(samples);
         }
         return samples;

@@ -92,7 +92,7 @@ internal static class WeaponSounds
     private static float[] Pistol(float seconds)
     {
         var b = Mix.Buffer(seconds);
-        Voice.Noise(b, 0f, 3.8f, 0.0002f, 0.007f, 3600f, 0.9f, seed: 101, hzEnd: 2000f);
+        Voice.Noise(b, 0f, 3.8f, 0.0002f, 0.007f, 2700f, 0.9f, seed: 101, hzEnd: 1600f);
         Voice.Thump(b, 0f, 330f, 150f, 0.9f, 0.035f, 0.006f);
         // The crack's ring dies out in the upper middle, where a small speaker plays it loudest.
         Voice.Noise(b, 0.001f, 1.4f, 0.001f, 0.045f, 2400f, 0.9f, seed: 103, hzEnd: 1100f);
@@ -106,9 +106,9 @@ internal static class WeaponSounds
     private static float[] Smg(float seconds)
     {
         var b = Mix.Buffer(seconds);
-        Voice.Noise(b, 0f, 2.6f, 0.0002f, 0.004f, 2600f, 1.5f, seed: 201);
+        Voice.Noise(b, 0f, 2.6f, 0.0002f, 0.004f, 4200f, 1.5f, seed: 201);
         Voice.Thump(b, 0f, 520f, 300f, 0.6f, 0.02f, 0.004f);
-        Voice.Noise(b, 0.001f, 1.2f, 0.001f, 0.025f, 1000f, 1.2f, seed: 202);
+        Voice.Noise(b, 0.001f, 1.2f, 0.001f, 0.025f, 3000f, 1.2f, seed: 202);
         // The bolt slamming home: a small metallic tick a moment after the shot.
         Voice.Noise(b, 0.034f, 0.6f, 0.0002f, 0.002f, 4500f, 4f, seed: 203);
         Voice.Tone(b, 0.034f, 3900f, 0.08f, 0.0002f, 0.006f, length: 0.04f);
@@ -163,7 +163,7 @@ internal static class WeaponSounds
         var b = Gun(seconds, new GunShape(5200f, 0.014f, 240f, 60f, 0.05f, 4200f, 0.1f, 3.2f, 404) { CrackGain = 3.5f }, 0f, 0f);
         var snap = Mix.Buffer(seconds);
         Voice.Noise(snap, 0f, 3f, 0.0002f, 0.01f, 7000f, 1.2f, seed: 405, hzEnd: 4500f);
-        Mix.Add(b, snap, 0, 0.5f);
+        Mix.Add(b, snap, 0, 2.5f);
         // A long outdoor echo sets the rifle apart from the pistol.
         Fx.Echo(b, 0.17f, 0.35f, 0.3f, 1200f);
         Fx.Reverb(b, 0.12f, 0.7f, 0.5f);

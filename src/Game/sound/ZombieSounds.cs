@@ -76,10 +76,10 @@ internal static class ZombieSounds
             { Rise = 1.5f, Size = 0.62f, Wobble = 0.05f, WobbleHz = 9f };
             Mix.Add(b, Throat.Render(s, chest, t => Env.Adsr(t, 0.1f, 0.6f, 0.75f, 0.7f, s - 0.75f)), 0, 0.45f);
         }
-        var screech = new VoiceShape(190f, 120f, Vowel.Eh, Vowel.Aa, 0.8f, 0.6f, 3010u) { Rise = 1.45f, Size = 1.1f, Wobble = 0.04f, WobbleHz = 11f };
-        Mix.Add(b, Throat.Render(s, screech, t => Env.Adsr(t, 0.18f, 0.5f, 0.6f, 0.6f, s - 0.8f)), 0, 0.5f);
+        var screech = new VoiceShape(260f, 150f, Vowel.Eh, Vowel.Eh, 0.8f, 0.6f, 3010u) { Rise = 1.45f, Size = 1.3f, Wobble = 0.04f, WobbleHz = 11f };
+        Mix.Add(b, Throat.Render(s, screech, t => Env.Adsr(t, 0.18f, 0.5f, 0.6f, 0.6f, s - 0.8f)), 0, 1.0f);
         Voice.Noise(b, 0.05f, 0.5f, 0.15f, 0.5f, 2200f, 0.7f, seed: 3020u, hzEnd: 900f);
-        Voice.Thump(b, 0f, 70f, 36f, 0.6f, 0.6f, 0.3f);
+        Voice.Thump(b, 0f, 70f, 36f, 1.0f, 0.6f, 0.3f);
         Fx.Drive(b, 1.8f);
         Fx.Reverb(b, 0.3f, 0.9f);
         return Mix.Finish(b, 0.95f, 0.01f, 0.12f);
