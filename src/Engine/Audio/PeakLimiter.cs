@@ -142,9 +142,16 @@ public sealed class PeakLimiter
     {
         var limiter = new PeakLimiter(ceilingDb, sampleRate, 1, lookAheadSeconds, releaseSeconds, thresholdDb, ratio);
         int look = limiter.LookAheadFrames;
-        var padded = new float[samples.Length + look];
-        samples.CopyTo(padded, 0);
-        limiter.Process(padded);
-        Array.Copy(padded, look, samples, 0, samples.Length);
+        // In place (a track is long): what comes out is late by the look-ahead, so it is moved back by as much and
+        // the last stretch is what a short run of silence pushes out.
+        limiter.Process(samples);
+        var tail = new float[look];
+        limiter.Process(tail);
+        if (samples.Length > look)
+        {
+            Array.Copy(samples, look, samples, 0, samples.Length - look);
+            Array.Copy(tail, 0, samples, samples.Length - look, look);
+        }
+        else Array.Copy(tail, look - samples.Length, samples, 0, samples.Length);
     }
 }
