@@ -7,8 +7,8 @@ namespace DeadEnd.Desktop.Audio;
 
 /// <summary>
 /// Long clips (music) played from their own 16-bit samples as a raylib stream that the audio thread pulls from,
-/// instead of a copy converted to the device's 48 kHz stereo float: a track of a minute and a half then holds
-/// 9 MB instead of 38. Raylib's stream callback carries no context, so there is a fixed set of slots, each with
+/// instead of a copy converted to the device's stereo float format, which is four times the size. Raylib's stream
+/// callback carries no context, so there is a fixed set of slots, each with
 /// its own callback; without a free slot a clip is loaded the usual way.
 /// </summary>
 internal static unsafe class StreamSlots

@@ -81,6 +81,14 @@ internal static class ZombieSounds
         Voice.Noise(b, 0.05f, 0.5f, 0.15f, 0.5f, 2200f, 0.7f, seed: 3020u, hzEnd: 900f);
         Voice.Thump(b, 0f, 70f, 36f, 1.0f, 0.6f, 0.3f);
         Fx.Drive(b, 1.8f);
+        // Hollowed where the zombies' throats sit and lifted in the rasp, so it is never taken for one of them.
+        var throat = new Svf(750f, 1.1f);
+        var rasp = new Svf(2600f, 0.9f);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float x = b[i];
+            b[i] = x - 0.7f * throat.Band(x) + 0.9f * rasp.Band(x);
+        }
         Fx.Reverb(b, 0.3f, 0.9f);
         return Mix.Finish(b, 0.95f, 0.01f, 0.12f);
     }

@@ -77,9 +77,8 @@ public class MixLevelTests
             for (int j = i + 1; j < clips.Length; j++)
             {
                 float d = Distance(spectra[i], spectra[j]);
-                // The deaths stood within 1.5 dB of one another; the roar shares the walker's throat, so its margin is
-                // the smaller one.
-                float least = j == clips.Length - 1 ? 2.6f : 3f;
+                // Deaths that are one cry at three lengths, or a roar that is a longer groan, sit far closer.
+                float least = j == clips.Length - 1 ? 4f : 3f;
                 Assert.True(d >= least, $"{clips[i].Name} and {clips[j].Name} differ by {d:0.0} dB a band");
             }
     }
