@@ -26,7 +26,7 @@ internal static class Leveller
     public static float? TargetDb(string name) => name switch
     {
         _ when name.StartsWith("music-", StringComparison.Ordinal) => null,
-        "explosion" => -6.5f,
+        "explosion" => -5.5f,
         "shot-Flamethrower" or "shot-Machete" => -12f,
         _ when name.StartsWith("shot-", StringComparison.Ordinal) => -11f,
         "boss-roar" => -9.5f,
