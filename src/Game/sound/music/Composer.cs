@@ -19,7 +19,8 @@ internal static class Composer
         var kicks = new List<int>();
         var rng = new Rng(s.Seed);
         var (phraseA, phraseB) = Melody.Phrases(s, s.Seed * 31u + 7u);
-        Span<float> chordHz = stackalloc float[4];
+        // The pads are the dearest part and need nothing from the rest of the loop: made beside it, on a worker.
+        var pads = Task.Run(() => RenderPads(s, pad));
 
         int bar = 0;
         Parts previous = Parts.None;
@@ -30,8 +31,7 @@ internal static class Composer
             for (int sb = 0; sb < section.Bars; sb++, bar++)
             {
                 var p = section.Parts;
-                var progression = section.Alt && s.AltProgression != null ? s.AltProgression : s.Progression;
-                int chord = progression[bar % progression.Length];
+                int chord = ChordOf(s, section, bar);
                 int shift = section.Shift;
                 float barStart = bar * s.BarSeconds;
                 bool drumsOn = p.HasFlag(Parts.Drums);
@@ -76,11 +76,6 @@ internal static class Composer
                     }
                 }
 
-                if (p.HasFlag(Parts.Pad))
-                {
-                    ChordHz(s, chord, shift, chordHz);
-                    Instruments.Pad(pad, Mix.Samples(barStart), s.BarSeconds, chordHz, s.PadCutoff);
-                }
                 if (p.HasFlag(Parts.Lead))
                 {
                     var phrase = (bar / 4) % 2 == 0 ? phraseA : phraseB;
@@ -96,6 +91,7 @@ internal static class Composer
             previous = section.Parts;
         }
 
+        pads.GetAwaiter().GetResult();
         Duck(bass, kicks, 0.5f);
         Duck(pad, kicks, 0.6f);
         Fx.Echo(lead, s.StepSeconds * 3f, 0.35f, 0.3f, 2500f);
@@ -112,6 +108,25 @@ internal static class Composer
             mix[i] = Fx.SoftClip((x + 0.7f * presence.Band(x)) * 0.9f);
         }
         return Mix.Finish(mix, 0.9f, 0.01f, MusicStyle.TailSeconds);
+    }
+
+    private static int ChordOf(MusicStyle s, Section section, int bar)
+    {
+        var progression = section.Alt && s.AltProgression != null ? s.AltProgression : s.Progression;
+        return progression[bar % progression.Length];
+    }
+
+    private static void RenderPads(MusicStyle s, float[] pad)
+    {
+        Span<float> chordHz = stackalloc float[4];
+        int bar = 0;
+        foreach (var section in s.Arrangement)
+            for (int sb = 0; sb < section.Bars; sb++, bar++)
+            {
+                if (!section.Parts.HasFlag(Parts.Pad)) continue;
+                ChordHz(s, ChordOf(s, section, bar), section.Shift, chordHz);
+                Instruments.Pad(pad, Mix.Samples(bar * s.BarSeconds), s.BarSeconds, chordHz, s.PadCutoff);
+            }
     }
 
     private static readonly int[] ArpShape = { 0, 2, 4, 7, 4, 2, 4, 7 };
