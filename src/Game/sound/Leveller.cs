@@ -19,7 +19,7 @@ internal static class Leveller
     private static readonly float KneeLinear = MathF.Pow(10f, KneeDb / 20f);
 
     // The limiter takes off what lies over the ceiling, so a clip that needed a lot of it ends below its target:
-    // a second pass measures again and makes up the difference.
+    // another pass measures again and makes up the difference.
     private const int Passes = 3;
 
     /// <summary>Target loudest-100 ms level in dBFS by clip name; null for clips that are only limited.</summary>

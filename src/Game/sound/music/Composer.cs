@@ -19,7 +19,7 @@ internal static class Composer
         var kicks = new List<int>();
         var rng = new Rng(s.Seed);
         var (phraseA, phraseB) = Melody.Phrases(s, s.Seed * 31u + 7u);
-        // The pads are the dearest part and need nothing from the rest of the loop: made beside it, on a worker.
+        // The pads need nothing from the rest of the loop (no random draws): made beside it, on a worker.
         var pads = Task.Run(() => RenderPads(s, pad));
 
         int bar = 0;

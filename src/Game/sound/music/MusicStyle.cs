@@ -53,7 +53,7 @@ internal sealed record MusicStyle(
     private const Parts Peak = Full | Parts.Lead | Parts.Arp | Parts.Bells;
 
     /// <summary>
-    /// The game's tracks, each about a minute and a half and each with a bridge in another progression, a breakdown
+    /// The game's tracks, each over a minute and a half and each with a bridge in another progression, a breakdown
     /// and a lifted last chorus, so a ten-minute fight never hears the same music twice.
     /// </summary>
     public static readonly MusicStyle[] Tracks =
