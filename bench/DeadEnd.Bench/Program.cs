@@ -7,6 +7,8 @@ using DeadEnd.Bench;
 if (args is ["empty-window", var seconds]) return EmptyWindow.Run(double.Parse(seconds, CultureInfo.InvariantCulture));
 // What filling the window once, blended or stacked, costs here: dotnet run -c Release --project bench/DeadEnd.Bench -- fill-floor SECONDS
 if (args is ["fill-floor", var fillSeconds]) return FillFloor.Run(double.Parse(fillSeconds, CultureInfo.InvariantCulture));
+// How long the sounds take to make: dotnet run -c Release --project bench/DeadEnd.Bench -- sound-synthesis
+if (args is ["sound-synthesis"]) return SoundSynthesis.Run();
 if (args is ["step-allocations", ..])
 {
     // Quick look without BenchmarkDotNet: bytes allocated per fixed step of the steady 200-zombie fight, shooting.

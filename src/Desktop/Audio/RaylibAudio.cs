@@ -13,12 +13,12 @@ namespace DeadEnd.Desktop.Audio;
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
-    // raylib's device format on these machines; converting on the worker leaves the main thread a plain copy.
+    // raylib's device format on these machines (the mix bus limiter's timing follows it).
     private const int DeviceRate = 48000;
     private readonly GameLog log;
     private readonly AudioMixer mixer;
     private readonly Dictionary<int, ClipVoices> clips = new();
-    private readonly Dictionary<int, Task<(Wave Wave, string Name, double Ms)>> making = new();
+    private readonly Dictionary<int, Task<(short[] Pcm, int Rate, string Name, double Ms)>> making = new();
     private readonly Dictionary<AudioSource, Sound> playing = new();
     private readonly List<AudioSource> waiting = new();
     private readonly List<AudioSource> finished = new();
@@ -42,6 +42,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         if (!ready) log.Info("No sound device could be opened; the game runs silent");
         else
         {
+            MixBus.Attach(DeviceRate);
             SetMasterVolume(mute ? 0f : 1f);
             if (mute) log.Info("Sound muted (--mute)");
         }
@@ -86,9 +87,9 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         making[clip.Id] = Task.Run(() =>
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            var wave = ClipVoices.ToWave(clip, DeviceRate);
-            clip.ReleaseSamples(); // the wave is the copy now; a minute of music need not be held twice
-            return (wave, clip.Name, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            var pcm = ClipVoices.ToPcm16(clip);
+            clip.ReleaseSamples(); // the 16-bit copy is what plays; a track need not be held twice
+            return (pcm, clip.SampleRate, clip.Name, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         });
     }
 
@@ -153,9 +154,10 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         foreach (int id in made)
         {
             making.Remove(id, out var task);
-            var (wave, name, ms) = task!.GetAwaiter().GetResult();
-            clips[id] = ClipVoices.FromWave(wave);
-            log.Info($"Sound {name} made in the background in {ms:0} ms");
+            var (pcm, rate, name, ms) = task!.GetAwaiter().GetResult();
+            var voices = ClipVoices.Streamed(pcm, rate);
+            clips[id] = voices;
+            log.Info($"Sound {name} made in the background in {ms:0} ms{(voices.IsStreamed ? ", streamed" : "")}");
         }
         if (made.Count == 0) return;
         // Start late rather than never: a track the engine still counts as playing begins from its start.
@@ -174,15 +176,19 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     {
         foreach (var task in making.Values)
         {
-            // A wave still being made is freed once done, so its native memory is not left behind.
-            try { UnloadWave(task.GetAwaiter().GetResult().Wave); } catch (Exception e) { log.Info($"A sound being made failed: {e.Message}"); }
+            // Waited for so no worker still reads a clip while the process ends; its samples are managed memory.
+            try { task.GetAwaiter().GetResult(); } catch (Exception e) { log.Info($"A sound being made failed: {e.Message}"); }
         }
         making.Clear();
         foreach (var v in clips.Values) v.Dispose();
         clips.Clear();
         playing.Clear();
         waiting.Clear();
-        if (IsReady) CloseAudioDevice();
+        if (IsReady)
+        {
+            MixBus.Detach();
+            CloseAudioDevice();
+        }
         IsReady = false;
     }
 }

@@ -9,15 +9,18 @@ public sealed record MusicTuning(float GapSeconds, float FadeInSeconds, float Fu
 {
     /// <summary>
     /// Full volume of every track: the tracks' median loudness then sits about 7 dB under the effects' median
-    /// loudness (6.3 to 7.6 dB across the three), so shots and groans stay on top.
+    /// loudness, so shots and groans stay on top.
     /// </summary>
-    public const float TrackVolume = 0.43f;
+    public const float TrackVolume = 0.32f;
 
-    /// <summary>In a game: a short breath of street noise first, then each track for about 54 of its 59+ seconds.</summary>
-    public static readonly MusicTuning Gameplay = new(GapSeconds: 2f, FadeInSeconds: 4f, FullSeconds: 44f, FadeOutSeconds: 6f);
+    /// <summary>
+    /// In a game: a short breath of street noise first, then each track for 98 of its 100+ seconds, so the six
+    /// tracks fill ten minutes before the first comes round again.
+    /// </summary>
+    public static readonly MusicTuning Gameplay = new(GapSeconds: 2f, FadeInSeconds: 4f, FullSeconds: 88f, FadeOutSeconds: 6f);
 
     /// <summary>In the menu: music almost at once, opening with the driving track.</summary>
-    public static readonly MusicTuning Menu = new(GapSeconds: 0.5f, FadeInSeconds: 3f, FullSeconds: 45f, FadeOutSeconds: 6f, FirstTrack: 1);
+    public static readonly MusicTuning Menu = new(GapSeconds: 0.5f, FadeInSeconds: 3f, FullSeconds: 90.5f, FadeOutSeconds: 6f, FirstTrack: 1);
 }
 
 /// <summary>Builds a music controller with every track, one music-group source each, in play order.</summary>

@@ -10,7 +10,7 @@ public static partial class GameSounds
     public const int FootstepVariants = 4;
     public const int ZombieGroanVariants = 4;
     public const int ZombieDeathVariants = 3;
-    public const int MusicTrackCount = 3;
+    public const int MusicTrackCount = 6;
 
     public static SoundClip Click => Cached("click", UiSounds.ClickSeconds, UiSounds.Click);
     public static SoundClip Coin => Cached("coin", UiSounds.CoinSeconds, UiSounds.Coin);
@@ -55,7 +55,7 @@ public static partial class GameSounds
     public static SoundClip MissileWhoosh => Cached("missile-whoosh", WorldSounds.MissileSeconds, WorldSounds.MissileWhoosh);
 
     /// <summary>
-    /// One of the music tracks (index wraps). About a minute each, so it is made on a worker thread when a scene
+    /// One of the music tracks (index wraps). Over a minute and a half each, so it is made on a worker thread when a scene
     /// first holds it rather than during the scene's load; the music controller fades it in and out.
     /// </summary>
     public static SoundClip MusicTrack(int index)

@@ -93,28 +93,34 @@ internal static class UiSounds
     public static float[] GameOver()
     {
         var b = Mix.Buffer(GameOverSeconds);
-        // A diminished stab sagging downwards: menacing rather than sad.
-        var voices = new (float note, float amp)[] { (33, 0.6f), (45, 0.5f), (48, 0.4f), (51, 0.4f), (57, 0.2f) };
-        var osc = new Osc[voices.Length * 2];
-        for (int k = 0; k < osc.Length; k++) osc[k] = new Osc(k * 0.137f);
-        var lp = new Svf(2000f, 1f);
-        for (int i = 0; i < b.Length; i++)
+        // It lands at once: a diminished brass stab over a deep boom and a crash, then two falling notes and a low
+        // minor chord that sags as it dies. Menacing rather than sad, and over before the summary needs the ear.
+        foreach (float n in new float[] { 45, 48, 51, 54 }) Voice.Brass(b, 0f, Osc.Midi(n), 0.5f, 0.22f, 0.25f);
+        Voice.Brass(b, 0f, Osc.Midi(33), 0.6f, 0.25f, 0.3f);
+        Voice.Thump(b, 0f, 95f, 36f, 1.3f, 0.3f, 0.07f);
+        Voice.Noise(b, 0f, 0.9f, 0.002f, 0.5f, 5500f, 0.6f, seed: 41, hzEnd: 3000f);
+        Voice.Brass(b, 0.5f, Osc.Midi(58), 0.55f, 0.22f, 0.12f);
+        Voice.Brass(b, 0.5f, Osc.Midi(46), 0.35f, 0.22f, 0.12f);
+        Voice.Brass(b, 0.82f, Osc.Midi(57), 0.55f, 0.2f, 0.12f);
+        Voice.Brass(b, 0.82f, Osc.Midi(45), 0.35f, 0.2f, 0.12f);
+        var end = Mix.Buffer(GameOverSeconds - 1.15f);
+        foreach (float n in new float[] { 45, 48, 52, 57 }) Voice.Brass(end, 0f, Osc.Midi(n), n == 57 ? 0.55f : 0.4f, 0.7f, 0.45f);
+        Voice.Brass(end, 0f, Osc.Midi(33), 0.5f, 0.7f, 0.45f);
+        Voice.Thump(end, 0f, 70f, 33f, 0.9f, 0.35f, 0.1f);
+        // The final chord sags a little as it dies, by reading it ever slower.
+        int at = Mix.Samples(1.15f);
+        double pos = 0;
+        for (int i = at; i < b.Length; i++)
         {
-            float t = Mix.Time(i);
-            float sag = MathF.Pow(2f, -Env.Smooth(t, 0.2f, 1.6f) / 12f);
-            float v = 0f;
-            for (int k = 0; k < voices.Length; k++)
-            {
-                float hz = Osc.Midi(voices[k].note) * sag;
-                v += (osc[2 * k].Saw(hz * 1.004f) + osc[2 * k + 1].Saw(hz * 0.996f)) * voices[k].amp;
-            }
-            if ((i & 15) == 0) lp.Set(180f + 2200f * Env.Decay(t, 0.35f), 1.4f);
-            b[i] = lp.Low(v) * 0.3f * Env.Adsr(t, 0.008f, 0.5f, 0.5f, 0.9f, 1.1f);
+            float t = Mix.Time(i - at);
+            int k = (int)pos;
+            if (k + 1 >= end.Length) break;
+            float f = (float)(pos - k);
+            b[i] += end[k] * (1f - f) + end[k + 1] * f;
+            pos += MathF.Pow(2f, -Env.Smooth(t, 0.2f, 1.1f) * 1.2f / 12f);
         }
-        Voice.Thump(b, 0f, 90f, 38f, 1.2f, 0.35f, 0.08f);
-        Voice.Noise(b, 0f, 1.2f, 0.002f, 0.08f, 500f, 0.8f, seed: 41, hzEnd: 120f);
         Fx.Reverb(b, 0.3f, 0.8f);
-        return Mix.Finish(b, 0.9f, 0.004f, 0.15f);
+        return Mix.Finish(b, 0.9f, 0.002f, 0.15f);
     }
 
     public static float[] ComboReady()

@@ -25,13 +25,11 @@ internal static class WeaponSounds
         float s = ShotSeconds(kind);
         return kind switch
         {
-            // Round and short: a dull crack, a tighter body and the top rolled off.
-            WeaponSound.Pistol => Gun(s, new GunShape(2000f, 0.006f, 420f, 180f, 0.03f, 1500f, 0.045f, 2f, 101)
-            { CrackGain = 3f, TopHz = 4000f }, 0.09f, 0.2f),
-            WeaponSound.Smg => Gun(s, new GunShape(3400f, 0.005f, 260f, 110f, 0.022f, 2400f, 0.035f, 2.6f, 202), 0f, 0f, 0.85f),
+            WeaponSound.Pistol => Pistol(s),
+            WeaponSound.Smg => Smg(s),
             WeaponSound.Shotgun => Shotgun(s),
             WeaponSound.Rifle => Rifle(s),
-            WeaponSound.Minigun => Gun(s, new GunShape(2000f, 0.004f, 240f, 130f, 0.018f, 1500f, 0.02f, 3f, 505), 0f, 0f, 0.72f),
+            WeaponSound.Minigun => Minigun(s),
             WeaponSound.Flamethrower => Flame(s),
             _ => Swoosh(s),
         };
@@ -89,6 +87,64 @@ internal static class WeaponSounds
         }
     }
 
+    // The three small guns are told apart by ear in a fight: the pistol snaps bright and rings in the street, the
+    // SMG is a thin dry rattle with its bolt ticking, the minigun a low chop over a motor's whine.
+    private static float[] Pistol(float seconds)
+    {
+        var b = Mix.Buffer(seconds);
+        Voice.Noise(b, 0f, 3.8f, 0.0002f, 0.007f, 2700f, 0.9f, seed: 101, hzEnd: 1600f);
+        Voice.Thump(b, 0f, 330f, 150f, 0.9f, 0.035f, 0.006f);
+        // The crack's ring dies out in the upper middle, where a small speaker plays it loudest.
+        Voice.Noise(b, 0.001f, 1.4f, 0.001f, 0.045f, 2400f, 0.9f, seed: 103, hzEnd: 1100f);
+        Fx.Drive(b, 1.3f);
+        // A slap off the nearest wall, darkened so it does not read as a second shot.
+        Fx.Echo(b, 0.045f, 0.2f, 0.25f, 3000f);
+        Rumble(b, 120f);
+        return Mix.Finish(b, 0.92f, 0.0005f, 0.03f);
+    }
+
+    private static float[] Smg(float seconds)
+    {
+        var b = Mix.Buffer(seconds);
+        Voice.Noise(b, 0f, 2.6f, 0.0002f, 0.004f, 4200f, 1.5f, seed: 201);
+        Voice.Thump(b, 0f, 520f, 300f, 0.6f, 0.02f, 0.004f);
+        Voice.Noise(b, 0.001f, 1.2f, 0.001f, 0.025f, 3000f, 1.2f, seed: 202);
+        // The bolt slamming home: a small metallic tick a moment after the shot.
+        Voice.Noise(b, 0.034f, 0.6f, 0.0002f, 0.002f, 4500f, 4f, seed: 203);
+        Voice.Tone(b, 0.034f, 3900f, 0.08f, 0.0002f, 0.006f, length: 0.04f);
+        Fx.Drive(b, 1.2f);
+        Rumble(b, 200f);
+        return Mix.Finish(b, 0.92f, 0.0005f, 0.02f);
+    }
+
+    private static float[] Minigun(float seconds)
+    {
+        var b = Mix.Buffer(seconds);
+        Voice.Thump(b, 0f, 150f, 85f, 0.9f, 0.03f, 0.01f);
+        Voice.Noise(b, 0f, 1.6f, 0.0005f, 0.006f, 1700f, 0.7f, seed: 501);
+        // The barrels' motor: a buzz that spans the whole clip, so back-to-back shots run together into one whirr.
+        var saw = new Osc();
+        var whine = new Osc();
+        var lp = new Svf(2200f, 0.9f);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = Mix.Time(i);
+            float motor = saw.Saw(112f) * 0.5f + whine.Square(785f, 0.3f) * 0.35f;
+            b[i] += lp.Low(motor) * 0.3f * Env.Smooth(t, 0f, 0.01f) * (1f - Env.Smooth(t, seconds - 0.015f, seconds));
+        }
+        Fx.Drive(b, 1.8f);
+        Rumble(b, 70f);
+        return Mix.Finish(b, 0.92f, 0.0008f, 0.012f);
+    }
+
+    /// <summary>Two-pole high-pass: the rumble small speakers cannot play only eats headroom.</summary>
+    private static void Rumble(float[] b, float hz)
+    {
+        var a = new OnePole(hz);
+        var c = new OnePole(hz);
+        for (int i = 0; i < b.Length; i++) b[i] = c.High(a.High(b[i]));
+    }
+
     private static float[] Shotgun(float seconds)
     {
         var b = Gun(seconds, new GunShape(1700f, 0.014f, 130f, 45f, 0.09f, 1200f, 0.16f, 3f, 303), 0.13f, 0.25f, 0.95f);
@@ -107,7 +163,7 @@ internal static class WeaponSounds
         var b = Gun(seconds, new GunShape(5200f, 0.014f, 240f, 60f, 0.05f, 4200f, 0.1f, 3.2f, 404) { CrackGain = 3.5f }, 0f, 0f);
         var snap = Mix.Buffer(seconds);
         Voice.Noise(snap, 0f, 3f, 0.0002f, 0.01f, 7000f, 1.2f, seed: 405, hzEnd: 4500f);
-        Mix.Add(b, snap, 0, 0.5f);
+        Mix.Add(b, snap, 0, 2.5f);
         // A long outdoor echo sets the rifle apart from the pistol.
         Fx.Echo(b, 0.17f, 0.35f, 0.3f, 1200f);
         Fx.Reverb(b, 0.12f, 0.7f, 0.5f);

@@ -51,6 +51,9 @@ internal static class WorldSounds
         var b = Mix.Buffer(ExplosionSeconds);
         var rng = new Rng(7000);
         Voice.Noise(b, 0f, 2.5f, 0.0005f, 0.012f, 3000f, 0.5f, seed: 7001);
+        // The blast front: a dense wall of mid-band noise for its first tenth of a second, far louder to the ear than
+        // any shot, closing down into the rumble.
+        Voice.Noise(b, 0f, 3.2f, 0.002f, 0.09f, 1400f, 0.6f, seed: 7002, hzEnd: 300f);
         Voice.Thump(b, 0f, 90f, 30f, 1.3f, 0.45f, 0.12f);
         var body = new Svf(3000f, 0.8f);
         var rumble = new Svf(180f, 0.9f);

@@ -9,7 +9,8 @@ internal static class ZombieSounds
 
     public static float GroanSeconds(int v) => 1.0f + 0.12f * v;
 
-    public static float DeathSeconds(int v) => 0.95f + 0.1f * v;
+    /// <summary>Walker, runner, brute: the death of each kind is as long as its body is heavy.</summary>
+    public static float DeathSeconds(int v) => v switch { 1 => 0.75f, 2 => 1.35f, _ => 1.0f };
 
     // Each groan has its own melody and throat, not only its own length: an arched moan, a thin rising whine,
     // a deep wobbling gurgle and a steep falling sigh.
@@ -28,14 +29,38 @@ internal static class ZombieSounds
         return Mix.Finish(b, 0.75f, 0.01f, 0.05f);
     }
 
+    // The walker chokes and gurgles out; the runner shrieks thin and high and is cut off; the brute lets out a deep
+    // broken bellow and falls like a sack of cement.
+    private static readonly VoiceShape[] Deaths =
+    {
+        new(120f, 46f, Vowel.Aa, Vowel.Oo, 0.9f, 0.35f, 2000u),
+        new(250f, 150f, Vowel.Eh, Vowel.Aa, 0.45f, 0.5f, 2001u) { Size = 1.35f, Rise = 1.25f },
+        new(62f, 34f, Vowel.Oh, Vowel.Uh, 1f, 0.2f, 2002u) { Size = 0.7f, Wobble = 0.1f, WobbleHz = 7f },
+    };
+
     public static float[] Death(int v)
     {
         float s = DeathSeconds(v);
-        // A choked cry that collapses in pitch and gurgles out.
-        var voice = new VoiceShape(120f + 15f * v, 48f, Vowel.Aa, Vowel.Oo, 0.9f, 0.35f, 2000u + (uint)v);
-        var b = Throat.Render(s, voice, t => Env.Perc(t, 0.03f, 0.25f + 0.04f * v) * (1f - Env.Smooth(t, s - 0.1f, s)));
-        Voice.Thump(b, s - 0.32f, 110f, 50f, 0.35f, 0.05f);
-        Voice.Noise(b, s - 0.32f, 0.6f, 0.002f, 0.04f, 700f, 1f, seed: 2100u + (uint)v);
+        float tau = v switch { 1 => 0.12f, 2 => 0.4f, _ => 0.27f };
+        var b = Throat.Render(s, Deaths[v], t => Env.Perc(t, 0.02f, tau) * (1f - Env.Smooth(t, s - 0.1f, s)));
+        switch (v)
+        {
+            case 1:
+                // A wet snap where the shriek breaks off, bright and small.
+                Voice.Noise(b, 0.16f, 0.9f, 0.0005f, 0.02f, 2600f, 1.2f, seed: 2101u, hzEnd: 1200f);
+                Voice.Thump(b, s - 0.25f, 180f, 90f, 0.25f, 0.03f);
+                break;
+            case 2:
+                // The heavy body hitting the street, then what it knocks loose.
+                Voice.Thump(b, s - 0.45f, 85f, 38f, 0.9f, 0.12f, 0.05f);
+                Voice.Noise(b, s - 0.45f, 0.8f, 0.003f, 0.09f, 450f, 0.8f, seed: 2102u, hzEnd: 150f);
+                Voice.Noise(b, s - 0.36f, 0.4f, 0.001f, 0.01f, 1800f, 2f, seed: 2103u);
+                break;
+            default:
+                Voice.Thump(b, s - 0.32f, 110f, 50f, 0.35f, 0.05f);
+                Voice.Noise(b, s - 0.32f, 0.6f, 0.002f, 0.04f, 700f, 1f, seed: 2100u);
+                break;
+        }
         return Mix.Finish(b, 0.8f, 0.005f, 0.04f);
     }
 
@@ -43,16 +68,28 @@ internal static class ZombieSounds
     {
         float s = BossSeconds;
         var b = Mix.Buffer(s);
+        // A huge chest under a tearing screech an octave and more above it: the roar of something far bigger than
+        // any zombie, not a longer groan.
         for (int k = 0; k < 3; k++)
         {
-            var voice = new VoiceShape(52f * (1f + 0.02f * k), 42f, Vowel.Aa, Vowel.Uh, 1f, 0.4f, 3000u + (uint)k)
-            { Rise = 1.35f };
-            var layer = Throat.Render(s, voice, t => Env.Adsr(t, 0.12f, 0.6f, 0.7f, 0.7f, s - 0.75f));
-            Mix.Add(b, layer, 0, 0.5f);
+            var chest = new VoiceShape(46f * (1f + 0.025f * k), 38f, Vowel.Oh, Vowel.Aa, 1f, 0.3f, 3000u + (uint)k)
+            { Rise = 1.5f, Size = 0.62f, Wobble = 0.05f, WobbleHz = 9f };
+            Mix.Add(b, Throat.Render(s, chest, t => Env.Adsr(t, 0.1f, 0.6f, 0.75f, 0.7f, s - 0.75f)), 0, 0.45f);
         }
-        Voice.Thump(b, 0f, 70f, 40f, 0.5f, 0.6f, 0.3f);
-        Fx.Drive(b, 2.5f);
-        Fx.Reverb(b, 0.25f, 0.85f);
+        var screech = new VoiceShape(260f, 150f, Vowel.Eh, Vowel.Eh, 0.8f, 0.6f, 3010u) { Rise = 1.45f, Size = 1.3f, Wobble = 0.04f, WobbleHz = 11f };
+        Mix.Add(b, Throat.Render(s, screech, t => Env.Adsr(t, 0.18f, 0.5f, 0.6f, 0.6f, s - 0.8f)), 0, 1.0f);
+        Voice.Noise(b, 0.05f, 0.5f, 0.15f, 0.5f, 2200f, 0.7f, seed: 3020u, hzEnd: 900f);
+        Voice.Thump(b, 0f, 70f, 36f, 1.0f, 0.6f, 0.3f);
+        Fx.Drive(b, 1.8f);
+        // Hollowed where the zombies' throats sit and lifted in the rasp, so it is never taken for one of them.
+        var throat = new Svf(750f, 1.1f);
+        var rasp = new Svf(2600f, 0.9f);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float x = b[i];
+            b[i] = x - 0.7f * throat.Band(x) + 0.9f * rasp.Band(x);
+        }
+        Fx.Reverb(b, 0.3f, 0.9f);
         return Mix.Finish(b, 0.95f, 0.01f, 0.12f);
     }
 

@@ -9,11 +9,12 @@ public class EffectCharacterTests
     private const int Rate = GameSounds.SampleRate;
 
     [Fact]
-    public void Pistol_and_rifle_differ_in_brightness_not_only_in_decay()
+    public void The_rifle_is_brighter_than_the_pistol_not_only_longer()
     {
+        // The pistol now cracks in the upper middle; the rifle's supersonic snap still sits well above it.
         float pistol = BrightnessHz(GameSounds.Shot(WeaponSound.Pistol).Samples);
         float rifle = BrightnessHz(GameSounds.Shot(WeaponSound.Rifle).Samples);
-        Assert.True(rifle > 3f * pistol, $"rifle {rifle:0} Hz against pistol {pistol:0} Hz");
+        Assert.True(rifle > 1.15f * pistol, $"rifle {rifle:0} Hz against pistol {pistol:0} Hz");
     }
 
     [Fact]

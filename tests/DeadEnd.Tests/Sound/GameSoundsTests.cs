@@ -1,4 +1,5 @@
 using DeadEnd.Engine;
+using DeadEnd.Game.Scenes;
 using DeadEnd.Game.Sound;
 using Xunit;
 
@@ -68,11 +69,18 @@ public class GameSoundsTests
                 Assert.True(MeanAbsDifference(group[i].Samples, group[j].Samples) > 0.01f, $"{group[i].Name} vs {group[j].Name}");
     }
 
-    [Fact]
-    public void Music_tracks_last_45_to_75_seconds_and_indices_wrap()
+    public static TheoryData<string> Tunings() => new() { nameof(MusicTuning.Gameplay), nameof(MusicTuning.Menu) };
+
+    [Theory]
+    [MemberData(nameof(Tunings))]
+    public void Every_track_outlasts_its_turn_and_the_playlist_fills_ten_minutes_before_it_repeats(string name)
     {
+        var tuning = name == nameof(MusicTuning.Gameplay) ? MusicTuning.Gameplay : MusicTuning.Menu;
+        float turn = tuning.FadeInSeconds + tuning.FullSeconds + tuning.FadeOutSeconds;
         for (int i = 0; i < GameSounds.MusicTrackCount; i++)
-            Assert.InRange(GameSounds.MusicTrack(i).Length, 45f, 75f);
+            Assert.True(GameSounds.MusicTrack(i).Length >= turn, $"track {i} ends before its fade-out is over");
+        Assert.True(GameSounds.MusicTrackCount * (tuning.GapSeconds + turn) >= 600f);
+        Assert.True(GameSounds.MusicTrackCount >= 5);
         Assert.Same(GameSounds.MusicTrack(0), GameSounds.MusicTrack(GameSounds.MusicTrackCount));
     }
 
@@ -85,7 +93,7 @@ public class GameSoundsTests
         {
             float musicDb = Loudness.MedianDb(MusicExcerpt(i).Samples) + Loudness.Db(DeadEnd.Game.Scenes.MusicTuning.TrackVolume);
             // Excerpts are sparser than whole tracks (their intros weigh more), so the margin is wider than 6..8 dB.
-            Assert.InRange(effectsDb - musicDb, 5.5f, 10f);
+            Assert.True(effectsDb - musicDb is >= 5.5f and <= 10f, $"track {i}: {effectsDb - musicDb:0.0} dB under the effects");
         }
     }
 
@@ -93,6 +101,9 @@ public class GameSoundsTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     public void A_track_plays_on_to_its_end_without_a_closing_hit_and_silence(int track)
     {
         var s = MusicExcerpt(track).Samples;

@@ -93,7 +93,7 @@ internal static class Instruments
                 Wave.Triangle => osc.Triangle(f) * 1.4f,
                 _ => osc.Sine(f) * 1.4f,
             };
-            if ((i & 15) == 0) lp.Set(hz * 2f + 2200f * Env.Decay(t, 0.15f), 1.2f);
+            if ((i & 15) == 0) lp.Set(hz * 3f + 1500f + 3000f * Env.Decay(t, 0.2f), 1.1f);
             bus[start + i] += lp.Low(v) * vel * Env.Adsr(t, 0.01f, 0.3f, 0.7f, release, length);
         }
     }
@@ -107,7 +107,7 @@ internal static class Instruments
         for (int i = 0; i < n; i++)
         {
             float t = Mix.Time(i);
-            if ((i & 15) == 0) lp.Set(hz + 3500f * Env.Decay(t, 0.04f), 2f);
+            if ((i & 15) == 0) lp.Set(hz * 2f + 5000f * Env.Decay(t, 0.05f), 2f);
             bus[start + i] += lp.Low(osc.Square(hz, 0.25f)) * vel * Env.Perc(t, 0.002f, 0.06f) * Env.Smooth(0.25f - t, 0f, 0.01f);
         }
     }

@@ -3,14 +3,11 @@ namespace DeadEnd.Game.Sound;
 /// <summary>Whole-buffer effects: saturation, echo and a small room reverb.</summary>
 internal static class Fx
 {
-    /// <summary>Smooth saturation that approaches ±1; near-linear for small signals.</summary>
-    public static float SoftClip(float x)
-    {
-        if (x > 3f) return 1f;
-        if (x < -3f) return -1f;
-        float x2 = x * x;
-        return x * (27f + x2) / (27f + 9f * x2);
-    }
+    /// <summary>
+    /// Smooth saturation towards ±1, near-linear for small signals. It keeps a slope however hard it is driven, so a
+    /// driven peak is rounded rather than cut flat.
+    /// </summary>
+    public static float SoftClip(float x) => x / MathF.Sqrt(1f + x * x);
 
     /// <summary>Pushes the buffer into <see cref="SoftClip"/>: more drive, more grit and punch.</summary>
     public static void Drive(float[] buf, float drive)
@@ -39,40 +36,43 @@ internal static class Fx
     private static readonly int[] AllpassLengths = { 556, 341 };
 
     /// <summary>
-    /// Mono Schroeder reverb (parallel damped combs into allpasses). Adds the wet signal to the buffer;
-    /// the tail must fit in the buffer, so sounds leave room for it.
+    /// Mono Schroeder reverb (parallel damped combs into allpasses). Adds the wet signal to the buffer in place,
+    /// sample by sample, so a long track needs no second buffer of its length; the tail must fit in the buffer,
+    /// so sounds leave room for it.
     /// </summary>
     public static void Reverb(float[] buf, float wet, float size = 0.8f, float damp = 0.35f)
     {
-        var outBuf = new float[buf.Length];
         float feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
-        foreach (int len in CombLengths)
+        var combs = new float[CombLengths.Length][];
+        var store = new float[CombLengths.Length];
+        var combPos = new int[CombLengths.Length];
+        for (int c = 0; c < combs.Length; c++) combs[c] = new float[CombLengths[c]];
+        var allpass = new float[AllpassLengths.Length][];
+        var allpassPos = new int[AllpassLengths.Length];
+        for (int a = 0; a < allpass.Length; a++) allpass[a] = new float[AllpassLengths[a]];
+        for (int i = 0; i < buf.Length; i++)
         {
-            var line = new float[len];
-            float store = 0f;
-            int p = 0;
-            for (int i = 0; i < buf.Length; i++)
+            float dry = buf[i], sum = 0f;
+            for (int c = 0; c < combs.Length; c++)
             {
+                var line = combs[c];
+                int p = combPos[c];
                 float y = line[p];
-                store = y * (1f - damp) + store * damp;
-                line[p] = buf[i] * 0.015f + store * feedback;
-                outBuf[i] += y;
-                if (++p == len) p = 0;
+                store[c] = y * (1f - damp) + store[c] * damp;
+                line[p] = dry * 0.015f + store[c] * feedback;
+                sum += y;
+                combPos[c] = p + 1 == line.Length ? 0 : p + 1;
             }
-        }
-        foreach (int len in AllpassLengths)
-        {
-            var line = new float[len];
-            int p = 0;
-            for (int i = 0; i < buf.Length; i++)
+            for (int a = 0; a < allpass.Length; a++)
             {
+                var line = allpass[a];
+                int p = allpassPos[a];
                 float b = line[p];
-                float x = outBuf[i];
-                line[p] = x + b * 0.5f;
-                outBuf[i] = b - x;
-                if (++p == len) p = 0;
+                line[p] = sum + b * 0.5f;
+                sum = b - sum;
+                allpassPos[a] = p + 1 == line.Length ? 0 : p + 1;
             }
+            buf[i] = dry + sum * wet;
         }
-        for (int i = 0; i < buf.Length; i++) buf[i] += outBuf[i] * wet;
     }
 }
