@@ -54,6 +54,11 @@ public static class Program
         if (options.Fps) settings.ShowFps = true;
         OperatorSettings.Apply(settings, paths.SettingsFile, Environment.GetEnvironmentVariable, log);
         var saves = new FileSavedValues(paths.SavesFile, log);
+        // When the log or the options cannot be written (a full disk, a folder made read-only), the saves try at once,
+        // so the player learns whether progress is safe; when they fail they keep trying now and then.
+        log.WriterFailed += _ => saves.RequestWrite();
+        playerOptions.WriteFailed = saves.RequestWrite;
+        if (logFile.Failed) saves.RequestWrite();
         var session = new GameSession(options, paths, log, logFile, settings, saves, seed) { OptionsFile = playerOptions };
 
         // Crashes off the main thread cannot be recovered, but they must still reach the log.
@@ -102,10 +107,17 @@ public static class Program
         return ExitUsage;
     }
 
+    // Never throws: it runs in the handler of the very failure (a full disk) it reports.
     private static void LogCrash(GameSession session, Exception? e)
     {
-        session.Log.Info($"CRASH in {session.Where()}, seed {session.Seed} (replay with --seed {session.Seed}): {e}");
-        session.Log.Flush();
+        try
+        {
+            session.Log.Info($"CRASH in {session.Where()}, seed {session.Seed} (replay with --seed {session.Seed}): {e}");
+            session.Log.Flush();
+        }
+#pragma warning disable CA1031 // whatever went wrong while reporting, the report was the last thing to do
+        catch (Exception) { }
+#pragma warning restore CA1031
     }
 
     private static string FirstLine(string s)

@@ -145,6 +145,7 @@ public static class WindowRunner
                 int w = platform.ScreenWidth, h = platform.ScreenHeight;
                 renderer.Prepare(engine.World!, w, h);
                 bool f12 = IsKeyPressed(KeyboardKey.F12), finalShot = stopping && options.Screenshot != null;
+                ShowSaveTrouble(session, note);
                 var (picture, front) = signatures.Of(engine, engine.World!, w, h, note.Shown);
                 renderer.UiSignature = front;
                 double clock = Stopwatch.GetElapsedTime(runStart).TotalSeconds;
@@ -241,12 +242,21 @@ public static class WindowRunner
         renderer.DrawOverlays(engine, w, h);
         note.Draw(w, h);
         if (keepAsFirstPicture != null) FirstPicture.Keep(keepAsFirstPicture, w, h);
-        if (f12 && screenshots.SaveNumbered() is { } shot)
-            note.ShowNote($"Screenshot saved: {Path.GetFileName(shot)}");
+        if (f12)
+            note.ShowNote(screenshots.SaveNumbered() is { } shot ? $"Screenshot saved: {Path.GetFileName(shot)}" : "Screenshot could not be saved");
         if (finalShot != null) screenshots.Save(finalShot);
         // Presented by hand, not by EndDrawing, so that input is read after the wait for the next frame.
         Rlgl.DrawRenderBatchActive();
         SwapScreenBuffer();
+    }
+
+    // While the saves cannot be written the player is told, calmly, where; the game plays on and keeps trying.
+    private static void ShowSaveTrouble(GameSession session, ScreenshotNote note)
+    {
+        if (session.Saves is not FileSavedValues saves) return;
+        string? problem = saves.Problem;
+        note.ShowStanding(problem == null ? null : "Progress cannot be saved: " + problem,
+            problem == null ? null : "Folder: " + Path.GetDirectoryName(saves.FilePath) + " (the game keeps trying)");
     }
 
     private static void HandleWindowKeys(PlayerOptions player)
