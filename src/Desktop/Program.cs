@@ -14,6 +14,8 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+    /// <summary>Another copy of the game is running on the same data folder.</summary>
+    public const int ExitAlreadyRunning = 3;
     private const string Name = "DeadEndStreet";
 
     public static int Main(string[] args)
@@ -43,11 +45,22 @@ public static class Program
             return ExitFailure;
         }
 
+        // One copy per data folder, taken before the log is opened (its rotation would wipe the running copy's log).
+        using var folderLock = DataFolderLock.Take(paths.DataFolder);
+        if (folderLock.State == DataFolderLock.Outcome.HeldByAnother)
+        {
+            Console.Error.WriteLine($"{Name}: another copy of the game is already running on the data folder {paths.DataFolder}; this one does not start");
+            if (!options.Headless) SecondCopyDialog.Run(options, paths.DataFolder);
+            return ExitAlreadyRunning;
+        }
+
         // Diagnostics from code that runs every step (dozens of lines a second in a fight) only with --verbose.
         var log = new GameLog { StepLines = options.Verbose };
         using var logFile = new LogFile(log, paths.LogFile, options.Verbose);
         int seed = options.Seed ?? Random.Shared.Next();
         log.Info($"Dead End Street starting: seed {seed}, data {paths.DataFolder}, log {paths.LogFile}");
+        if (folderLock.State == DataFolderLock.Outcome.NotPossible)
+            log.Info($"The data folder cannot be locked ({folderLock.Why}): another copy started on it is not stopped");
 
         var playerOptions = new Game.Options.OptionsFile(paths.OptionsFile, log);
         var settings = new GameSettings { Autoplay = options.Autoplay, Options = playerOptions.Options, Crowd = options.Crowd };
@@ -59,7 +72,7 @@ public static class Program
         log.WriterFailed += _ => saves.RequestWrite();
         playerOptions.WriteFailed = saves.RequestWrite;
         if (logFile.Failed) saves.RequestWrite();
-        var session = new GameSession(options, paths, log, logFile, settings, saves, seed) { OptionsFile = playerOptions };
+        var session = new GameSession(options, paths, log, logFile, settings, saves, seed) { OptionsFile = playerOptions, FolderLock = folderLock };
 
         // Crashes off the main thread cannot be recovered, but they must still reach the log.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => LogCrash(session, e.ExceptionObject as Exception);

@@ -19,6 +19,8 @@ public sealed class GameSession(DesktopOptions options, DataPaths paths, GameLog
     public int Seed { get; } = seed;
     /// <summary>The player's options file; written after every frame in which an option changed.</summary>
     public Game.Options.OptionsFile? OptionsFile { get; init; }
+    /// <summary>The data folder's lock; the window brings itself to the front when a second copy asks through it.</summary>
+    public DataFolderLock? FolderLock { get; init; }
     public StopCondition Stop => new(Options.Frames, Options.Seconds);
     public int FirstScene => Options.Scene ?? SceneNumbers.Menu;
 

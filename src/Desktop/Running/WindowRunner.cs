@@ -178,6 +178,7 @@ public static class WindowRunner
                     log.Info($"Memory after the {shown?.Name} scene's uploads: {self.WorkingSet64 >> 20} MB, of it managed {GC.GetTotalMemory(false) >> 20} MB");
                 }
                 session.LogFile.Tick();
+                if (frames % ShowRequestFrames == 0 && session.FolderLock?.TakeShowRequest() == true) ComeToFront(log);
                 if (quit) log.Info("Quit requested by the game");
                 if (stopping) break;
                 // A frame that drew nothing still waits for its turn and reads input: the window stays as responsive.
@@ -257,6 +258,16 @@ public static class WindowRunner
         string? problem = saves.Problem;
         note.ShowStanding(problem == null ? null : "Progress cannot be saved: " + problem,
             problem == null ? null : "Folder: " + Path.GetDirectoryName(saves.FilePath) + " (the game keeps trying)");
+    }
+
+    // A second copy started on this data folder asks for this window; it is looked for about twice a second.
+    private const int ShowRequestFrames = 30;
+
+    private static void ComeToFront(GameLog log)
+    {
+        log.Info("Another copy was started on this data folder: bringing the window to the front");
+        if (IsWindowMinimized()) RestoreWindow();
+        SetWindowFocused();
     }
 
     private static void HandleWindowKeys(PlayerOptions player)
