@@ -22,10 +22,10 @@ public static class SecondCopyDialog
     {
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
         SetConfigFlags(ConfigFlags.VSyncHint);
-        InitWindow(Width, Height, "Dead End Street");
+        InitWindow(Width, Height, "Dead End Street: already running");
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(30);
-        using var fonts = FontBook.ShippedWithTheGame();
+        SetTargetFPS(60);
+        var fonts = FontBook.ShippedWithTheGame();
         int focus = 0;
         int? chosen = null;
         var stop = new StopCondition(options.Frames, options.Seconds);
@@ -36,19 +36,23 @@ public static class SecondCopyDialog
             while (!WindowShouldClose() && chosen == null)
             {
                 frames++;
-                bool stopping = stop.Reached(frames, frames / 30.0);
-                if (IsKeyPressed(KeyboardKey.Left) || IsKeyPressed(KeyboardKey.Right) || IsKeyPressed(KeyboardKey.Tab)
-                    || IsGamepadButtonPressed(0, GamepadButton.LeftFaceLeft) || IsGamepadButtonPressed(0, GamepadButton.LeftFaceRight))
-                    focus = 1 - focus;
-                if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter) || IsKeyPressed(KeyboardKey.Space) || IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))
-                    chosen = focus;
-                if (IsKeyPressed(KeyboardKey.Escape) || IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)) chosen = 1;
+                bool stopping = stop.Reached(frames, frames / 60.0);
+                // The queue of pressed keys keeps a press even when its release came in the same frame.
+                for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
+                {
+                    if (key is KeyboardKey.Left or KeyboardKey.Right or KeyboardKey.Tab or KeyboardKey.A or KeyboardKey.D) focus = 1 - focus;
+                    else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space) chosen ??= focus;
+                    else if (key is KeyboardKey.Escape) chosen ??= 1;
+                }
+                if (IsGamepadButtonPressed(0, GamepadButton.LeftFaceLeft) || IsGamepadButtonPressed(0, GamepadButton.LeftFaceRight)) focus = 1 - focus;
+                if (IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)) chosen ??= focus;
+                if (IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)) chosen ??= 1;
                 var mouse = GetMousePosition();
                 for (int i = 0; i < Choices.Length; i++)
                     if (CheckCollisionPointRec(mouse, Button(i)))
                     {
                         if (GetMouseDelta() != Vector2.Zero) focus = i;
-                        if (IsMouseButtonReleased(MouseButton.Left)) chosen = i;
+                        if (IsMouseButtonPressed(MouseButton.Left)) chosen ??= i;
                     }
 
                 BeginDrawing();
@@ -72,6 +76,8 @@ public static class SecondCopyDialog
         }
         finally
         {
+            // The fonts' textures go before the window, or the library crashes.
+            fonts.Dispose();
             CloseWindow();
         }
         if (chosen != 0) return false;
