@@ -62,6 +62,7 @@ public static class Program
         if (folderLock.State == DataFolderLock.Outcome.NotPossible)
             log.Info($"The data folder cannot be locked ({folderLock.Why}): another copy started on it is not stopped");
 
+        Game.Options.ControlBindings.KnownName = Input.KnownInputNames.IsKnown;
         var playerOptions = new Game.Options.OptionsFile(paths.OptionsFile, log);
         var settings = new GameSettings { Autoplay = options.Autoplay, Options = playerOptions.Options, Crowd = options.Crowd };
         if (options.Fps) settings.ShowFps = true;

@@ -79,8 +79,13 @@ public sealed class OptionsFile
             o.Fullscreen = d.Fullscreen;
             o.ShowFrameRate = d.ShowFrameRate;
             o.RememberWindow(d.WindowWidth, d.WindowHeight);
-            o.Controls.Load(InputDevice.Keyboard, d.Keyboard);
-            o.Controls.Load(InputDevice.Gamepad, d.Gamepad);
+            var dropped = o.Controls.Load(InputDevice.Keyboard, d.Keyboard);
+            dropped.AddRange(o.Controls.Load(InputDevice.Gamepad, d.Gamepad));
+            if (dropped.Count > 0)
+            {
+                log.Info($"Options in {path}: bindings corrected (unknown names dropped, defaults given back): {string.Join("; ", dropped.Take(6))}{(dropped.Count > 6 ? $"; and {dropped.Count - 6} more" : "")}");
+                dirty = true; // written back as they now are
+            }
             log.Info($"Options read from {path}: {Describe(o)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)

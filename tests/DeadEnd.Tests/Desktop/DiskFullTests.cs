@@ -11,6 +11,7 @@ namespace DeadEnd.Tests.Desktop;
 /// write everything once there is room again. The small disks are real (tmpfs), so those cases need root and
 /// are skipped without it; the log's case uses /dev/full, which any user can write to and which is always full.
 /// </summary>
+[Collection("program runs")]
 public sealed class DiskFullTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("deadend-full-").FullName;

@@ -55,6 +55,32 @@ public sealed class SavedProgressCheckTests : IDisposable
         Assert.Single(Directory.GetFiles(folder, "saves.json.corrupt-*"));
     }
 
+    // The saved file; the key looked at afterwards and its value then (null: the key is gone).
+    [Theory]
+    [InlineData("""{"Rank":2,"PrivacyPolicy":7}""", "PrivacyPolicy", 0)]
+    [InlineData("""{"PrivacyPolicy":-2147483648}""", "PrivacyPolicy", 0)]
+    [InlineData("""{"Rank":3,"toNextRankKills":-9}""", "toNextRankKills", 0)]
+    [InlineData("""{"Rank":0,"toNextRankKills":2147483647}""", "toNextRankKills", 200)]
+    [InlineData("""{"Rank":1,"Coins":5}""", "Coins", null)]
+    [InlineData("""{"Rank":1,"a":1,"b":2,"c":3,"d":4,"e":5,"f":6,"g\nh":7}""", "g\nh", null)]
+    public void Consent_thresholds_and_unknown_keys_are_checked_too(string content, string key, int? value)
+    {
+        File.WriteAllText(SavePath, content);
+        var saved = new FileSavedValues(SavePath, log);
+        long before = log.TotalLines;
+        Assert.NotEmpty(SavedProgressCheck.Apply(saved, log));
+        saved.Flush();
+
+        Assert.Equal(1, log.TotalLines - before);
+        Assert.DoesNotContain('\n', log.RecentLines()[^1]);
+        var again = new FileSavedValues(SavePath, log);
+        Assert.Equal(value, again.HasKey(key) ? again.GetInt(key) : null);
+        Assert.All(again.Keys, k => Assert.Contains(k, SavedProgressCheck.KnownKeys));
+        // The set-aside copy keeps the file whole, unknown keys included.
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "saves.json.corrupt-*"))));
+        Assert.Empty(SavedProgressCheck.Apply(again, log));
+    }
+
     [Fact]
     public void Values_in_range_and_missing_keys_are_left_alone()
     {
