@@ -43,9 +43,12 @@ public static class WindowRunner
         var player = session.Settings.Options;
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // The window opens at the size it last had; the command line's --windowed/--fullscreen beat the saved choice.
-        InitWindow(player.WindowWidth > 0 ? player.WindowWidth : DefaultWidth, player.WindowHeight > 0 ? player.WindowHeight : DefaultHeight, Title);
+        // Only a saved size needs the screen's work area (the default fits any screen the game is played on).
+        var (startW, startH) = WindowSize.AtStart(player, player.WindowWidth > 0 ? ScreenArea.Query() : null, "the screen's work area", log);
+        InitWindow(startW, startH, Title);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(PlayerOptions.MinWindowWidth, PlayerOptions.MinWindowHeight);
+        FitMonitor(player, log);
         if (options.Fullscreen) player.Fullscreen = true;
         else if (options.Windowed) player.Fullscreen = false;
         SyncFullscreen(player);
@@ -258,6 +261,16 @@ public static class WindowRunner
         string? problem = saves.Problem;
         note.ShowStanding(problem == null ? null : "Progress cannot be saved: " + problem,
             problem == null ? null : "Folder: " + Path.GetDirectoryName(saves.FilePath) + " (the game keeps trying)");
+    }
+
+    // Where the work area could not be asked for before the window opened (no X display), the monitor it opened on
+    // is the bound.
+    private static void FitMonitor(PlayerOptions player, GameLog log)
+    {
+        int monitor = GetCurrentMonitor(), mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || GetScreenWidth() <= mw && GetScreenHeight() <= mh) return;
+        var (w, h) = WindowSize.AtStart(player, (mw, mh), "the monitor", log);
+        SetWindowSize(w, h);
     }
 
     // A second copy started on this data folder asks for this window; it is looked for about twice a second.
