@@ -53,7 +53,7 @@ internal sealed class ScreenshotNote(FontBook fonts)
         float y = MathF.Round(canvas.Y + canvas.H * 0.7f);
         if (standing != null)
         {
-            // Smaller and lower than a screenshot's note: it may stay a while, over the fight.
+            // Smaller than a screenshot's note, and out of the fight's way: it may stay a while.
             float size = MathF.Max(10f, MathF.Round(26f * scale)), small = MathF.Max(9f, MathF.Round(19f * scale));
             var font = fonts.For(standing, size);
             var m = TextDrawing.Measure(font, standing, size);
@@ -61,12 +61,12 @@ internal sealed class ScreenshotNote(FontBook fonts)
             var detailFont = fonts.For(detail, small);
             var d = detail.Length > 0 ? TextDrawing.Measure(detailFont, detail, small) : Vector2.Zero;
             float w = MathF.Max(m.X, d.X), gap = MathF.Round(6f * scale);
-            float top = MathF.Round(canvas.Y + canvas.H * 0.76f);
+            // Under the top row of the HUD (health, rank, combo) and above the menus' panels: it hides no button.
+            float top = MathF.Round(canvas.Y + canvas.H * 0.14f);
             DrawRectangleRec(new Rectangle(MathF.Round(canvas.X + (canvas.W - w) / 2f) - 14, top - 8, w + 28, m.Y + (d.Y > 0 ? gap + d.Y : 0) + 16), new Color(10, 12, 20, 190));
             TextDrawing.Shadowed(font, standing, new Vector2(MathF.Round(canvas.X + (canvas.W - m.X) / 2f), top), size, new Color(244, 228, 190, 255), true);
             if (d.Y > 0)
                 TextDrawing.Shadowed(detailFont, detail, new Vector2(MathF.Round(canvas.X + (canvas.W - d.X) / 2f), top + m.Y + gap), small, new Color(214, 210, 200, 255), true);
-            y = MathF.Round(canvas.Y + canvas.H * 0.62f);
         }
         if (Moment is { } note)
         {
