@@ -16,6 +16,13 @@ internal sealed class ScreenshotNote(FontBook fonts)
     private double noteUntil;
     private string? standing, standingDetail, shown;
 
+    /// <summary>
+    /// Where the standing note goes: on the street, centred under the HUD's top row (the bottom row holds the
+    /// buttons); elsewhere in the top left corner, where the menus and the summary keep only sky (their titles are
+    /// centred, their buttons low).
+    /// </summary>
+    public bool StandingUnderHud { get; set; }
+
     public void ShowNote(string text)
     {
         note = text;
@@ -61,12 +68,15 @@ internal sealed class ScreenshotNote(FontBook fonts)
             var detailFont = fonts.For(detail, small);
             var d = detail.Length > 0 ? TextDrawing.Measure(detailFont, detail, small) : Vector2.Zero;
             float w = MathF.Max(m.X, d.X), gap = MathF.Round(6f * scale);
-            // Under the top row of the HUD (health, rank, combo) and above the menus' panels: it hides no button.
-            float top = MathF.Round(canvas.Y + canvas.H * 0.14f);
-            DrawRectangleRec(new Rectangle(MathF.Round(canvas.X + (canvas.W - w) / 2f) - 14, top - 8, w + 28, m.Y + (d.Y > 0 ? gap + d.Y : 0) + 16), new Color(10, 12, 20, 190));
-            TextDrawing.Shadowed(font, standing, new Vector2(MathF.Round(canvas.X + (canvas.W - m.X) / 2f), top), size, new Color(244, 228, 190, 255), true);
+            float boxH = m.Y + (d.Y > 0 ? gap + d.Y : 0) + 16;
+            float margin = MathF.Round(canvas.W * 0.012f);
+            float top = MathF.Round(StandingUnderHud ? canvas.Y + canvas.H * 0.14f : canvas.Y + margin + 8);
+            // Centred on the street, left-aligned in the corner.
+            float Left(float width) => MathF.Round(StandingUnderHud ? canvas.X + (canvas.W - width) / 2f : canvas.X + margin + 14);
+            DrawRectangleRec(new Rectangle(StandingUnderHud ? Left(w) - 14 : canvas.X + margin, top - 8, w + 28, boxH), new Color(10, 12, 20, 190));
+            TextDrawing.Shadowed(font, standing, new Vector2(Left(m.X), top), size, new Color(244, 228, 190, 255), true);
             if (d.Y > 0)
-                TextDrawing.Shadowed(detailFont, detail, new Vector2(MathF.Round(canvas.X + (canvas.W - d.X) / 2f), top + m.Y + gap), small, new Color(214, 210, 200, 255), true);
+                TextDrawing.Shadowed(detailFont, detail, new Vector2(Left(d.X), top + m.Y + gap), small, new Color(214, 210, 200, 255), true);
         }
         if (Moment is { } note)
         {

@@ -149,6 +149,7 @@ public static class WindowRunner
                 renderer.Prepare(engine.World!, w, h);
                 bool f12 = IsKeyPressed(KeyboardKey.F12), finalShot = stopping && options.Screenshot != null;
                 ShowSaveTrouble(session, note);
+                note.StandingUnderHud = engine.World?.Index == SceneNumbers.Gameplay;
                 var (picture, front) = signatures.Of(engine, engine.World!, w, h, note.Shown);
                 renderer.UiSignature = front;
                 double clock = Stopwatch.GetElapsedTime(runStart).TotalSeconds;
