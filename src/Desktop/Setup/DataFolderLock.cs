@@ -47,8 +47,9 @@ public sealed class DataFolderLock : IDisposable
             // A link in its name is not ours to follow: it is replaced by a file of our own.
             if (BoundedFile.AnythingAt(path) && !BoundedFile.IsFileNotLink(path)) AtomicFile.SetAside(path, "Something", null, "is where the lock file should be");
             // FileShare.None is an exclusive flock() on Linux: whole-file, held by this open file, refused to any
-            // other open of it, in this process or another.
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+            // other open of it, in this process or another. Opened for writing too (nothing is written), so that a
+            // pipe in its place never blocks the start.
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new DataFolderLock(folder, stream, Outcome.Taken, null);
         }
         catch (IOException e) when (IsHeld(e))
@@ -68,9 +69,12 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Asks the copy holding <paramref name="folder"/> to bring its window to the front; false when that cannot be asked.</summary>
     public static bool AskToShow(string folder)
     {
+        string path = Path.Combine(folder, ShowRequestName);
         try
         {
-            File.WriteAllBytes(Path.Combine(folder, ShowRequestName), []);
+            // A request already waiting is enough; CreateNew never follows a link planted in its name.
+            if (BoundedFile.AnythingAt(path)) return true;
+            new FileStream(path, FileMode.CreateNew, FileAccess.Write).Dispose();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

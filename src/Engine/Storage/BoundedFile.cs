@@ -38,8 +38,14 @@ public readonly record struct BoundedRead(BoundedFileState State, byte[]? Bytes,
 /// </summary>
 public static class BoundedFile
 {
-    /// <summary>The limit for the small JSON files (saves, options, settings): far above what the game writes.</summary>
+    /// <summary>The limit for the small JSON files (options, settings): far above what the game writes.</summary>
     public const long JsonLimit = 1 << 20;
+
+    /// <summary>
+    /// The limit for the saves: an earlier build kept keys it did not know for ever, so a player's save may have grown
+    /// to megabytes of them; it is still read (and the keys dropped) rather than set aside with the progress in it.
+    /// </summary>
+    public const long SavesLimit = 16 << 20;
 
     /// <summary>Reads <paramref name="path"/> if it is a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
     public static BoundedRead Read(string path, long maxBytes)

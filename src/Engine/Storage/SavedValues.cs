@@ -107,7 +107,7 @@ public sealed class FileSavedValues : MemorySavedValues
 
     private void Load()
     {
-        var read = BoundedFile.Read(path, BoundedFile.JsonLimit);
+        var read = BoundedFile.Read(path, BoundedFile.SavesLimit);
         if (read.State == BoundedFileState.Missing) return;
         if (!read.Ok)
         {

@@ -74,6 +74,29 @@ public sealed class SecondCopyTests : IDisposable
         Assert.Equal(DataFolderLock.Outcome.Taken, afterKill.State);
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link")]
+    [InlineData("folder")]
+    public async Task Odd_things_in_the_lock_or_request_names_neither_block_nor_are_written_through(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string outside = Path.Combine(dir, "outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        string lockFile = Path.Combine(dir, DataFolderLock.FileName), request = Path.Combine(dir, DataFolderLock.ShowRequestName);
+        foreach (var path in new[] { lockFile, request })
+        {
+            if (kind == "fifo") using (var p = Process.Start("mkfifo", [path])) p.WaitForExit();
+            else if (kind == "link") File.CreateSymbolicLink(path, outside);
+            else Directory.CreateDirectory(path);
+        }
+        // A pipe would block an open for reading for ever: the guard turns that into a failure instead of a hung run.
+        using var held = await Task.Run(() => DataFolderLock.Take(dir)).WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.Equal(DataFolderLock.Outcome.Taken, held.State);
+        Assert.True(DataFolderLock.AskToShow(dir));
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+    }
+
     private static (int Code, string Error) Game(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet", [typeof(Program).Assembly.Location, .. args]) { RedirectStandardError = true, RedirectStandardOutput = true };

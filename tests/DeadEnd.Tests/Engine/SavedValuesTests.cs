@@ -122,6 +122,7 @@ public sealed class SavedValuesTests : IDisposable
         Assert.Equal(1, log.TotalLines - linesBefore);
         Assert.Contains("cannot be written", log.RecentLines()[^1]);
         Assert.True(saved.Failing);
+        Assert.Equal("the folder cannot be written", saved.Problem);
         Assert.Equal(299, saved.GetInt("Frame"));
         Assert.DoesNotContain(Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories), f => f.EndsWith(".tmp", StringComparison.Ordinal));
 

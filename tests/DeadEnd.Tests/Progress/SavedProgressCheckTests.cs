@@ -82,6 +82,25 @@ public sealed class SavedProgressCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_save_grown_to_megabytes_of_unknown_keys_keeps_its_progress_and_loses_the_rest()
+    {
+        var text = new System.Text.StringBuilder("{\"Rank\": 5, \"killsCount\": 12");
+        for (int i = 0; i < 200_000; i++) text.Append(", \"junk").Append(i).Append("\": ").Append(i);
+        File.WriteAllText(SavePath, text.Append('}').ToString());
+        long size = new FileInfo(SavePath).Length;
+        Assert.True(size > BoundedFile.JsonLimit);
+
+        var saved = new FileSavedValues(SavePath, log);
+        SavedProgressCheck.Apply(saved, log);
+        saved.Flush();
+        var again = new FileSavedValues(SavePath, log);
+        Assert.Equal((5, 12, 2), (again.GetInt("Rank"), again.GetInt("killsCount"), again.Keys.Count));
+        Assert.True(new FileInfo(SavePath).Length < 200);
+        Assert.Equal(size, new FileInfo(Assert.Single(Directory.GetFiles(folder, "saves.json.corrupt-*"))).Length);
+        Assert.Contains("200000 saved keys the game does not know dropped", log.RecentLines()[^1]);
+    }
+
+    [Fact]
     public void Values_in_range_and_missing_keys_are_left_alone()
     {
         var saved = new MemorySavedValues();
