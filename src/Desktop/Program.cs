@@ -37,6 +37,9 @@ public static class Program
             return ExitFailure;
         }
 
+        // The window opens within the screen's work area: asked of the X server now, while the folders, the log and the
+        // files are set up, so the start does not wait for a connection of its own.
+        var screenArea = options.Headless ? null : Task.Run(ScreenArea.Query);
         var paths = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try { paths.CreateFolders(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -50,7 +53,8 @@ public static class Program
         if (folderLock.State == DataFolderLock.Outcome.HeldByAnother)
         {
             Console.Error.WriteLine($"{Name}: another copy of the game is already running on the data folder {paths.DataFolder}; this one does not start");
-            if (!options.Headless) SecondCopyDialog.Run(options, paths.DataFolder);
+            // The dialog's window waits for the other talk with the X server to end.
+            if (!options.Headless) { screenArea?.Wait(); SecondCopyDialog.Run(options, paths.DataFolder); }
             return ExitAlreadyRunning;
         }
 
@@ -73,7 +77,7 @@ public static class Program
         log.WriterFailed += _ => saves.RequestWrite();
         playerOptions.WriteFailed = saves.RequestWrite;
         if (logFile.Failed) saves.RequestWrite();
-        var session = new GameSession(options, paths, log, logFile, settings, saves, seed) { OptionsFile = playerOptions, FolderLock = folderLock };
+        var session = new GameSession(options, paths, log, logFile, settings, saves, seed) { OptionsFile = playerOptions, FolderLock = folderLock, ScreenArea = screenArea };
 
         // Crashes off the main thread cannot be recovered, but they must still reach the log.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => LogCrash(session, e.ExceptionObject as Exception);

@@ -21,6 +21,8 @@ public sealed class GameSession(DesktopOptions options, DataPaths paths, GameLog
     public Game.Options.OptionsFile? OptionsFile { get; init; }
     /// <summary>The data folder's lock; the window brings itself to the front when a second copy asks through it.</summary>
     public DataFolderLock? FolderLock { get; init; }
+    /// <summary>The screen's work area, being asked for since the start (none known: null, or no task headless).</summary>
+    public Task<(int Width, int Height)?>? ScreenArea { get; init; }
     public StopCondition Stop => new(Options.Frames, Options.Seconds);
     public int FirstScene => Options.Scene ?? SceneNumbers.Menu;
 

@@ -28,6 +28,8 @@ public static class WindowRunner
     {
         var log = session.Log;
         var options = session.Options;
+        // Taken before anything else here talks to the X server (the input opens a connection of its own).
+        var screenArea = session.ScreenArea?.GetAwaiter().GetResult();
         var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage), options.Uncapped);
         // This thread goes straight to opening the window. Meanwhile the sprite cache opens (it hashes the painters'
         // assemblies for its version) and the loading picture paints (or comes from the cache) on workers, and so is
@@ -43,8 +45,7 @@ public static class WindowRunner
         var player = session.Settings.Options;
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // The window opens at the size it last had; the command line's --windowed/--fullscreen beat the saved choice.
-        // Only a saved size needs the screen's work area (the default fits any screen the game is played on).
-        var (startW, startH) = WindowSize.AtStart(player, player.WindowWidth > 0 ? ScreenArea.Query() : null, "the screen's work area", log);
+        var (startW, startH) = WindowSize.AtStart(player, screenArea, "the screen's work area", log);
         InitWindow(startW, startH, Title);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(PlayerOptions.MinWindowWidth, PlayerOptions.MinWindowHeight);
