@@ -14,6 +14,8 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+    /// <summary>Another copy of the game is running on the same data folder.</summary>
+    public const int ExitAlreadyRunning = 3;
     private const string Name = "DeadEndStreet";
 
     public static int Main(string[] args)
@@ -37,6 +39,9 @@ public static class Program
             return ExitFailure;
         }
 
+        // The window opens within the screen's work area: asked of the X server now, while the folders, the log and the
+        // files are set up, so the start does not wait for a connection of its own.
+        var screenArea = options.Headless ? null : Task.Run(ScreenArea.Query);
         var paths = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try { paths.CreateFolders(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -45,18 +50,36 @@ public static class Program
             return ExitFailure;
         }
 
+        // One copy per data folder, taken before the log is opened (its rotation would wipe the running copy's log).
+        using var folderLock = DataFolderLock.Take(paths.DataFolder);
+        if (folderLock.State == DataFolderLock.Outcome.HeldByAnother)
+        {
+            Console.Error.WriteLine($"{Name}: another copy of the game is already running on the data folder {paths.DataFolder}; this one does not start");
+            // The dialog's window waits for the other talk with the X server to end.
+            if (!options.Headless) { screenArea?.Wait(); SecondCopyDialog.Run(options, paths.DataFolder); }
+            return ExitAlreadyRunning;
+        }
+
         // Diagnostics from code that runs every step (dozens of lines a second in a fight) only with --verbose.
         var log = new GameLog { StepLines = options.Verbose };
         using var logFile = new LogFile(log, paths.LogFile, options.Verbose);
         int seed = options.Seed ?? Random.Shared.Next();
         log.Info($"{GameVersion.Title} starting: seed {seed}, data {paths.DataFolder}, log {paths.LogFile}");
+        if (folderLock.State == DataFolderLock.Outcome.NotPossible)
+            log.Info($"The data folder cannot be locked ({folderLock.Why}): another copy started on it is not stopped");
 
+        Game.Options.ControlBindings.KnownName = Input.KnownInputNames.IsKnown;
         var playerOptions = new Game.Options.OptionsFile(paths.OptionsFile, log);
         var settings = new GameSettings { Autoplay = options.Autoplay, Options = playerOptions.Options, Crowd = options.Crowd };
         if (options.Fps) settings.ShowFps = true;
         OperatorSettings.Apply(settings, paths.SettingsFile, Environment.GetEnvironmentVariable, log);
         var saves = new FileSavedValues(paths.SavesFile, log);
-        var session = new GameSession(options, paths, log, logFile, settings, saves, seed) { OptionsFile = playerOptions };
+        // When the log or the options cannot be written (a full disk, a folder made read-only), the saves try at once,
+        // so the player learns whether progress is safe; when they fail they keep trying now and then.
+        log.WriterFailed += _ => saves.RequestWrite();
+        playerOptions.WriteFailed = saves.RequestWrite;
+        if (logFile.Failed) saves.RequestWrite();
+        var session = new GameSession(options, paths, log, logFile, settings, saves, seed) { OptionsFile = playerOptions, FolderLock = folderLock, ScreenArea = screenArea };
 
         // Crashes off the main thread cannot be recovered, but they must still reach the log.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => LogCrash(session, e.ExceptionObject as Exception);
@@ -119,10 +142,17 @@ public static class Program
         return ExitUsage;
     }
 
+    // Never throws: it runs in the handler of the very failure (a full disk) it reports.
     private static void LogCrash(GameSession session, Exception? e)
     {
-        session.Log.Info($"CRASH in {session.Where()}, seed {session.Seed} (replay with --seed {session.Seed}): {e}");
-        session.Log.Flush();
+        try
+        {
+            session.Log.Info($"CRASH in {session.Where()}, seed {session.Seed} (replay with --seed {session.Seed}): {e}");
+            session.Log.Flush();
+        }
+#pragma warning disable CA1031 // whatever went wrong while reporting, the report was the last thing to do
+        catch (Exception) { }
+#pragma warning restore CA1031
     }
 
     private static string FirstLine(string s)

@@ -139,6 +139,10 @@ public static class OptionParser
     {
         if (error != null) return null;
         if (text.Length == 0) error = $"{name} needs a non-empty path";
+        // The shell did not expand it (quoted, or after '='): a folder named '~' is never what was meant.
+        else if (text[0] == '~') error = $"{name} starts with '~', which is not expanded here; give the full path (for instance $HOME/...)";
+        // A control character (a newline) is never part of a real path, and would split the log's lines.
+        else if (text.Any(char.IsControl)) error = $"{name} holds a control character (a newline?); give a plain path";
         return text;
     }
 }

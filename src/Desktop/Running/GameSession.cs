@@ -14,9 +14,15 @@ public sealed class GameSession(DesktopOptions options, DataPaths paths, GameLog
     public GameLog Log { get; } = log;
     public LogFile LogFile { get; } = logFile;
     public GameSettings Settings { get; } = settings;
+    /// <summary>The saved progress (the window tells the player while it cannot be written).</summary>
+    public ISavedValues Saves { get; } = saves;
     public int Seed { get; } = seed;
     /// <summary>The player's options file; written after every frame in which an option changed.</summary>
     public Game.Options.OptionsFile? OptionsFile { get; init; }
+    /// <summary>The data folder's lock; the window brings itself to the front when a second copy asks through it.</summary>
+    public DataFolderLock? FolderLock { get; init; }
+    /// <summary>The screen's work area, being asked for since the start (none known: null, or no task headless).</summary>
+    public Task<(int Width, int Height)?>? ScreenArea { get; init; }
     public StopCondition Stop => new(Options.Frames, Options.Seconds);
     public int FirstScene => Options.Scene ?? SceneNumbers.Menu;
 
@@ -26,7 +32,7 @@ public sealed class GameSession(DesktopOptions options, DataPaths paths, GameLog
     /// <summary>Makes the engine and registers the game's scenes; throws <see cref="UsageException"/> for a scene that does not exist.</summary>
     public GameEngine CreateEngine(IPlatform platform)
     {
-        var engine = new GameEngine(saves, platform, Log, Seed);
+        var engine = new GameEngine(Saves, platform, Log, Seed);
         GameSetup.Register(engine, Settings);
         // The command line has already refused every other scene; this guards the registry itself.
         if (FirstScene < 1 || FirstScene >= engine.Scenes.Count)

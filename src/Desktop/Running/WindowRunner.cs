@@ -29,6 +29,8 @@ public static class WindowRunner
     {
         var log = session.Log;
         var options = session.Options;
+        // Taken before anything else here talks to the X server (the input opens a connection of its own).
+        var screenArea = session.ScreenArea?.GetAwaiter().GetResult();
         var platform = new DesktopPlatform(new UrlOpener(log, GameSettings.ShippedPrivacyPage), options.Uncapped);
         // This thread goes straight to opening the window. Meanwhile the sprite cache opens (it hashes the painters'
         // assemblies for its version) and the loading picture paints (or comes from the cache) on workers, and so is
@@ -44,9 +46,11 @@ public static class WindowRunner
         var player = session.Settings.Options;
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // The window opens at the size it last had; the command line's --windowed/--fullscreen beat the saved choice.
-        InitWindow(player.WindowWidth > 0 ? player.WindowWidth : DefaultWidth, player.WindowHeight > 0 ? player.WindowHeight : DefaultHeight, Title);
+        var (startW, startH) = WindowSize.AtStart(player, screenArea, "the screen's work area", log);
+        InitWindow(startW, startH, Title);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(PlayerOptions.MinWindowWidth, PlayerOptions.MinWindowHeight);
+        FitMonitor(player, log);
         if (options.Fullscreen) player.Fullscreen = true;
         else if (options.Windowed) player.Fullscreen = false;
         SyncFullscreen(player);
@@ -154,6 +158,8 @@ public static class WindowRunner
                 int w = platform.ScreenWidth, h = platform.ScreenHeight;
                 renderer.Prepare(engine.World!, w, h);
                 bool f12 = IsKeyPressed(KeyboardKey.F12), finalShot = stopping && options.Screenshot != null;
+                ShowSaveTrouble(session, note);
+                note.StandingUnderHud = engine.World?.Index == SceneNumbers.Gameplay;
                 var (picture, front) = signatures.Of(engine, engine.World!, w, h, note.Shown);
                 renderer.UiSignature = front;
                 double clock = Stopwatch.GetElapsedTime(runStart).TotalSeconds;
@@ -186,6 +192,7 @@ public static class WindowRunner
                     log.Info($"Memory after the {shown?.Name} scene's uploads: {self.WorkingSet64 >> 20} MB, of it managed {GC.GetTotalMemory(false) >> 20} MB");
                 }
                 session.LogFile.Tick();
+                if (frames % ShowRequestFrames == 0 && session.FolderLock?.TakeShowRequest() == true) ComeToFront(log);
                 if (quit) log.Info("Quit requested by the game");
                 if (stopping) break;
                 // A frame that drew nothing still waits for its turn and reads input: the window stays as responsive.
@@ -250,12 +257,41 @@ public static class WindowRunner
         renderer.DrawOverlays(engine, w, h);
         note.Draw(w, h);
         if (keepAsFirstPicture != null) FirstPicture.Keep(keepAsFirstPicture, w, h);
-        if (f12 && screenshots.SaveNumbered() is { } shot)
-            note.ShowNote($"Screenshot saved: {Path.GetFileName(shot)}");
+        if (f12)
+            note.ShowNote(screenshots.SaveNumbered() is { } shot ? $"Screenshot saved: {Path.GetFileName(shot)}" : "Screenshot could not be saved");
         if (finalShot != null) screenshots.Save(finalShot);
         // Presented by hand, not by EndDrawing, so that input is read after the wait for the next frame.
         Rlgl.DrawRenderBatchActive();
         SwapScreenBuffer();
+    }
+
+    // While the saves cannot be written the player is told, calmly, where; the game plays on and keeps trying.
+    private static void ShowSaveTrouble(GameSession session, ScreenshotNote note)
+    {
+        if (session.Saves is not FileSavedValues saves) return;
+        string? problem = saves.Problem;
+        note.ShowStanding(problem == null ? null : "Progress cannot be saved: " + problem,
+            problem == null ? null : "Folder: " + Path.GetDirectoryName(saves.FilePath) + " (the game keeps trying)");
+    }
+
+    // Where the work area could not be asked for before the window opened (no X display), the monitor it opened on
+    // is the bound.
+    private static void FitMonitor(PlayerOptions player, GameLog log)
+    {
+        int monitor = GetCurrentMonitor(), mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || GetScreenWidth() <= mw && GetScreenHeight() <= mh) return;
+        var (w, h) = WindowSize.AtStart(player, (mw, mh), "the monitor", log);
+        SetWindowSize(w, h);
+    }
+
+    // A second copy started on this data folder asks for this window; it is looked for about twice a second.
+    private const int ShowRequestFrames = 30;
+
+    private static void ComeToFront(GameLog log)
+    {
+        log.Info("Another copy was started on this data folder: bringing the window to the front");
+        if (IsWindowMinimized()) RestoreWindow();
+        SetWindowFocused();
     }
 
     private static void HandleWindowKeys(PlayerOptions player)

@@ -38,9 +38,9 @@ public sealed record DataPaths(string DataFolder, string StateFolder, string? Ca
             cache);
     }
 
-    // The XDG rules say a relative value is invalid and must be ignored.
+    // The XDG rules say a relative value is invalid and must be ignored; so is one with a control character (a newline).
     private static string Base(string? xdg, string home, string a, string b) =>
-        xdg is { Length: > 0 } && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, a, b);
+        xdg is { Length: > 0 } && Path.IsPathRooted(xdg) && !xdg.Any(char.IsControl) ? xdg : Path.Combine(home, a, b);
 
     public void CreateFolders()
     {

@@ -4,7 +4,8 @@ namespace DeadEnd.Desktop.Setup;
 
 /// <summary>
 /// Connects the game log to a buffered file (and to stderr with --verbose). The buffer is flushed about once a
-/// second by <see cref="Tick"/> and at exit, so logging never waits on the disk inside a frame.
+/// second by <see cref="Tick"/> and at exit, so logging never waits on the disk inside a frame. A file that cannot be
+/// written any more (a full disk) is given up with one line on stderr; the game goes on, its lines kept in memory.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
@@ -20,16 +21,26 @@ public sealed class LogFile : IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            // Keep the previous run's log: it is the one a player reports after a crash and a restart.
-            if (File.Exists(path)) File.Copy(path, path + ".previous", overwrite: true);
+            // Keep the previous run's log: it is the one a player reports after a crash and a restart. Renamed, not
+            // copied: that needs no room on a full disk.
+            if (BoundedFile.IsFileNotLink(path)) File.Move(path, path + ".previous", overwrite: true);
+            // A link or a folder in its name is never written through: it is set aside.
+            else if (BoundedFile.AnythingAt(path)) AtomicFile.SetAside(path, "Something", null, "is where the log should be");
             file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), bufferSize: 16 * 1024) { AutoFlush = false };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game still runs without a log file; say so once where the player can see it.
             Console.Error.WriteLine($"Dead End Street: cannot write the log file {path}: {e.Message}");
+            Failed = true;
         }
         TextWriter? stderr = verbose ? Console.Error : null;
+        log.WriterFailed += e =>
+        {
+            Failed = true;
+            Console.Error.WriteLine($"Dead End Street: the log file {path} cannot be written any more ({e.Message}); the game goes on without it");
+            log.Writer = stderr;
+        };
         log.Writer = (file, stderr) switch
         {
             ({ } f, { } e) => new TeeWriter(f, e),
@@ -40,6 +51,9 @@ public sealed class LogFile : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>True once the file could not be opened or written: the log lives in memory (and on stderr with --verbose) only.</summary>
+    public bool Failed { get; private set; }
 
     /// <summary>Call once per frame: flushes when about a second has passed.</summary>
     public void Tick()
@@ -54,7 +68,9 @@ public sealed class LogFile : IDisposable
     {
         log.Flush();
         log.Writer = null;
-        file?.Dispose();
+        // Whatever is still buffered is lost on a full disk; the game has ended by now either way.
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
 

@@ -75,10 +75,17 @@ public static class OperatorSettings
     /// <summary>The file's string values by key (keys compared without case), or none when it is missing or unreadable.</summary>
     private static Dictionary<string, string>? ReadFile(string path, GameLog log)
     {
-        if (!File.Exists(path)) return null;
+        // Only a regular file of sane length is read; a link, a folder, a pipe or a huge file is set aside.
+        var read = BoundedFile.Read(path, BoundedFile.JsonLimit);
+        if (read.State == BoundedFileState.Missing) return null;
+        if (!read.Ok)
+        {
+            AtomicFile.SetAside(path, "Settings", log, $"are not usable ({read.Why})", ", using defaults");
+            return null;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(read.Text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
             var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
             foreach (var p in doc.RootElement.EnumerateObject())

@@ -6,7 +6,8 @@ namespace DeadEnd.Engine;
 /// <summary>
 /// Debug log. Lines go to an optional writer (a file on the desktop) and to a bounded in-memory ring that tests read.
 /// Lines that repeat back to back are folded into one "(repeated N times)" line in the writer, so per-step
-/// diagnostics never flood a file or a terminal.
+/// diagnostics never flood a file or a terminal. A writer that fails (a full disk) is dropped at its first failure and
+/// <see cref="WriterFailed"/> is raised once; the game goes on with the lines in memory.
 /// </summary>
 public sealed class GameLog
 {
@@ -22,6 +23,12 @@ public sealed class GameLog
 
     /// <summary>Where lines are also written (the desktop's log file); none keeps them in memory only.</summary>
     public TextWriter? Writer { get; set; }
+
+    /// <summary>
+    /// Raised, on the thread that logged, when <see cref="Writer"/> failed and was dropped. A handler may set a new
+    /// writer; it must not log.
+    /// </summary>
+    public event Action<Exception>? WriterFailed;
 
     /// <summary>
     /// Whether lines logged with <see cref="Step"/> (diagnostics from code that runs every step) are kept. Off, such
@@ -40,6 +47,7 @@ public sealed class GameLog
     /// <summary>Adds a line.</summary>
     public void Info(string line)
     {
+        Exception? failed = null;
         lock (gate)
         {
             ring[next] = line;
@@ -47,10 +55,23 @@ public sealed class GameLog
             total++;
             if (Writer == null) return;
             if (ReferenceEquals(line, last) || line == last) { repeats++; return; }
-            FlushRepeats();
-            Writer.WriteLine(line);
-            last = line;
+            try
+            {
+                FlushRepeats();
+                Writer.WriteLine(line);
+                last = line;
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException) { failed = Drop(e); }
         }
+        if (failed != null) WriterFailed?.Invoke(failed);
+    }
+
+    private Exception Drop(Exception e)
+    {
+        Writer = null;
+        last = null;
+        repeats = 0;
+        return e;
     }
 
     private void FlushRepeats()
@@ -62,13 +83,19 @@ public sealed class GameLog
     /// <summary>Writes a pending repeat count and flushes the writer.</summary>
     public void Flush()
     {
+        Exception? failed = null;
         lock (gate)
         {
             if (Writer == null) return;
-            FlushRepeats();
-            last = null;
-            Writer.Flush();
+            try
+            {
+                FlushRepeats();
+                last = null;
+                Writer.Flush();
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException) { failed = Drop(e); }
         }
+        if (failed != null) WriterFailed?.Invoke(failed);
     }
 
     /// <summary>The most recent lines, oldest first (at most the ring's capacity).</summary>

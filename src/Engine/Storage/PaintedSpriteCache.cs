@@ -65,17 +65,10 @@ public sealed class PaintedSpriteCache : IPaintedPixelStore, IDisposable
     public Rgba32[]? Load(Sprite sprite)
     {
         string path = PathOf(sprite.Name, sprite.Width, sprite.Height);
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path)) { Interlocked.Increment(ref missed); return null; }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Bad(path, e.Message);
-        }
-        var pixels = Decode(bytes, sprite.Name, sprite.Width, sprite.Height, out string? why);
+        var read = ReadBounded(path, sprite.Name, sprite.Width, sprite.Height);
+        if (read.State == BoundedFileState.Missing) { Interlocked.Increment(ref missed); return null; }
+        if (!read.Ok) return Bad(path, read.Why!);
+        var pixels = Decode(read.Bytes!, sprite.Name, sprite.Width, sprite.Height, out string? why);
         if (pixels == null) return Bad(path, why!);
         Interlocked.Increment(ref loaded);
         return pixels;
@@ -89,18 +82,30 @@ public sealed class PaintedSpriteCache : IPaintedPixelStore, IDisposable
     public Rgba32[]? LoadPicture(string name, int width, int height)
     {
         string path = PathOf(name, width, height);
-        try
-        {
-            if (!File.Exists(path)) return null;
-            var pixels = Decode(File.ReadAllBytes(path), name, width, height, out string? why);
-            if (pixels == null) log.Info($"Sprite cache file {path} is not usable ({why}); the picture is drawn and kept again");
-            return pixels;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Info($"Sprite cache file {path} cannot be read ({e.Message}); the picture is drawn and kept again");
-            return null;
-        }
+        var read = ReadBounded(path, name, width, height);
+        if (read.State == BoundedFileState.Missing) return null;
+        string? why = read.Why;
+        var pixels = read.Ok ? Decode(read.Bytes!, name, width, height, out why) : null;
+        if (pixels == null) log.Info($"Sprite cache file {path} is not usable ({why}); the picture is drawn and kept again");
+        return pixels;
+    }
+
+    /// <summary>The most bytes a file of this sprite can have: its header and name, and its pixels even if they did not compress at all.</summary>
+    internal static long MaxFileBytes(string name, int w, int h)
+    {
+        long raw = (long)w * h * 4;
+        return HeaderBytes + Encoding.UTF8.GetByteCount(name) + raw + (raw >> 10) + 64;
+    }
+
+    // A sprite's file is read only if it is a regular file no longer than the sprite can need; a link, a pipe or a
+    // device is never opened, and is replaced by the rewrite that follows (a rename puts the new file in its place).
+    // A folder in its place would stop the rewrite, so it is moved aside.
+    private static BoundedRead ReadBounded(string path, string name, int w, int h)
+    {
+        var read = BoundedFile.Read(path, MaxFileBytes(name, w, h));
+        if (read.State == BoundedFileState.NotAFile && Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
+            AtomicFile.SetAside(path, "A folder", null, "is where a sprite file should be");
+        return read;
     }
 
     /// <summary>Keeps a picture for <see cref="LoadPicture"/>, written in the background like the sprites.</summary>
@@ -250,17 +255,21 @@ public sealed class PaintedSpriteCache : IPaintedPixelStore, IDisposable
     {
         try
         {
-            if (!Directory.Exists(Root)) return;
+            if (!IsRealFolder(Root)) return;
             foreach (var dir in Directory.EnumerateDirectories(Root))
             {
+                // A link is never followed: what it leads to is not ours to delete.
+                if (!IsRealFolder(dir)) continue;
                 if (Path.GetFileName(dir) == Version)
                 {
                     foreach (var part in Directory.EnumerateFiles(dir, "*" + PartExtension))
-                        if (DateTime.UtcNow - File.GetLastWriteTimeUtc(part) > StalePart) File.Delete(part);
+                        if (BoundedFile.IsFileNotLink(part) && DateTime.UtcNow - File.GetLastWriteTimeUtc(part) > StalePart) File.Delete(part);
                     continue;
                 }
+                // Only files of the kinds this cache writes go; anything else, and the folder holding it, stays.
                 foreach (var f in Directory.EnumerateFiles(dir))
-                    if (f.EndsWith(Extension, StringComparison.Ordinal) || f.EndsWith(PartExtension, StringComparison.Ordinal)) File.Delete(f);
+                    if ((f.EndsWith(Extension, StringComparison.Ordinal) || f.EndsWith(PartExtension, StringComparison.Ordinal)) && BoundedFile.IsFileNotLink(f))
+                        File.Delete(f);
                 if (!Directory.EnumerateFileSystemEntries(dir).Any()) Directory.Delete(dir);
             }
         }
@@ -268,6 +277,12 @@ public sealed class PaintedSpriteCache : IPaintedPixelStore, IDisposable
         {
             log.Info($"Sprite cache {Root}: old versions could not be removed ({e.Message})");
         }
+    }
+
+    private static bool IsRealFolder(string path)
+    {
+        var d = new DirectoryInfo(path);
+        return d.Exists && d.LinkTarget == null;
     }
 
     // 64-bit hash over 8-byte words (the tail byte by byte): catches a damaged file, cheaply. It runs at start-up

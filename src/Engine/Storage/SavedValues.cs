@@ -16,6 +16,11 @@ public interface ISavedValues
 
     /// <summary>Keeps a copy of the stored values as they were loaded, before they are changed; where it went, or none.</summary>
     string? KeepOriginalAside();
+
+    /// <summary>The keys that have a value, in order.</summary>
+    IReadOnlyCollection<string> Keys { get; }
+    /// <summary>Forgets the value of <paramref name="key"/> (it is gone from the next flush on).</summary>
+    void Remove(string key);
 }
 
 /// <summary>Saved values held in memory only (tests, tools).</summary>
@@ -34,6 +39,10 @@ public class MemorySavedValues : ISavedValues
     public virtual void Flush() { }
     /// <summary>Nothing to keep: there is no file.</summary>
     public virtual string? KeepOriginalAside() => null;
+    /// <inheritdoc/>
+    public IReadOnlyCollection<string> Keys => Values.Keys;
+    /// <inheritdoc/>
+    public virtual void Remove(string key) => Values.Remove(key);
     internal IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(Values);
 }
 
@@ -42,7 +51,8 @@ public class MemorySavedValues : ISavedValues
 /// through a temporary file that is flushed to disk and renamed over the old one, so a crash never leaves a
 /// half-written save. A file that cannot be read is moved aside, never deleted, and the game starts from defaults.
 /// A save that cannot be written is said once in the log; the game plays on with its values in memory and
-/// tries again now and then (<see cref="RetryMilliseconds"/>), never every frame.
+/// tries again now and then (<see cref="RetryMilliseconds"/>), never every frame; <see cref="Problem"/> says why for
+/// the player. Only a regular file of sane length is read (<see cref="BoundedFile"/>); anything else is set aside.
 /// </summary>
 public sealed class FileSavedValues : MemorySavedValues
 {
@@ -52,7 +62,9 @@ public sealed class FileSavedValues : MemorySavedValues
     private readonly GameLog log;
     private readonly Func<long> clock;
     private bool dirty;
-    private bool failing;
+    private volatile bool writeRequested;
+    private volatile bool failing;
+    private volatile string? problem;
     private long nextTry;
 
     /// <summary>Saved values read from <paramref name="path"/> (none yet: empty); problems go to <paramref name="log"/>.</summary>
@@ -75,22 +87,35 @@ public sealed class FileSavedValues : MemorySavedValues
     /// <summary>True while the last write failed and the values live in memory only.</summary>
     public bool Failing => failing;
 
+    /// <summary>While <see cref="Failing"/>, why, in the player's words ("the disk is full"); otherwise null.</summary>
+    public string? Problem => failing ? problem : null;
+
+    /// <summary>
+    /// Asks for a write at the next flush even when nothing changed: another file in the folder (the log, the
+    /// options) has just failed to be written, and the player should learn whether progress can still be saved.
+    /// Any thread may call it.
+    /// </summary>
+    public void RequestWrite() => writeRequested = true;
+
     // A write interrupted by a stop leaves its temporary file; the save itself is still the old, whole one.
     private void RemoveLeftoverTemp()
     {
-        try
-        {
-            if (File.Exists(TempPath)) File.Delete(TempPath);
-        }
+        try { AtomicFile.ClearTemp(TempPath, log); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Load()
     {
-        if (!File.Exists(path)) return;
+        var read = BoundedFile.Read(path, BoundedFile.SavesLimit);
+        if (read.State == BoundedFileState.Missing) return;
+        if (!read.Ok)
+        {
+            AtomicFile.SetAside(path, "Saved values", log, $"is not usable ({read.Why})", ", starting from defaults");
+            return;
+        }
         try
         {
-            var json = File.ReadAllText(path);
+            var json = read.Text;
             var data = JsonSerializer.Deserialize(json, SaveJson.Default.DictionaryStringInt32) ?? throw new InvalidDataException("empty save");
             foreach (var (k, v) in data) Values[k] = v;
         }
@@ -104,7 +129,7 @@ public sealed class FileSavedValues : MemorySavedValues
     /// <inheritdoc/>
     public override string? KeepOriginalAside()
     {
-        if (!File.Exists(path)) return null;
+        if (!BoundedFile.IsFileNotLink(path)) return null;
         string aside = AtomicFile.AsidePath(path);
         try
         {
@@ -125,9 +150,16 @@ public sealed class FileSavedValues : MemorySavedValues
         dirty = true;
     }
 
+    /// <inheritdoc/>
+    public override void Remove(string key)
+    {
+        if (Values.Remove(key)) dirty = true;
+    }
+
     /// <summary>Writes pending changes; after a failed write, only once the retry interval has passed.</summary>
     public override void Flush()
     {
+        if (writeRequested && !dirty) { writeRequested = false; dirty = true; }
         if (!dirty || failing && clock() < nextTry) return;
         Write();
     }
@@ -143,13 +175,14 @@ public sealed class FileSavedValues : MemorySavedValues
         string tmp = TempPath;
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(Values, SaveJson.Default.SortedDictionaryStringInt32));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(Values, SaveJson.Default.SortedDictionaryStringInt32), log);
             dirty = false;
             if (failing) log.Info($"Saved values written to {path} again");
             failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            problem = AtomicFile.IsDiskFull(e) ? "the disk is full" : "the folder cannot be written";
             // The old file is still whole; the values stay in memory and are written at a later try.
             try { File.Delete(tmp); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }

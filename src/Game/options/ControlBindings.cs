@@ -13,6 +13,18 @@ public enum InputDevice { Keyboard, Gamepad }
 public sealed class ControlBindings
 {
     public const int Slots = 2;
+    /// <summary>Longer than any key or button name of the window library.</summary>
+    public const int MaxNameLength = 32;
+
+    /// <summary>
+    /// Whether a name is one the window library knows for that device. The window sets it to its own tables; until
+    /// then any short name of letters and digits passes.
+    /// </summary>
+    public static Func<InputDevice, string, bool> KnownName { get; set; } = (_, _) => true;
+
+    /// <summary>A name that can be bound: short, letters and digits only, and known to the window library.</summary>
+    public static bool IsUsableName(InputDevice device, string? name) =>
+        name is { Length: > 0 and <= MaxNameLength } && name.All(char.IsAsciiLetterOrDigit) && KnownName(device, name);
     public static readonly GameAction[] Actions = Enum.GetValues<GameAction>();
 
     private readonly Dictionary<GameAction, string?[]> keys = new();
@@ -98,19 +110,40 @@ public sealed class ControlBindings
         return from;
     }
 
-    /// <summary>Copies the bindings from saved lists; unknown actions are ignored, missing ones keep their defaults.</summary>
-    public void Load(InputDevice device, IReadOnlyDictionary<string, string?[]>? saved)
+    /// <summary>
+    /// Copies the bindings from saved lists; unknown actions are ignored, missing ones keep their defaults. A name
+    /// the window library does not know is dropped (its slot keeps its default), and an action left with no key at
+    /// all gets its default key back. Returns what was dropped or restored, for the log (empty when nothing was).
+    /// </summary>
+    public List<string> Load(InputDevice device, IReadOnlyDictionary<string, string?[]>? saved)
     {
-        if (saved == null) return;
+        var problems = new List<string>();
+        if (saved == null) return problems;
         var table = Table(device);
         foreach (var (actionName, names) in saved)
         {
-            if (!Enum.TryParse<GameAction>(actionName, out var a) || names == null) continue;
-            for (int i = 0; i < Slots; i++)
-                if (i < names.Length && !string.IsNullOrWhiteSpace(names[i])) Bind(device, a, i, names[i]!);
-                else if (i < names.Length) table[a][i] = null;
+            if (!Enum.TryParse<GameAction>(actionName, out var a) || !Enum.IsDefined(a) || names == null) continue;
+            for (int i = 0; i < Slots && i < names.Length; i++)
+            {
+                string? name = names[i];
+                if (string.IsNullOrWhiteSpace(name)) table[a][i] = null;
+                else if (IsUsableName(device, name)) Bind(device, a, i, name);
+                else problems.Add($"{actionName} '{Shown(name)}' is not a {(device == InputDevice.Keyboard ? "key" : "button")} name");
+            }
         }
+        var defaults = device == InputDevice.Keyboard ? DefaultKeys : DefaultPad;
+        foreach (var a in Actions)
+        {
+            if (table[a].Any(n => n != null) || defaults[a][0] is not { } key) continue;
+            Bind(device, a, 0, key);
+            problems.Add($"{a} had no {(device == InputDevice.Keyboard ? "key" : "button")}, {key} given back");
+        }
+        return problems;
     }
+
+    // A dropped name as the log shows it: short, on one line.
+    private static string Shown(string name) =>
+        new string(name.Take(MaxNameLength).Select(c => char.IsControl(c) ? '?' : c).ToArray()) + (name.Length > MaxNameLength ? "..." : "");
 
     public Dictionary<string, string?[]> Save(InputDevice device)
     {

@@ -26,13 +26,16 @@ public sealed class OptionsFile
         Options.Changed += () => dirty = true;
         try
         {
-            if (File.Exists(path + ".tmp")) File.Delete(path + ".tmp"); // left by a write that a stop cut short
+            AtomicFile.ClearTemp(path + ".tmp", log); // left by a write that a stop cut short
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public PlayerOptions Options { get; }
     public string FilePath => path;
+
+    /// <summary>Called (on the writing thread) each time a write fails: the saves beside it may be in trouble too.</summary>
+    public Action? WriteFailed { get; set; }
 
     /// <summary>What is written: plain numbers and names, so a player can edit it by hand.</summary>
     public sealed class FileForm
@@ -53,10 +56,17 @@ public sealed class OptionsFile
 
     private void Load()
     {
-        if (!File.Exists(path)) return;
+        // Only a regular file of sane length is read; a link, a folder, a pipe or a huge file is set aside.
+        var read = BoundedFile.Read(path, BoundedFile.JsonLimit);
+        if (read.State == BoundedFileState.Missing) return;
+        if (!read.Ok)
+        {
+            AtomicFile.SetAside(path, "Options", log, $"are not usable ({read.Why})", ", using the defaults");
+            return;
+        }
         try
         {
-            var d = JsonSerializer.Deserialize(File.ReadAllText(path), OptionsJson.Default.FileForm) ?? throw new InvalidDataException("empty options");
+            var d = JsonSerializer.Deserialize(read.Text, OptionsJson.Default.FileForm) ?? throw new InvalidDataException("empty options");
             var o = Options;
             o.MasterVolume = d.MasterVolume;
             o.MusicVolume = d.MusicVolume;
@@ -67,8 +77,13 @@ public sealed class OptionsFile
             o.Fullscreen = d.Fullscreen;
             o.ShowFrameRate = d.ShowFrameRate;
             o.RememberWindow(d.WindowWidth, d.WindowHeight);
-            o.Controls.Load(InputDevice.Keyboard, d.Keyboard);
-            o.Controls.Load(InputDevice.Gamepad, d.Gamepad);
+            var dropped = o.Controls.Load(InputDevice.Keyboard, d.Keyboard);
+            dropped.AddRange(o.Controls.Load(InputDevice.Gamepad, d.Gamepad));
+            if (dropped.Count > 0)
+            {
+                log.Info($"Options in {path}: bindings corrected (unknown names dropped, defaults given back): {string.Join("; ", dropped.Take(6))}{(dropped.Count > 6 ? $"; and {dropped.Count - 6} more" : "")}");
+                dirty = true; // written back as they now are
+            }
             log.Info($"Options read from {path}: {Describe(o)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
@@ -132,7 +147,7 @@ public sealed class OptionsFile
     {
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(form, OptionsJson.Default.FileForm));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(form, OptionsJson.Default.FileForm), log);
             if (failing) log.Info($"Options written to {path} again");
             failing = false;
         }
@@ -142,6 +157,7 @@ public sealed class OptionsFile
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             if (!failing) log.Info($"Options cannot be written to {path} ({e.Message}); they apply for this run and are written at the next change");
             failing = true;
+            WriteFailed?.Invoke();
         }
     }
 }

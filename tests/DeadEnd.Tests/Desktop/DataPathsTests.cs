@@ -12,6 +12,7 @@ public class DataPathsTests
     [InlineData(null, null, null, "/home/p/.local/share/DeadEndStreet", "/home/p/.local/state/DeadEndStreet")]
     [InlineData("", "", null, "/home/p/.local/share/DeadEndStreet", "/home/p/.local/state/DeadEndStreet")]
     [InlineData("relative/data", "rel", null, "/home/p/.local/share/DeadEndStreet", "/home/p/.local/state/DeadEndStreet")]
+    [InlineData("/x/da\nta", "/x/st\rate", null, "/home/p/.local/share/DeadEndStreet", "/home/p/.local/state/DeadEndStreet")]
     [InlineData("/x/data", "/x/state", "/tmp/run1", "/tmp/run1", "/tmp/run1")]
     public void Folders_follow_the_xdg_rules_and_data_dir_overrides_both(string? dataHome, string? stateHome, string? dataDir, string data, string state)
     {

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace DeadEnd.Tests.Desktop;
 
+[Collection("program runs")]
 public sealed class LogFileTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("deadend-log-").FullName;

@@ -3,6 +3,7 @@ using Xunit;
 
 namespace DeadEnd.Tests.Desktop;
 
+[Collection("program runs")]
 public class ProgramExitTests
 {
     [Theory]

@@ -144,6 +144,30 @@ public sealed class PaintedSpriteCacheTests : IDisposable
     }
 
     [Fact]
+    public async Task The_clean_up_never_follows_a_link_and_deletes_only_its_own_files()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string outside = Directory.CreateTempSubdirectory("deadend-outside-").FullName;
+        try
+        {
+            foreach (var name in new[] { "a.px", "b.part", "keep.txt" }) File.WriteAllText(Path.Combine(outside, name), name);
+            Directory.CreateDirectory(root);
+            // A whole old version that is a link, and an old version holding a link named like a sprite file.
+            Directory.CreateSymbolicLink(Path.Combine(root, "oldversion"), outside);
+            string old = Path.Combine(root, "v0");
+            Directory.CreateDirectory(old);
+            File.CreateSymbolicLink(Path.Combine(old, "c.px"), Path.Combine(outside, "a.px"));
+            File.WriteAllText(Path.Combine(old, "d.px"), "old art");
+            File.WriteAllText(Path.Combine(old, "notes.txt"), "not the cache's");
+            await Cache().Cleanup;
+            Assert.Equal(["a.px", "b.part", "keep.txt"], Directory.GetFiles(outside).Select(Path.GetFileName).Order());
+            Assert.Equal(["c.px", "notes.txt"], Directory.GetFileSystemEntries(old).Select(Path.GetFileName).Order());
+            Assert.True(Directory.Exists(Path.Combine(root, "oldversion")));
+        }
+        finally { Directory.Delete(outside, recursive: true); }
+    }
+
+    [Fact]
     public void The_version_changes_with_the_painting_code()
     {
         var engine = typeof(Sprite).Assembly;

@@ -101,19 +101,15 @@ public sealed class SavedValuesTests : IDisposable
         Assert.Equal(6, new FileSavedValues(SavePath, log).GetInt("Coins"));
     }
 
-    [Theory]
-    [InlineData(true)]  // the save's own name is taken by a folder
-    [InlineData(false)] // the save's folder is a file, so nothing can be made in it
-    public void AnUnwritableSaveIsSaidOnceKeptInMemoryAndTriedAgainOnlyNowAndThen(bool saveIsAFolder)
+    // (A folder in the save's own name no longer blocks it: it is set aside and saving goes on, see
+    // FilesNotWhatTheySeemTests.)
+    [Fact]
+    public void AnUnwritableSaveIsSaidOnceKeptInMemoryAndTriedAgainOnlyNowAndThen()
     {
         long now = 0;
-        string path = SavePath;
-        if (saveIsAFolder) Directory.CreateDirectory(path);
-        else
-        {
-            File.WriteAllText(Path.Combine(folder, "blocked"), "");
-            path = Path.Combine(folder, "blocked", "values.json");
-        }
+        // The save's folder is a file, so nothing can be made in it.
+        File.WriteAllText(Path.Combine(folder, "blocked"), "");
+        string path = Path.Combine(folder, "blocked", "values.json");
         var saved = new FileSavedValues(path, log, () => now);
         long linesBefore = log.TotalLines;
 
@@ -126,11 +122,12 @@ public sealed class SavedValuesTests : IDisposable
         Assert.Equal(1, log.TotalLines - linesBefore);
         Assert.Contains("cannot be written", log.RecentLines()[^1]);
         Assert.True(saved.Failing);
+        Assert.Equal("the folder cannot be written", saved.Problem);
         Assert.Equal(299, saved.GetInt("Frame"));
         Assert.DoesNotContain(Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories), f => f.EndsWith(".tmp", StringComparison.Ordinal));
 
         // The way is cleared: the next try, once the interval has passed, writes and says so.
-        if (saveIsAFolder) Directory.Delete(path); else File.Delete(Path.Combine(folder, "blocked"));
+        File.Delete(Path.Combine(folder, "blocked"));
         saved.Flush();
         Assert.False(File.Exists(path));
         now += FileSavedValues.RetryMilliseconds;

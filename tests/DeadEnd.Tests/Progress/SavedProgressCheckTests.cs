@@ -55,6 +55,51 @@ public sealed class SavedProgressCheckTests : IDisposable
         Assert.Single(Directory.GetFiles(folder, "saves.json.corrupt-*"));
     }
 
+    // The saved file; the key looked at afterwards and its value then (null: the key is gone).
+    [Theory]
+    [InlineData("""{"Rank":2,"PrivacyPolicy":7}""", "PrivacyPolicy", 0)]
+    [InlineData("""{"PrivacyPolicy":-2147483648}""", "PrivacyPolicy", 0)]
+    [InlineData("""{"Rank":3,"toNextRankKills":-9}""", "toNextRankKills", 0)]
+    [InlineData("""{"Rank":0,"toNextRankKills":2147483647}""", "toNextRankKills", 200)]
+    [InlineData("""{"Rank":1,"Coins":5}""", "Coins", null)]
+    [InlineData("""{"Rank":1,"a":1,"b":2,"c":3,"d":4,"e":5,"f":6,"g\nh":7}""", "g\nh", null)]
+    public void Consent_thresholds_and_unknown_keys_are_checked_too(string content, string key, int? value)
+    {
+        File.WriteAllText(SavePath, content);
+        var saved = new FileSavedValues(SavePath, log);
+        long before = log.TotalLines;
+        Assert.NotEmpty(SavedProgressCheck.Apply(saved, log));
+        saved.Flush();
+
+        Assert.Equal(1, log.TotalLines - before);
+        Assert.DoesNotContain('\n', log.RecentLines()[^1]);
+        var again = new FileSavedValues(SavePath, log);
+        Assert.Equal(value, again.HasKey(key) ? again.GetInt(key) : null);
+        Assert.All(again.Keys, k => Assert.Contains(k, SavedProgressCheck.KnownKeys));
+        // The set-aside copy keeps the file whole, unknown keys included.
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "saves.json.corrupt-*"))));
+        Assert.Empty(SavedProgressCheck.Apply(again, log));
+    }
+
+    [Fact]
+    public void A_save_grown_to_megabytes_of_unknown_keys_keeps_its_progress_and_loses_the_rest()
+    {
+        var text = new System.Text.StringBuilder("{\"Rank\": 5, \"killsCount\": 12");
+        for (int i = 0; i < 200_000; i++) text.Append(", \"junk").Append(i).Append("\": ").Append(i);
+        File.WriteAllText(SavePath, text.Append('}').ToString());
+        long size = new FileInfo(SavePath).Length;
+        Assert.True(size > BoundedFile.JsonLimit);
+
+        var saved = new FileSavedValues(SavePath, log);
+        SavedProgressCheck.Apply(saved, log);
+        saved.Flush();
+        var again = new FileSavedValues(SavePath, log);
+        Assert.Equal((5, 12, 2), (again.GetInt("Rank"), again.GetInt("killsCount"), again.Keys.Count));
+        Assert.True(new FileInfo(SavePath).Length < 200);
+        Assert.Equal(size, new FileInfo(Assert.Single(Directory.GetFiles(folder, "saves.json.corrupt-*"))).Length);
+        Assert.Contains("200000 saved keys the game does not know dropped", log.RecentLines()[^1]);
+    }
+
     [Fact]
     public void Values_in_range_and_missing_keys_are_left_alone()
     {
