@@ -23,12 +23,8 @@ public static class HordeBuilder
 
         var strikeHit = ComboBuilder.StrikeHitTemplate(templates);
         var built = new Dictionary<ZombieTuning, SceneObject>();
-        var ordinary = new SceneObject[Ordinary.Length];
-        for (int i = 0; i < Ordinary.Length; i++)
-        {
-            if (!built.TryGetValue(Ordinary[i], out var t)) built[Ordinary[i]] = t = ZombieTemplate(templates, Ordinary[i], splashes, strikeHit);
-            ordinary[i] = t;
-        }
+        foreach (var kind in Ordinary)
+            if (!built.ContainsKey(kind)) built[kind] = ZombieTemplate(templates, kind, splashes, strikeHit);
         var boss = ZombieTemplate(templates, Boss, splashes, strikeHit);
         SceneObject Kind(ZombieTuning t) => built.TryGetValue(t, out var o) ? o : built[t] = ZombieTemplate(templates, t, splashes, strikeHit);
 
@@ -45,15 +41,17 @@ public static class HordeBuilder
         var right = starts.AddChild("StartRight");
         right.LocalPosition = new Vector3(reach, 0f, 0f);
 
+        var stages = Stages.Select(s => new PressureStage(s.AtSeconds, s.MinSpawn, s.MaxSpawn, s.BossSeconds, s.Speed,
+            Mix(Kind(Walker), s.Walkers, Kind(Runner), s.Runners, Kind(Brute), s.Brutes))).ToArray();
+        // The horde starts on the curve's first point, so the curve can tell values set on it later from its own.
+        var first = stages[0];
         var controller = world.CreateRoot("ZombieController").Add(new ZombieController
         {
-            zombiesSound = groans, zombis = ordinary, boss = boss,
-            minRandomTime = MinSpawnSeconds, maxRandomTime = MaxSpawnSeconds, maxBossTimeOffset = BossIntervalSeconds,
+            zombiesSound = groans, zombis = first.Mix, boss = boss,
+            minRandomTime = first.MinSpawnSeconds, maxRandomTime = first.MaxSpawnSeconds, maxBossTimeOffset = first.BossSeconds,
             incraseZombieCountoffsetTime = CapRiseSeconds, maxZombies = MaxCap, _actualMaxZombies = StartCap,
             StarPositionLeft = left, StarPositionRight = right, player = player,
         });
-        var stages = Stages.Select(s => new PressureStage(s.AtSeconds, s.MinSpawn, s.MaxSpawn, s.BossSeconds, s.Speed,
-            Mix(Kind(Walker), s.Walkers, Kind(Runner), s.Runners, Kind(Brute), s.Brutes))).ToArray();
         world.CreateRoot("HordePressure").Add(new HordePressure { horde = controller, stages = stages });
         return controller;
     }
