@@ -24,6 +24,7 @@ public sealed class BlastImpact : Behaviour
     private readonly List<(ZombieMovements Zombie, float Speed)> held = new(64);
     private Animator? heldPlayer;
     private int holdLeft;
+    private long hitStep = -1;
     private int kickStep = int.MaxValue;
     private float kickHeight;
 
@@ -38,13 +39,15 @@ public sealed class BlastImpact : Behaviour
         int steps = Math.Max(1, (int)MathF.Round(holdSteps * strength));
         if (holdLeft == 0) Freeze();
         holdLeft = Math.Max(holdLeft, steps);
+        hitStep = Time.FixedStepCount;
         kickStep = 0;
         kickHeight = kickUnits * strength;
     }
 
     public override void FixedStep()
     {
-        if (holdLeft > 0 && --holdLeft == 0) Release();
+        // The step of the hit is the first one held.
+        if (holdLeft > 0 && Time.FixedStepCount != hitStep && --holdLeft == 0) Release();
         if (kickStep >= kickSteps) return;
         float m = shake?.shakeMultiplier ?? 1f;
         float f = kickStep / (float)kickSteps;
