@@ -96,7 +96,12 @@ public static class HordeBuilder
         z.Add(new ZombieVariety { pose = z.Find(ZombieRigs.Pose), animator = rig.Animator, zombie = behaviour });
         SoundObjects.OnActivation(z, ZombieAnimations.BiteSoundPath, GameSounds.ZombieBite, BiteVolume);
         SoundObjects.OnActivation(z, ZombieAnimations.DeathSoundPath, GameSounds.ZombieDeath((int)t.Kind), DeathVolume);
-        if (t.Kind == ZombieKind.Boss) SoundObjects.OnActivation(z, "Roar", GameSounds.BossRoar, RoarVolume, active: true);
+        if (t.Kind == ZombieKind.Boss)
+        {
+            // The roar waits for the entrance: heard as it comes into view, not while it is still off screen.
+            var roar = SoundObjects.OnActivation(z, "Roar", GameSounds.BossRoar, RoarVolume);
+            z.Add(new BossEntrance { zombie = behaviour, roar = roar.SceneObject });
+        }
         z.SetActive(false);
         return z;
     }

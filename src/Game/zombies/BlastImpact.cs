@@ -44,6 +44,13 @@ public sealed class BlastImpact : Behaviour
         kickHeight = kickUnits * strength;
     }
 
+    /// <summary>A kick of the camera alone, <paramref name="units"/> high before the shake setting.</summary>
+    public void Kick(float units)
+    {
+        kickStep = 0;
+        kickHeight = units;
+    }
+
     public override void FixedStep()
     {
         // The step of the hit is the first one held.

@@ -1,5 +1,6 @@
 using DeadEnd.Engine;
 using DeadEnd.Game.Player;
+using DeadEnd.Game.Scenes;
 using DeadEnd.Game.Zombies;
 
 namespace DeadEnd.Tests.Zombies;
@@ -28,5 +29,33 @@ public class FairReachTests
                     z.Destroy();
                 }
         Assert.Empty(faults);
+    }
+
+    // A boss walking in from beyond the edge: silent and out of every weapon's reach until its whole body is in
+    // the picture, then it roars and the camera jolts once.
+    [Fact]
+    public void The_boss_makes_its_entrance_on_screen_before_any_weapon_reaches_it()
+    {
+        var s = HordeScene.Quiet();
+        s.Player.isImortality = true;
+        s.Face(1);
+        float longest = s.Player.guns.Max(g => g.killDistance);
+        var boss = s.Add(GameplayTuning.CameraHalfHeight * 16f / 9f + 1.5f, speed: 1.5f, life: 1000f, template: s.Horde.boss);
+        var entrance = boss.SceneObject.GetRequired<BossEntrance>();
+        var roar = boss.SceneObject.Find("Roar")!;
+        var camera = s.Host.World.MainCamera!.SceneObject;
+        float restY = camera.Position.Y;
+        bool jolted = false;
+        for (int i = 0; i < 600 && !entrance.Entered; i++)
+        {
+            Assert.False(roar.ActiveSelf);
+            Assert.True(boss.SceneObject.Position.X - s.PlayerX > longest, "in reach before its entrance");
+            s.Step();
+        }
+        Assert.True(entrance.Entered);
+        Assert.True(boss.isOnScreen());
+        Assert.True(roar.ActiveSelf);
+        for (int i = 0; i < 10; i++) { s.Step(); jolted |= camera.Position.Y != restY; }
+        Assert.True(jolted);
     }
 }
