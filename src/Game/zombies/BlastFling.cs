@@ -21,7 +21,7 @@ public sealed class BlastFling : Behaviour
     private bool struck;
     private float blastX;
     private int step = -1;
-    private float startX, startY, dir, far, high, spin;
+    private float startY, dir, far, high, spin, thrown, lastX = float.NaN;
 
     public bool Flying => step >= 0 && step < FlightSteps;
 
@@ -42,7 +42,6 @@ public sealed class BlastFling : Behaviour
             if (!zombie.isDead()) { struck = false; return; } // it took the blast and lives: it keeps its ground
             if (impact != null && impact.HoldLeft > 0) return;
             var p = SceneObject.Position;
-            startX = p.X;
             startY = p.Y;
             dir = p.X >= blastX ? 1f : -1f;
             uint h = (uint)BitConverter.SingleToInt32Bits(p.X) * 2654435761u;
@@ -57,9 +56,14 @@ public sealed class BlastFling : Behaviour
         if (step >= FlightSteps) return;
         step++;
         float f = step / (float)FlightSteps;
-        float x = startX + dir * far * (1f - (1f - f) * (1f - f));
+        // The throw rides on the zombie's own x: a recoil that wrote its x since the last step keeps what it wrote
+        // and gets the whole throw added again.
+        var now = SceneObject.Position;
+        float baseX = now.X == lastX ? now.X - thrown : now.X;
+        thrown = dir * far * (1f - (1f - f) * (1f - f));
+        lastX = baseX + thrown;
         float y = startY + 4f * high * f * (1f - f);
-        SceneObject.Position = new System.Numerics.Vector3(x, y, SceneObject.Position.Z);
+        SceneObject.Position = new System.Numerics.Vector3(lastX, y, now.Z);
         SceneObject.LocalAngle = step == FlightSteps ? 0f : spin * f;
     }
 }
