@@ -93,7 +93,7 @@ public static class HordeBuilder
         // Heavier kinds fly less far when a blast kills them.
         float heft = t.Kind switch { ZombieKind.Brute => 0.7f, ZombieKind.Boss => 0.35f, ZombieKind.Runner => 1.15f, _ => 1f };
         z.Add(new BlastFling { zombie = behaviour, distance = 1.9f * heft, height = 1.2f * heft });
-        z.Add(new ZombieVariety { pose = z.Find(ZombieRigs.Pose), animator = rig.Animator, zombie = behaviour });
+        z.Add(new ZombieVariety { pose = z.Find(ZombieRigs.Pose), animator = rig.Animator, zombie = behaviour, palette = rig.Palette });
         SoundObjects.OnActivation(z, ZombieAnimations.BiteSoundPath, GameSounds.ZombieBite, BiteVolume);
         SoundObjects.OnActivation(z, ZombieAnimations.DeathSoundPath, GameSounds.ZombieDeath((int)t.Kind), DeathVolume);
         if (t.Kind == ZombieKind.Boss)
