@@ -52,6 +52,8 @@ public static class HordeBuilder
             incraseZombieCountoffsetTime = CapRiseSeconds, maxZombies = MaxCap, _actualMaxZombies = StartCap,
             StarPositionLeft = left, StarPositionRight = right, player = player,
         });
+        // After the horde in scene order, so it spaces the positions the horde's step has just written.
+        world.CreateRoot("HordeSpacing").Add(new HordeSpacing { horde = controller, player = player.SceneObject });
         world.CreateRoot("HordePressure").Add(new HordePressure { horde = controller, stages = stages });
         return controller;
     }

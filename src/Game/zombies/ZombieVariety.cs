@@ -1,7 +1,6 @@
 using System.Numerics;
 using DeadEnd.Engine;
 using DeadEnd.Game.Art;
-using DeadEnd.Game.Screens;
 
 namespace DeadEnd.Game.Zombies;
 
@@ -11,10 +10,8 @@ namespace DeadEnd.Game.Zombies;
 /// quicker or slower, and its own clothes, skin and hair: tints of the kind's shared painted parts drawn from the
 /// kind's <see cref="ZombiePalette"/> (some go bald). The draws come from a hash of when, where and what came on, so
 /// they never shift the game's random sequence and the same game gives the same crowd.
-/// On the fixed step it also keeps a crowd readable: a zombie walking up close behind another on its side of the
-/// player slows to <see cref="CrowdedPace"/> of its pace until the gap opens, so a stream arrives as a queue of
-/// bodies instead of one blob. A pace someone else sets is taken as its own; the collider, the sorting order and
-/// the zombie's rules are untouched.
+/// It also walks at the pace <see cref="HordeSpacing"/> gives it, so a crowd stays readable. The collider, the
+/// sorting order and the zombie's rules are untouched.
 /// </summary>
 public sealed class ZombieVariety : Behaviour
 {
@@ -131,40 +128,18 @@ public sealed class ZombieVariety : Behaviour
 
     private static Colour Divide(Colour a, Colour b) => new(MathF.Min(1f, a.R / b.R), MathF.Min(1f, a.G / b.G), MathF.Min(1f, a.B / b.B), a.A);
 
-    private ZombieController? horde;
-    private SceneObject? player;
-    private BlastImpact? impact;
-    private BoxArea? box;
     private float freePace = float.NaN, written = float.NaN;
 
-    public override void OnStart()
-    {
-        horde = SceneObject.Parent?.Get<ZombieController>();
-        player = World.FindWithTag(GameTags.Player);
-        impact = World.MainCamera?.SceneObject.Get<BlastImpact>();
-        box = SceneObject.Get<BoxArea>();
-    }
+    /// <summary>Half the width of the zombie's collider, world units; <see cref="HordeSpacing"/> spaces by it.</summary>
+    public float HalfWidth { get; private set; } = 0.3f;
 
-    public override void FixedStep()
+    public override void OnStart() => HalfWidth = (SceneObject.Get<BoxArea>()?.Size.X ?? 0.6f) * 0.5f;
+
+    /// <summary>Walks at its own pace, or slower while <paramref name="crowded"/>. A pace someone else set since is its own.</summary>
+    public void Pace(bool crowded)
     {
-        if (zombie == null || horde == null || player == null || zombie.isDead() || PauseScreen.isShowing) return;
-        if (impact != null && impact.HoldLeft > 0) return; // the hit-stop holds every pace
+        if (zombie == null) return;
         if (zombie.moveSpeed != written) freePace = zombie.moveSpeed;
-        float px = player.Position.X, x = SceneObject.Position.X, from = MathF.Abs(x - px);
-        float half = (box?.Size.X ?? 0.6f) * 0.5f;
-        bool crowded = false;
-        var list = horde.getZombies();
-        for (int i = 0; i < list.Count && !crowded; i++)
-        {
-            var o = list[i];
-            if (ReferenceEquals(o, zombie) || o.isDead()) continue;
-            float ox = o.SceneObject.Position.X;
-            if ((ox - px) * (x - px) <= 0f) continue; // the other side of the player
-            float gap = from - MathF.Abs(ox - px);
-            if (gap <= 0f) continue; // behind this one
-            float otherHalf = (o.SceneObject.Get<BoxArea>()?.Size.X ?? 0.6f) * 0.5f;
-            crowded = gap < (half + otherHalf) * CrowdedGap;
-        }
         written = crowded ? freePace * CrowdedPace : freePace;
         zombie.moveSpeed = written;
     }
