@@ -18,7 +18,7 @@ public sealed class ZombieVariety : Behaviour
     public const float SizeSpread = 0.07f, SpeedSpread = 0.12f, ToneSpread = 0.08f;
 
     /// <summary>Pace of a zombie too close behind another, and the gap that is too close, in shares of their widths.</summary>
-    public const float CrowdedPace = 0.4f, CrowdedGap = 0.6f;
+    public const float CrowdedPace = 0.6f, CrowdedGap = 0.5f;
 
     public SceneObject? pose;
     public ZombiePalette? palette;

@@ -75,7 +75,8 @@ public class CrowdAndBossHudTests
         float aloneFrom = alone.SceneObject.Position.X;
         s.Step(60);
         float gap = behind.SceneObject.Position.X - front.SceneObject.Position.X;
-        Assert.True(gap > 0.3f, $"gap {gap}");
+        float wanted = (front.SceneObject.GetRequired<ZombieVariety>().HalfWidth + behind.SceneObject.GetRequired<ZombieVariety>().HalfWidth) * ZombieVariety.CrowdedGap;
+        Assert.True(gap > wanted * 0.9f, $"gap {gap} of {wanted}");
         Assert.Equal(aloneFrom + 1f, alone.SceneObject.Position.X, 2);
         Assert.Equal(1f, front.moveSpeed);
         s.Step(120); // both stand biting: nothing walks, the paces are back to their own
