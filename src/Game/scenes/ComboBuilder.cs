@@ -177,7 +177,9 @@ public static class ComboBuilder
             string path = "Blast/Fire" + i;
             var fire = blast.AddChild("Fire" + i);
             fire.LocalPosition = new Vector3(lx, 0.5f * r, 0f);
-            fire.Add(new SpriteRenderer { Sprite = frames[0], SortingOrder = FireOrder + (i % 2) });
+            // Fire where the player stands (the copy's x) burns behind the characters, so the player stays in sight.
+            bool atPlayer = MathF.Abs(x + lx) < r + 0.3f;
+            fire.Add(new SpriteRenderer { Sprite = frames[0], SortingOrder = atPlayer ? GroundSmokeOrder + 1 : FireOrder + (i % 2) });
             clip.With(new Curve(path, AnimatedProperty.SpriteFrame, new Keyframe(t0, 0), new Keyframe(t0 + 0.2f, 1), new Keyframe(t0 + 0.45f, 2)) { Sprites = frames })
                 .With(new Curve(path, AnimatedProperty.ScaleX, new Keyframe(t0, 0.25f * r), new Keyframe(t0 + 0.16f, 1.05f * r), new Keyframe(t0 + 0.9f, 1.3f * r)))
                 .With(new Curve(path, AnimatedProperty.ScaleY, new Keyframe(t0, 0.25f * r), new Keyframe(t0 + 0.16f, 0.95f * r), new Keyframe(t0 + 0.9f, 1.2f * r)))

@@ -21,11 +21,15 @@ public sealed class BlastFling : Behaviour
     private bool struck;
     private float blastX;
     private int step = -1;
-    private float startY, dir, far, high, spin, thrown, lastX = float.NaN;
+    private float startY, dir, far, high, spin, applied, middle, lastX = float.NaN;
 
     public bool Flying => step >= 0 && step < FlightSteps;
 
-    public override void OnStart() => impact = World.MainCamera?.SceneObject.Get<BlastImpact>();
+    public override void OnStart()
+    {
+        impact = World.MainCamera?.SceneObject.Get<BlastImpact>();
+        middle = (SceneObject.Get<BoxArea>()?.Size.Y ?? 1.8f) * 0.5f;
+    }
 
     public override void TriggerEnter(BoxArea other)
     {
@@ -59,11 +63,13 @@ public sealed class BlastFling : Behaviour
         // The throw rides on the zombie's own x: a recoil that wrote its x since the last step keeps what it wrote
         // and gets the whole throw added again.
         var now = SceneObject.Position;
-        float baseX = now.X == lastX ? now.X - thrown : now.X;
-        thrown = dir * far * (1f - (1f - f) * (1f - f));
-        lastX = baseX + thrown;
+        float baseX = now.X == lastX ? now.X - applied : now.X;
         float y = startY + 4f * high * f * (1f - f);
-        SceneObject.Position = new System.Numerics.Vector3(lastX, y, now.Z);
-        SceneObject.LocalAngle = step == FlightSteps ? 0f : spin * f;
+        // The tumble turns about the middle of the body, not its feet, so a body upside down is still above the road.
+        float angle = step == FlightSteps ? 0f : spin * f, a = angle * MathF.PI / 180f;
+        applied = dir * far * (1f - (1f - f) * (1f - f)) + MathF.Sin(a) * middle;
+        lastX = baseX + applied;
+        SceneObject.Position = new System.Numerics.Vector3(lastX, y + middle - MathF.Cos(a) * middle, now.Z);
+        SceneObject.LocalAngle = angle;
     }
 }

@@ -117,15 +117,20 @@ public class BlastTests
         var tough = s.Add(ahead - 1f, life: 100f);
         float groundY = near.SceneObject.Position.Y, nearX = near.SceneObject.Position.X;
         Fire(s, "MISSILE");
-        float highest = groundY, toughHighest = groundY;
+        float highest = groundY, toughHighest = groundY, lowestMiddle = float.MaxValue;
+        float middle = near.SceneObject.GetRequired<BoxArea>().Size.Y / 2f;
         for (int i = 0; i < 80; i++)
         {
             s.Step();
-            highest = MathF.Max(highest, near.SceneObject.Position.Y);
+            var at = near.SceneObject.Position;
+            highest = MathF.Max(highest, at.Y);
             toughHighest = MathF.Max(toughHighest, tough.SceneObject.Position.Y);
+            // It tumbles about the middle of its body: upside down it is still above the road, never under it.
+            lowestMiddle = MathF.Min(lowestMiddle, at.Y + middle * MathF.Cos(near.SceneObject.LocalAngle * MathF.PI / 180f));
         }
+        Assert.True(lowestMiddle >= groundY + middle - 0.01f, $"its middle sank to {lowestMiddle - groundY} above the road");
         Assert.True(near.isDead());
-        Assert.True(highest > groundY + 0.3f, $"thrown {highest - groundY} high");
+        Assert.True(highest > groundY + 0.3f, $"thrown {highest - groundY} high"); // feet and middle together
         Assert.True(near.SceneObject.Position.X > nearX + 0.3f, "thrown away from the blast");
         Assert.Equal(groundY, near.SceneObject.Position.Y, 4);
         Assert.Equal(0f, near.SceneObject.LocalAngle);
