@@ -53,7 +53,8 @@ public sealed class BlastFling : Behaviour
             // Nearer the middle, thrown harder.
             float near = 1f - MathUtil.Clamp01(MathF.Abs(p.X - blastX) / 5f) * 0.5f;
             far = distance * near * (0.75f + 0.5f * r1);
-            high = height * near * (0.8f + 0.4f * r2);
+            // High enough to turn over head down without the head touching the road.
+            high = MathF.Max(height * near * (0.8f + 0.4f * r2), middle * 1.7f);
             spin = -dir * (r2 > 0.3f ? 360f : -360f);
             step = 0;
         }
@@ -66,7 +67,8 @@ public sealed class BlastFling : Behaviour
         float baseX = now.X == lastX ? now.X - applied : now.X;
         float y = startY + 4f * high * f * (1f - f);
         // The tumble turns about the middle of the body, not its feet, so a body upside down is still above the road.
-        float angle = step == FlightSteps ? 0f : spin * f, a = angle * MathF.PI / 180f;
+        // It turns over fastest at the top of its arc, where it has the most room under it.
+        float angle = step == FlightSteps ? 0f : spin * f * f * (3f - 2f * f), a = angle * MathF.PI / 180f;
         applied = dir * far * (1f - (1f - f) * (1f - f)) + MathF.Sin(a) * middle;
         lastX = baseX + applied;
         SceneObject.Position = new System.Numerics.Vector3(lastX, y + middle - MathF.Cos(a) * middle, now.Z);

@@ -117,7 +117,7 @@ public class BlastTests
         var tough = s.Add(ahead - 1f, life: 100f);
         float groundY = near.SceneObject.Position.Y, nearX = near.SceneObject.Position.X;
         Fire(s, "MISSILE");
-        float highest = groundY, toughHighest = groundY, lowestMiddle = float.MaxValue;
+        float highest = groundY, toughHighest = groundY, lowestMiddle = float.MaxValue, lowestTop = float.MaxValue;
         float middle = near.SceneObject.GetRequired<BoxArea>().Size.Y / 2f;
         for (int i = 0; i < 80; i++)
         {
@@ -126,8 +126,11 @@ public class BlastTests
             highest = MathF.Max(highest, at.Y);
             toughHighest = MathF.Max(toughHighest, tough.SceneObject.Position.Y);
             // It tumbles about the middle of its body: upside down it is still above the road, never under it.
-            lowestMiddle = MathF.Min(lowestMiddle, at.Y + middle * MathF.Cos(near.SceneObject.LocalAngle * MathF.PI / 180f));
+            float cos = MathF.Cos(near.SceneObject.LocalAngle * MathF.PI / 180f);
+            lowestMiddle = MathF.Min(lowestMiddle, at.Y + middle * cos);
+            lowestTop = MathF.Min(lowestTop, at.Y + 2f * middle * cos);
         }
+        Assert.True(lowestTop >= groundY + middle * 0.5f, $"its head came down to {lowestTop - groundY} above the road");
         Assert.True(lowestMiddle >= groundY + middle - 0.01f, $"its middle sank to {lowestMiddle - groundY} above the road");
         Assert.True(near.isDead());
         Assert.True(highest > groundY + 0.3f, $"thrown {highest - groundY} high"); // feet and middle together
