@@ -162,7 +162,7 @@ public static class ComboArt
                     int i0 = (int)a % lobes.Length, i1 = (i0 + 1) % lobes.Length;
                     float f = a - MathF.Floor(a), edge = lobes[i0] + (lobes[i1] - lobes[i0]) * ArtKit.Smooth(0f, 1f, f);
                     // Mottled: the burning-out fire breaks into billows.
-                    float t = d / edge + 0.12f * frame * (ArtRandom.Hash(x / 14, y / 14, 3 + frame) - 0.5f);
+                    float t = d / edge + 0.14f * frame * (Billows(x, y, 22f, 3 + frame) - 0.5f);
                     if (t >= 1f) continue;
                     var col = t < 0.25f ? core.Lerp(body, t / 0.25f)
                         : t < 0.65f ? body.Lerp(rim, (t - 0.25f) / 0.4f)
@@ -170,6 +170,17 @@ public static class ComboArt
                     c.Blend(x, y, col, MathF.Min(1f, (1f - t) * 5f));
                 }
         }, ppu: 128f));
+
+    // Smooth value noise (0..1) in cells of `cell` pixels: soft billows instead of blocks.
+    private static float Billows(int x, int y, float cell, int seed)
+    {
+        float u = x / cell, v = y / cell;
+        int i = (int)MathF.Floor(u), j = (int)MathF.Floor(v);
+        float fu = ArtKit.Smooth(0f, 1f, u - i), fv = ArtKit.Smooth(0f, 1f, v - j);
+        float a = ArtRandom.Hash(i, j, seed), b = ArtRandom.Hash(i + 1, j, seed);
+        float c = ArtRandom.Hash(i, j + 1, seed), d = ArtRandom.Hash(i + 1, j + 1, seed);
+        return (a + (b - a) * fu) + ((c + (d - c) * fu) - (a + (b - a) * fu)) * fv;
+    }
 
     /// <summary>A blast's shockwave: a thin bright ring two units across with a soft inner edge, drawn additively.</summary>
     public static Sprite Shockwave => GameArt.Cached("combo/shockwave", () =>
