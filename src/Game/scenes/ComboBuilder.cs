@@ -30,7 +30,6 @@ public static class ComboBuilder
     // Smoke draws behind every character (zombies 19 and 20, the player above them) and in front of the barricades.
     private const int GroundSmokeOrder = 8;
 
-    private const float OneStepSeconds = 1f / 60f;
 
     public static Combos Build(World world, SceneObject hudCanvas, PlayeMovements player, ZombieController horde, CameraScript shake, AudioSource click)
     {
@@ -209,13 +208,14 @@ public static class ComboBuilder
             .With(new Curve("Blast/Flash", AnimatedProperty.ScaleY, new Keyframe(at, 1.5f * size), new Keyframe(at + 0.18f, 4.5f * size)))
             .With(new Curve("Blast/Flash", AnimatedProperty.Alpha, new Keyframe(at, 1f), new Keyframe(at + 0.22f, 0f)));
 
-        // Exactly one step of light over the whole picture: on at the impact, off at the next step.
+        // Exactly one step of light over the whole picture, from the impact on.
         var light = blast.AddChild("ScreenFlash");
         light.LocalPosition = new Vector3(0f, GameplayTuning.CameraY - GameplayTuning.GroundY, 0f);
         light.LocalScale = new Vector3(2.4f, 1.4f, 1f);
         light.Add(new SpriteRenderer { Sprite = ComboArt.ScreenFlash, SortingOrder = ScreenFlashOrder, Additive = true, Colour = Colour.White.WithAlpha(0.6f * strength) });
+        light.Add(new OneStepFlash());
         light.SetActive(false);
-        clip.With(new Curve("Blast/ScreenFlash", AnimatedProperty.Active, new Keyframe(0, 0), new Keyframe(at, 1), new Keyframe(at + OneStepSeconds * 0.99f, 0)));
+        clip.With(ClipEvent.Activate(at, "Blast/ScreenFlash"));
 
         // Debris thrown up and out both ways, tumbling, landing on the road and fading there.
         int pieces = (int)(width * 1.2f);

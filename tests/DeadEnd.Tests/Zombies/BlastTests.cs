@@ -33,7 +33,7 @@ public class BlastTests
         return (p.X - size.X / 2f, p.X + size.X / 2f, p.Y + size.Y / 2f);
     }
 
-    // The fire fills the area that kills, and the smoke stays on the street: behind every character and under the
+    // The fire fills the area that kills, one step of light shows, and the smoke stays on the street: behind every character and under the
     // HUD's top strip for the whole life of the blast.
     [Theory]
     [InlineData("MISSILE")]
@@ -53,8 +53,11 @@ public class BlastTests
         s.Player.playerRigidObject!.GetAllInChildren(playerParts);
         int characters = Math.Min(playerParts.Min(r => r.SortingOrder), 19);
         Assert.All(smoke, o => Assert.True(o.GetRequired<SpriteRenderer>().SortingOrder < characters));
+        var light = blast.Find("ScreenFlash")!;
+        int lit = 0;
         for (int i = 0; i < 240 && !copy.IsDestroyed; i++)
         {
+            if (light.ActiveInHierarchy) lit++;
             if (fires.Count > 0 && fires[0].ActiveInHierarchy)
             {
                 float l = fires.Min(f => Bounds(f).Left), r = fires.Max(f => Bounds(f).Right);
@@ -65,6 +68,7 @@ public class BlastTests
             s.Step();
         }
         Assert.True(widest >= area.Size.X * 0.95f, $"the fire spans {widest} of an area {area.Size.X} wide");
+        Assert.Equal(1, lit); // the light over the whole picture shows for one step
         float hudStrip = GameplayTuning.CameraY + GameplayTuning.CameraHalfHeight * 0.5f;
         Assert.True(smokeTop < hudStrip, $"smoke reaches {smokeTop}, the HUD's strip starts at {hudStrip}");
     }
@@ -96,10 +100,13 @@ public class BlastTests
         Assert.Equal(impact.holdSteps, held);
         s.Step();
         Assert.NotEqual(lastX, z.SceneObject.Position.X);
+        var sky = s.Host.World.Find("Sky")!;
+        float skyAbove = sky.Position.Y - camera.Position.Y;
         for (int i = 0; i < 60; i++)
         {
             s.Step();
             furthest = MathF.Max(furthest, MathF.Abs(camera.Position.Y - restY));
+            Assert.Equal(skyAbove, sky.Position.Y - camera.Position.Y, 4); // the shake never uncovers the sky's edge
         }
         if (setting == 0f) Assert.Equal(0f, furthest);
         else Assert.True(furthest > 0.2f, $"the camera moved {furthest} at most");
