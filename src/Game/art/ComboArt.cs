@@ -140,6 +140,94 @@ public static class ComboArt
                 }
         }, ppu: 128f));
 
+    /// <summary>Frames of a blast's fire as it burns out: white-hot, orange, then dark red going to smoke.</summary>
+    public const int FireballFrames = 3;
+
+    /// <summary>One frame of a burning fireball, two units across like <see cref="Fireball"/>; frame 0 is the hottest.</summary>
+    public static Sprite FireballFrame(int frame) => frame == 0 ? Fireball : GameArt.Cached("combo/fireball-" + frame, () =>
+        Canvas.Make("fireball-" + frame, 256, 256, new Vector2(0.5f, 0.5f), c =>
+        {
+            var lobes = new float[11];
+            var rng = new ArtRandom(91 + frame * 17);
+            for (int i = 0; i < lobes.Length; i++) lobes[i] = rng.Range(0.7f, 1f);
+            var (core, body, rim, smoke) = frame == 1
+                ? (Colour.Hex("#ffd35a"), Colour.Hex("#f07a1e"), Colour.Hex("#a8301a"), Colour.Hex("#4a2a22"))
+                : (Colour.Hex("#f0902a"), Colour.Hex("#a8381a"), Colour.Hex("#5a2a22"), Colour.Hex("#3a3230"));
+            for (int y = 0; y < 256; y++)
+                for (int x = 0; x < 256; x++)
+                {
+                    float dx = (x + 0.5f - 128f) / 124f, dy = (y + 0.5f - 128f) / 124f;
+                    float d = MathF.Sqrt(dx * dx + dy * dy);
+                    float a = (MathF.Atan2(dy, dx) + MathF.PI) / MathF.Tau * lobes.Length;
+                    int i0 = (int)a % lobes.Length, i1 = (i0 + 1) % lobes.Length;
+                    float f = a - MathF.Floor(a), edge = lobes[i0] + (lobes[i1] - lobes[i0]) * ArtKit.Smooth(0f, 1f, f);
+                    // Mottled: the burning-out fire breaks into billows.
+                    float t = d / edge + 0.14f * frame * (Billows(x, y, 22f, 3 + frame) - 0.5f);
+                    if (t >= 1f) continue;
+                    var col = t < 0.25f ? core.Lerp(body, t / 0.25f)
+                        : t < 0.65f ? body.Lerp(rim, (t - 0.25f) / 0.4f)
+                        : rim.Lerp(smoke, (t - 0.65f) / 0.35f);
+                    c.Blend(x, y, col, MathF.Min(1f, (1f - t) * 5f));
+                }
+        }, ppu: 128f));
+
+    // Smooth value noise (0..1) in cells of `cell` pixels: soft billows instead of blocks.
+    private static float Billows(int x, int y, float cell, int seed)
+    {
+        float u = x / cell, v = y / cell;
+        int i = (int)MathF.Floor(u), j = (int)MathF.Floor(v);
+        float fu = ArtKit.Smooth(0f, 1f, u - i), fv = ArtKit.Smooth(0f, 1f, v - j);
+        float a = ArtRandom.Hash(i, j, seed), b = ArtRandom.Hash(i + 1, j, seed);
+        float c = ArtRandom.Hash(i, j + 1, seed), d = ArtRandom.Hash(i + 1, j + 1, seed);
+        return (a + (b - a) * fu) + ((c + (d - c) * fu) - (a + (b - a) * fu)) * fv;
+    }
+
+    /// <summary>A blast's shockwave: a thin bright ring two units across with a soft inner edge, drawn additively.</summary>
+    public static Sprite Shockwave => GameArt.Cached("combo/shockwave", () =>
+        Canvas.Make("shockwave", 256, 256, new Vector2(0.5f, 0.5f), c =>
+            c.Shade(0, 0, 256, 256, (x, y) =>
+            {
+                float d = MathF.Sqrt((x + 0.5f - 128f) * (x + 0.5f - 128f) + (y + 0.5f - 128f) * (y + 0.5f - 128f)) / 126f;
+                if (d >= 1f || d < 0.72f) return Colour.Clear;
+                float k = d > 0.93f ? (1f - d) / 0.07f : (d - 0.72f) / 0.21f;
+                return new Colour(1f, 0.9f, 0.7f, k * k * 0.9f);
+            }), ppu: 128f));
+
+    /// <summary>The whole picture lit for one frame by a big blast: a broad warm glow, drawn additively.</summary>
+    public static Sprite ScreenFlash => GameArt.Cached("combo/screen-flash", () =>
+        Canvas.Make("screen-flash", 64, 32, new Vector2(0.5f, 0.5f), c =>
+            c.Shade(0, 0, 64, 32, (x, y) =>
+            {
+                float dx = (x + 0.5f - 32f) / 32f, dy = (y + 0.5f - 16f) / 16f;
+                float k = 1f - 0.55f * MathF.Min(1f, dx * dx + dy * dy);
+                return new Colour(1f, 0.93f, 0.78f, k);
+            }), ppu: 4f));
+
+    /// <summary>Kinds of debris a blast throws: brick, stone and a splintered plank.</summary>
+    public const int DebrisKinds = 3;
+
+    /// <summary>One piece of debris, about a fifth of a unit, pivot at its middle.</summary>
+    public static Sprite Debris(int kind) => GameArt.Cached("combo/debris-" + kind, () =>
+        PartCanvas.Make("debris-" + kind, -0.16f, 0.16f, -0.12f, 0.12f, Same, p =>
+        {
+            switch (kind)
+            {
+                case 0:
+                    p.Poly(Colour.Hex("#9a4a32"), new Vector2(-0.13f, -0.07f), new Vector2(0.12f, -0.09f), new Vector2(0.14f, 0.06f), new Vector2(-0.11f, 0.08f));
+                    p.Stroke(-0.1f, 0f, 0.11f, -0.01f, 0.02f, Colour.Hex("#6e3222"));
+                    break;
+                case 1:
+                    p.Poly(Colour.Hex("#7d7a74"), new Vector2(-0.1f, -0.09f), new Vector2(0.09f, -0.1f), new Vector2(0.13f, 0.02f), new Vector2(0.02f, 0.1f), new Vector2(-0.12f, 0.04f));
+                    p.Dot(0.02f, 0.02f, 0.04f, 0.03f, Colour.Hex("#a19d95"));
+                    break;
+                default:
+                    p.Poly(Colour.Hex("#8a6a3e"), new Vector2(-0.15f, -0.03f), new Vector2(0.15f, -0.05f), new Vector2(0.12f, 0.03f), new Vector2(0.15f, 0.05f), new Vector2(-0.14f, 0.04f));
+                    p.Stroke(-0.12f, 0f, 0.1f, -0.005f, 0.012f, Colour.Hex("#5e4424"));
+                    break;
+            }
+            p.Outline(Ink, 2);
+        }));
+
     /// <summary>A round additive flash for the first instant of a blast.</summary>
     public static Sprite Flash => GameArt.Cached("combo/flash", () =>
         Canvas.Make("flash", 128, 128, new Vector2(0.5f, 0.5f), c => c.Glow(64, 64, 63, new Colour(1f, 0.92f, 0.7f, 1f)), ppu: 64f));

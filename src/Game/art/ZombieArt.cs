@@ -11,7 +11,19 @@ public sealed class ZombieRig
     public Animator Animator = null!;
     public float Width;
     public float Height;
+    /// <summary>The looks a zombie of this kind may take on (none for the boss: there is one of it).</summary>
+    public ZombiePalette? Palette;
 }
+
+/// <summary>
+/// Per-zombie looks of one kind as tints of its shared painted parts: a shirt, trousers, skin and hair colour are
+/// each drawn from their list and multiply the parts listed for them (by path under the rig's "Pose"). Hair is
+/// painted light so its tint is the hair colour; a few go bald. <see cref="MatchedSuit"/>: trousers wear the
+/// shirt's tint (a tracksuit).
+/// </summary>
+public sealed record ZombiePalette(
+    Colour[] Shirt, string[] ShirtParts, Colour[] Pants, string[] PantsParts, Colour[] Skin, string[] SkinParts,
+    Colour[] Hair, string HairPart, float BaldChance, bool MatchedSuit = false);
 
 /// <summary>Painted, animated zombies and blood, made on demand (sprites and controllers are shared).</summary>
 public static class ZombieArt

@@ -111,16 +111,11 @@ internal static class ZombieBody
             p.Stroke(w * 0.14f, h * 0.36f, w * 0.22f, h * 0.28f, w * 0.02f, deep);
             switch (s.Kind)
             {
-                case ZombieKind.Walker:
-                    p.Blob(-w * 0.08f, h * 0.7f, w * 0.44f, h * 0.32f, s.Hair, (x, y) => y > h * 0.68f + x * 0.5f + Rag(x, 0.04f) && (x < w * 0.05f || y > h * 0.86f));
-                    p.Stroke(w * 0.1f, h * 0.93f, w * 0.3f, h * 0.99f, 0.018f, s.Hair);
-                    break;
+                // The hair is a part of its own over the head (Hair below), so each zombie can wear its own colour or none.
                 case ZombieKind.Runner:
                     p.Stroke(-w * 0.2f, h * 0.88f, w * 0.1f, h * 0.75f, 0.014f, deep);
-                    for (int i = 0; i < 3; i++) p.Stroke(-w * (0.1f + i * 0.1f), h * (0.98f - i * 0.05f), -w * (0.2f + i * 0.12f), h * (1.02f - i * 0.03f), 0.012f, s.Hair);
                     break;
                 case ZombieKind.Brute:
-                    p.Blob(-w * 0.04f, h * 0.68f, w * 0.46f, h * 0.3f, s.Hair, (x, y) => y > h * 0.82f + x * 0.15f);
                     p.Stroke(w * 0.16f, h * 0.7f, w * 0.5f, h * 0.66f, w * 0.07f, skin.Lerp(Colour.Black, 0.2f));
                     break;
                 case ZombieKind.Boss:
@@ -138,6 +133,39 @@ internal static class ZombieBody
             }
             else p.Dot(ex, ey, w * 0.06f, h * 0.035f, s.Eye, null, false);
             l.Finish(p, 67, 0.6f);
+        });
+    });
+
+    /// <summary>The base the hair is painted in: a light grey that each zombie's tint turns into its own hair colour.</summary>
+    public static readonly Colour HairBase = Colour.Hex("#e6e2da");
+
+    /// <summary>
+    /// The hair over the head, in head space and on the head's canvas bounds, painted in <see cref="HairBase"/> (the
+    /// boss wears its helmet instead and has none).
+    /// </summary>
+    public static Sprite Hair(ZombieLook l) => GameArt.Cached(l.Key("hair"), () =>
+    {
+        var s = l.Style;
+        float w = s.HeadW, h = s.HeadH;
+        return PartCanvas.Make(l.Key("hair"), -w * 0.62f, w * 0.62f, -0.08f, h * 1.04f, l.Tone, p =>
+        {
+            var hair = HairBase;
+            switch (s.Kind)
+            {
+                case ZombieKind.Walker:
+                    p.Blob(-w * 0.08f, h * 0.7f, w * 0.44f, h * 0.32f, hair, (x, y) => y > h * 0.68f + x * 0.5f + Rag(x, 0.04f) && (x < w * 0.05f || y > h * 0.86f), 0.8f);
+                    p.Stroke(w * 0.1f, h * 0.93f, w * 0.3f, h * 0.99f, 0.018f, hair);
+                    break;
+                case ZombieKind.Runner:
+                    for (int i = 0; i < 3; i++) p.Stroke(-w * (0.1f + i * 0.1f), h * (0.98f - i * 0.05f), -w * (0.2f + i * 0.12f), h * (1.02f - i * 0.03f), 0.012f, hair);
+                    break;
+                case ZombieKind.Brute:
+                    p.Blob(-w * 0.04f, h * 0.68f, w * 0.46f, h * 0.3f, hair, (x, y) => y > h * 0.82f + x * 0.15f, 0.8f);
+                    break;
+                default:
+                    throw new ArgumentException($"the {s.Kind} has no hair");
+            }
+            p.Outline(s.Outline, 2);
         });
     });
 

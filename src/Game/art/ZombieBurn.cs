@@ -36,7 +36,7 @@ internal static class ZombieBurn
         var clip = ZombieClips.FromPoses("burn", len, false, s, keys);
 
         // Blackening: every part swaps to its scorched, then its charred painting.
-        foreach (var (path, paint, back) in ZombieRigs.Parts)
+        foreach (var (path, paint, back) in ZombieRigs.PartsOf(s.Kind))
         {
             var frames = new Sprite[ZombieLook.BurnLevels];
             for (int b = 0; b < frames.Length; b++) frames[b] = paint(new ZombieLook(s, b, back));

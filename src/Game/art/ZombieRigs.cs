@@ -15,6 +15,7 @@ internal static class ZombieRigs
     public const string Torso = Hip + "/Torso";
     public const string Head = Torso + "/Head";
     public const string Jaw = Head + "/Jaw";
+    public const string Hair = Head + "/Hair";
     public const string Glow = Head + "/Glow";
     public const string ArmF = Torso + "/ArmF";
     public const string ForeF = ArmF + "/ForeF";
@@ -28,10 +29,14 @@ internal static class ZombieRigs
     public const int Flames = 5;
     public static string Flame(int i) => "Fire" + i;
 
+    /// <summary>The painted parts a kind's rig has: all but the hair for the boss, whose helmet is part of its head.</summary>
+    public static IEnumerable<(string Path, Func<ZombieLook, Sprite> Paint, bool Back)> PartsOf(ZombieKind kind) =>
+        kind == ZombieKind.Boss ? Parts.Where(p => p.Path != Hair) : Parts;
+
     /// <summary>Every painted part: its path and the painter of its variants, so the burn clip can swap them all.</summary>
     public static readonly (string Path, Func<ZombieLook, Sprite> Paint, bool Back)[] Parts =
     {
-        (Torso, ZombieBody.Torso, false), (Head, ZombieBody.Head, false), (Jaw, ZombieBody.Jaw, false),
+        (Torso, ZombieBody.Torso, false), (Head, ZombieBody.Head, false), (Hair, ZombieBody.Hair, false), (Jaw, ZombieBody.Jaw, false),
         (ArmF, ZombieLimbs.UpperArm, false), (ForeF, ZombieLimbs.ForeArm, false),
         (ArmB, ZombieLimbs.UpperArm, true), (ForeB, ZombieLimbs.ForeArm, true),
         (LegF, ZombieLimbs.Thigh, false), (ShinF, ZombieLimbs.Shin, false),
@@ -63,6 +68,8 @@ internal static class ZombieRigs
         var (nx, ny) = ZombieBody.Neck(s);
         var head = Part(torso, "Head", ZombieBody.Head(fresh), 12, nx, ny);
         var (jx, jy) = ZombieBody.Hinge(s);
+        // Same order as the head and after it in the tree, so it draws just over the head and under the jaw.
+        if (kind != ZombieKind.Boss) Part(head, "Hair", ZombieBody.Hair(fresh), 12, 0, 0);
         Part(head, "Jaw", ZombieBody.Jaw(fresh), 13, jx, jy);
         if (kind == ZombieKind.Boss)
         {
@@ -86,7 +93,7 @@ internal static class ZombieRigs
         var animator = root.Add(new Animator { Controller = ZombieAnimations.Controller(kind) });
         // Settle the rig into the first walk frame so a zombie never shows a stiff pose before its first step.
         animator.Advance(0f);
-        return new ZombieRig { Root = root, Animator = animator, Width = s.Width, Height = s.Height };
+        return new ZombieRig { Root = root, Animator = animator, Width = s.Width, Height = s.Height, Palette = ZombieStyle.PaletteOf(kind) };
     }
 
     private static SceneObject Part(SceneObject parent, string name, Sprite sprite, int order, float x, float y)

@@ -63,6 +63,53 @@ internal sealed record ZombieStyle
         _ => Walker,
     };
 
+    /// <summary>The per-zombie looks of a kind, or none (the boss).</summary>
+    public static ZombiePalette? PaletteOf(ZombieKind kind) => kind switch
+    {
+        ZombieKind.Walker => WalkerLooks,
+        ZombieKind.Runner => RunnerLooks,
+        ZombieKind.Brute => BruteLooks,
+        _ => null,
+    };
+
+    // Part paths under "Pose", as the rig names them.
+    private static readonly string[] Sleeved = { "Hip/Torso", "Hip/Torso/ArmF", "Hip/Torso/ArmB" };
+    private static readonly string[] BareArmed = { "Hip/Torso" };
+    private static readonly string[] Legs = { "Hip/LegF", "Hip/LegF/ShinF", "Hip/LegB", "Hip/LegB/ShinB" };
+    private static readonly string[] SkinOfSleeved = { "Hip/Torso/Head", "Hip/Torso/Head/Jaw", "Hip/Torso/ArmF/ForeF", "Hip/Torso/ArmB/ForeB" };
+    private static readonly string[] SkinOfBareArmed = { "Hip/Torso/Head", "Hip/Torso/Head/Jaw", "Hip/Torso/ArmF", "Hip/Torso/ArmB", "Hip/Torso/ArmF/ForeF", "Hip/Torso/ArmB/ForeB" };
+    private const string HairPath = "Hip/Torso/Head/Hair";
+
+    private static Colour T(float r, float g, float b) => new(r, g, b);
+
+    // Multipliers of the painted colour; the first of each list is the kind as painted.
+    private static readonly Colour[] Skins =
+    {
+        T(1f, 1f, 1f), T(0.9f, 0.93f, 1f), T(1f, 0.96f, 0.76f), T(0.8f, 0.84f, 0.78f), T(1f, 0.86f, 0.8f), T(0.88f, 1f, 0.88f), T(0.95f, 0.9f, 0.95f),
+    };
+
+    private static readonly Colour[] Hairs =
+    {
+        Colour.Hex("#45352a"), Colour.Hex("#211c1a"), Colour.Hex("#7e5432"), Colour.Hex("#8e8c88"), Colour.Hex("#b5683a"), Colour.Hex("#c8b07a"), Colour.Hex("#5a4a3c"),
+    };
+
+    private static readonly ZombiePalette WalkerLooks = new(
+        Shirt: new[] { T(1f, 1f, 1f), T(0.72f, 0.84f, 1f), T(1f, 0.78f, 0.74f), T(0.78f, 0.95f, 0.78f), T(0.62f, 0.62f, 0.66f), T(1f, 0.86f, 0.52f), T(0.55f, 0.62f, 0.86f), T(0.9f, 0.7f, 0.9f) },
+        ShirtParts: Sleeved,
+        Pants: new[] { T(1f, 1f, 1f), T(1f, 0.84f, 0.66f), T(0.72f, 0.72f, 0.72f), T(0.9f, 1f, 0.76f), T(1f, 0.74f, 0.74f) },
+        PantsParts: Legs, Skin: Skins, SkinParts: SkinOfSleeved, Hair: Hairs, HairPart: HairPath, BaldChance: 0.15f);
+
+    private static readonly ZombiePalette RunnerLooks = new(
+        Shirt: new[] { T(1f, 1f, 1f), T(0.9f, 1f, 0.55f), T(1f, 0.45f, 0.9f), T(0.62f, 0.62f, 0.66f), T(1f, 0.8f, 0.3f), T(1f, 0.5f, 0.4f) },
+        ShirtParts: Sleeved, Pants: Array.Empty<Colour>(), PantsParts: Legs, Skin: Skins, SkinParts: SkinOfSleeved,
+        Hair: Hairs, HairPart: HairPath, BaldChance: 0.1f, MatchedSuit: true);
+
+    private static readonly ZombiePalette BruteLooks = new(
+        Shirt: new[] { T(1f, 1f, 1f), T(1f, 0.72f, 0.72f), T(0.9f, 1f, 0.25f), T(0.7f, 0.7f, 0.7f), T(1f, 0.85f, 1f) },
+        ShirtParts: BareArmed,
+        Pants: new[] { T(1f, 1f, 1f), T(1f, 0.86f, 0.66f), T(0.72f, 0.72f, 0.72f), T(0.86f, 1f, 0.8f) },
+        PantsParts: Legs, Skin: Skins, SkinParts: SkinOfBareArmed, Hair: Hairs, HairPart: HairPath, BaldChance: 0.3f);
+
     // A ragged office worker: white shirt, red tie, grey trousers, one arm reaching.
     private static readonly ZombieStyle Walker = new()
     {

@@ -25,7 +25,11 @@ public sealed class Combos
 /// </summary>
 public static class ComboBuilder
 {
-    private const int FlyOrder = 60, SmokeOrder = 58, FireOrder = 62, FlashOrder = 64, ScorchOrder = 1, HeliOrder = 70;
+    private const int FlyOrder = 60, FireOrder = 62, FlashOrder = 66, ScorchOrder = 1, HeliOrder = 70, ScreenFlashOrder = 90;
+
+    // Smoke draws behind every character (zombies 19 and 20, the player above them) and in front of the barricades.
+    private const int GroundSmokeOrder = 8;
+
 
     public static Combos Build(World world, SceneObject hudCanvas, PlayeMovements player, ZombieController horde, CameraScript shake, AudioSource click)
     {
@@ -91,15 +95,16 @@ public static class ComboBuilder
             string path = "Smoke" + i;
             var puff = root.AddChild(path);
             puff.LocalPosition = new Vector3(p, 0f);
-            puff.Add(new SpriteRenderer { Sprite = ComboArt.Smoke, SortingOrder = SmokeOrder, Colour = Colour.White.WithAlpha(0f) });
-            clip.With(new Curve(path, AnimatedProperty.Alpha, new Keyframe(0, 0), new Keyframe(at, 0), new Keyframe(at + 0.02f, 0.8f), new Keyframe(at + 1.3f, 0f)))
-                .With(new Curve(path, AnimatedProperty.ScaleX, new Keyframe(at, 0.35f), new Keyframe(at + 1.3f, 1.3f)))
-                .With(new Curve(path, AnimatedProperty.ScaleY, new Keyframe(at, 0.35f), new Keyframe(at + 1.3f, 1.3f)))
-                .With(new Curve(path, AnimatedProperty.PositionY, new Keyframe(at, p.Y), new Keyframe(at + 1.3f, p.Y + 0.5f)));
+            // Behind the characters, so the trail never crosses a face; it thins out quickly instead of hanging in the sky.
+            puff.Add(new SpriteRenderer { Sprite = ComboArt.Smoke, SortingOrder = GroundSmokeOrder, Colour = Colour.White.WithAlpha(0f) });
+            clip.With(new Curve(path, AnimatedProperty.Alpha, new Keyframe(0, 0), new Keyframe(at, 0), new Keyframe(at + 0.02f, 0.7f), new Keyframe(at + 0.6f, 0f)))
+                .With(new Curve(path, AnimatedProperty.ScaleX, new Keyframe(at, 0.35f), new Keyframe(at + 0.6f, 1f)))
+                .With(new Curve(path, AnimatedProperty.ScaleY, new Keyframe(at, 0.35f), new Keyframe(at + 0.6f, 1f)))
+                .With(new Curve(path, AnimatedProperty.PositionY, new Keyframe(at, p.Y), new Keyframe(at + 0.6f, p.Y + 0.25f)));
         }
         SoundObjects.OnActivation(root, "WhooshSound", GameSounds.MissileWhoosh, WhooshVolume, active: true);
 
-        Blast(root, clip, to.X, hit, MissileBlastWidth, 1.25f);
+        Blast(root, clip, to.X, hit, MissileBlastWidth, 1.25f, 1f);
         root.Add(new Animator { Controller = Single("MissileAttack", clip) });
         root.SetActive(false);
         return combo;
@@ -132,7 +137,7 @@ public static class ComboBuilder
             .With(new Curve("Stick", AnimatedProperty.Active, new Keyframe(0, 1), new Keyframe(boom, 0)))
             .With(Flicker("Stick/Spark", boom));
 
-        Blast(root, clip, x, boom, DynamiteBlastWidth, 0.85f);
+        Blast(root, clip, x, boom, DynamiteBlastWidth, 0.85f, 0.7f);
         root.Add(new Animator { Controller = Single("Dynamite", clip) });
         root.SetActive(false);
         return combo;
@@ -148,24 +153,116 @@ public static class ComboBuilder
     /// <summary>
     /// The blast of a combo weapon at local x <paramref name="x"/> on the road, at <paramref name="at"/> seconds of
     /// <paramref name="clip"/>: the clone's own animation sets the camera shake at the impact, kills what touches the
-    /// area for a moment, and asks for removal once the explosion has rung out.
+    /// area for a moment, and asks for removal once the explosion has rung out. What shows fills the area it hits:
+    /// a row of fireballs burning out across its width, a ground wave, a shockwave ring, one frame of light over the
+    /// whole picture, debris, and smoke that rises from the road behind the characters. The impact also holds the
+    /// fight for a few steps and kicks the camera (<see cref="BlastImpact"/>), as hard as <paramref name="strength"/>.
     /// </summary>
-    private static void Blast(SceneObject root, AnimationClip clip, float x, float at, float width, float size)
+    private static void Blast(SceneObject root, AnimationClip clip, float x, float at, float width, float size, float strength)
     {
         var blast = root.AddChild("Blast");
         blast.LocalPosition = new Vector3(x, 0f, 0f);
-        var fire = blast.AddChild("Fireball");
-        fire.LocalPosition = new Vector3(0f, 0.9f * size, 0f);
-        fire.Add(new SpriteRenderer { Sprite = ComboArt.Fireball, SortingOrder = FireOrder });
+        float half = width / 2f, end = clip.Length;
+        var rng = new ArtRandom((int)(width * 100f));
+        var frames = new Sprite[ComboArt.FireballFrames];
+        for (int i = 0; i < frames.Length; i++) frames[i] = ComboArt.FireballFrame(i);
+
+        // Fire across the width, the middle first and tallest, the sides a moment later.
+        int lobes = Math.Max(3, (int)MathF.Round(width / 1.8f));
+        for (int i = 0; i < lobes; i++)
+        {
+            float u = i / (lobes - 1f) * 2f - 1f, r = size * (1.2f - 0.45f * MathF.Abs(u)) * rng.Range(0.9f, 1.1f);
+            float lx = u * (half - 0.85f * r), t0 = at + MathF.Abs(u) * 0.07f;
+            string path = "Blast/Fire" + i;
+            var fire = blast.AddChild("Fire" + i);
+            fire.LocalPosition = new Vector3(lx, 0.5f * r, 0f);
+            // Fire where the player stands (the copy's x) burns behind the characters, so the player stays in sight.
+            bool atPlayer = MathF.Abs(x + lx) < r + 0.3f;
+            fire.Add(new SpriteRenderer { Sprite = frames[0], SortingOrder = atPlayer ? GroundSmokeOrder + 1 : FireOrder + (i % 2) });
+            clip.With(new Curve(path, AnimatedProperty.SpriteFrame, new Keyframe(t0, 0), new Keyframe(t0 + 0.2f, 1), new Keyframe(t0 + 0.45f, 2)) { Sprites = frames })
+                .With(new Curve(path, AnimatedProperty.ScaleX, new Keyframe(t0, 0.25f * r), new Keyframe(t0 + 0.16f, 1.05f * r), new Keyframe(t0 + 0.9f, 1.3f * r)))
+                .With(new Curve(path, AnimatedProperty.ScaleY, new Keyframe(t0, 0.25f * r), new Keyframe(t0 + 0.16f, 0.95f * r), new Keyframe(t0 + 0.9f, 1.2f * r)))
+                .With(new Curve(path, AnimatedProperty.PositionY, new Keyframe(t0, 0.35f * r), new Keyframe(t0 + 0.9f, 1.35f * r)))
+                .With(new Curve(path, AnimatedProperty.Alpha, new Keyframe(at, t0 > at ? 0f : 1f), new Keyframe(t0, 1f), new Keyframe(t0 + 0.5f, 1f), new Keyframe(t0 + 0.95f, 0f)));
+        }
+
+        // A flat sheet of fire along the road, as wide as the area, gone in a blink.
+        var wave = blast.AddChild("GroundWave");
+        wave.LocalPosition = new Vector3(0f, 0.2f * size, 0f);
+        wave.Add(new SpriteRenderer { Sprite = frames[0], SortingOrder = FireOrder + 2 });
+        clip.With(new Curve("Blast/GroundWave", AnimatedProperty.ScaleX, new Keyframe(at, 0.6f), new Keyframe(at + 0.14f, half * 1.05f), new Keyframe(at + 0.4f, half * 1.1f)))
+            .With(new Curve("Blast/GroundWave", AnimatedProperty.ScaleY, new Keyframe(at, 0.2f), new Keyframe(at + 0.14f, 0.38f * size), new Keyframe(at + 0.4f, 0.2f * size)))
+            .With(new Curve("Blast/GroundWave", AnimatedProperty.Alpha, new Keyframe(at, 1f), new Keyframe(at + 0.12f, 1f), new Keyframe(at + 0.4f, 0f)));
+
+        var ring = blast.AddChild("Shockwave");
+        ring.LocalPosition = new Vector3(0f, 0.8f * size, 0f);
+        ring.Add(new SpriteRenderer { Sprite = ComboArt.Shockwave, SortingOrder = FlashOrder - 1, Additive = true });
+        clip.With(new Curve("Blast/Shockwave", AnimatedProperty.ScaleX, new Keyframe(at, 0.3f), new Keyframe(at + 0.3f, half * 1.15f)))
+            .With(new Curve("Blast/Shockwave", AnimatedProperty.ScaleY, new Keyframe(at, 0.3f), new Keyframe(at + 0.3f, half * 0.8f)))
+            .With(new Curve("Blast/Shockwave", AnimatedProperty.Alpha, new Keyframe(at, 1f), new Keyframe(at + 0.1f, 0.9f), new Keyframe(at + 0.3f, 0f)));
+
         var flash = blast.AddChild("Flash");
         flash.LocalPosition = new Vector3(0f, 0.8f * size, 0f);
         flash.Add(new SpriteRenderer { Sprite = ComboArt.Flash, SortingOrder = FlashOrder, Additive = true });
-        var smoke = blast.AddChild("BlastSmoke");
-        smoke.LocalPosition = new Vector3(0f, 1.2f * size, 0f);
-        smoke.Add(new SpriteRenderer { Sprite = ComboArt.Smoke, SortingOrder = FireOrder - 1, Colour = Colour.Hex("#5c5853") });
+        clip.With(new Curve("Blast/Flash", AnimatedProperty.ScaleX, new Keyframe(at, 1.5f * size), new Keyframe(at + 0.18f, 4.5f * size)))
+            .With(new Curve("Blast/Flash", AnimatedProperty.ScaleY, new Keyframe(at, 1.5f * size), new Keyframe(at + 0.18f, 4.5f * size)))
+            .With(new Curve("Blast/Flash", AnimatedProperty.Alpha, new Keyframe(at, 1f), new Keyframe(at + 0.22f, 0f)));
+
+        // Exactly one step of light over the whole picture, from the impact on.
+        var light = blast.AddChild("ScreenFlash");
+        light.LocalPosition = new Vector3(0f, GameplayTuning.CameraY - GameplayTuning.GroundY, 0f);
+        light.LocalScale = new Vector3(2.4f, 1.4f, 1f);
+        light.Add(new SpriteRenderer { Sprite = ComboArt.ScreenFlash, SortingOrder = ScreenFlashOrder, Additive = true, Colour = Colour.White.WithAlpha(0.6f * strength) });
+        light.Add(new OneStepFlash());
+        light.SetActive(false);
+        clip.With(ClipEvent.Activate(at, "Blast/ScreenFlash"));
+
+        // Debris thrown up and out both ways, tumbling, landing on the road and fading there.
+        int pieces = (int)(width * 1.2f);
+        for (int i = 0; i < pieces; i++)
+        {
+            float dir = i % 2 == 0 ? 1f : -1f, t0 = at + rng.Range(0f, 0.05f), fly = rng.Range(0.55f, 0.95f);
+            float x0 = rng.Range(-0.4f, 0.4f) * half, x1 = x0 + dir * rng.Range(0.6f, 1.1f) * half, peak = rng.Range(1.2f, 3.2f) * size;
+            string path = "Blast/Debris" + i;
+            var bit = blast.AddChild("Debris" + i);
+            bit.LocalPosition = new Vector3(x0, 0.3f, 0f);
+            float scale = rng.Range(0.8f, 1.5f);
+            bit.LocalScale = new Vector3(scale, scale, 1f);
+            bit.Add(new SpriteRenderer { Sprite = ComboArt.Debris(i % ComboArt.DebrisKinds), SortingOrder = FireOrder + 3 });
+            var xs = new Keyframe[7];
+            var ys = new Keyframe[7];
+            for (int k = 0; k < 7; k++)
+            {
+                float f = k / 6f, t = t0 + f * fly;
+                xs[k] = new Keyframe(t, x0 + (x1 - x0) * f);
+                ys[k] = new Keyframe(t, 0.3f + 4f * peak * f * (1f - f) - 0.22f * f);
+            }
+            clip.With(new Curve(path, AnimatedProperty.PositionX, xs)).With(new Curve(path, AnimatedProperty.PositionY, ys))
+                .With(new Curve(path, AnimatedProperty.RotationZ, new Keyframe(t0, 0f), new Keyframe(t0 + fly, -dir * rng.Range(300f, 720f))))
+                .With(new Curve(path, AnimatedProperty.Alpha, new Keyframe(at, 1f), new Keyframe(t0 + fly + 0.6f, 1f), new Keyframe(t0 + fly + 1.1f, 0f)));
+        }
+
+        // Smoke from the road: puffs across the width that swell and climb slowly, behind everyone on the street
+        // and never higher than the rooftops' line, so neither the HUD nor a face is ever under it.
+        int puffs = lobes + 2;
+        for (int i = 0; i < puffs; i++)
+        {
+            float u = i / (puffs - 1f) * 2f - 1f, t0 = at + 0.25f + rng.Range(0f, 0.2f), lx = u * half * 0.85f;
+            float grow = size * rng.Range(1.4f, 2.2f), rise = size * rng.Range(1.2f, 1.9f);
+            string path = "Blast/Smoke" + i;
+            var puff = blast.AddChild("Smoke" + i);
+            puff.LocalPosition = new Vector3(lx, 0.35f, 0f);
+            puff.Add(new SpriteRenderer { Sprite = ComboArt.Smoke, SortingOrder = GroundSmokeOrder, Colour = Colour.Hex("#5c5853").WithAlpha(0f) });
+            clip.With(new Curve(path, AnimatedProperty.Alpha, new Keyframe(at, 0f), new Keyframe(t0, 0f), new Keyframe(t0 + 0.35f, 0.85f), new Keyframe(end - 0.2f, 0f)))
+                .With(new Curve(path, AnimatedProperty.ScaleX, new Keyframe(t0, 0.8f * size), new Keyframe(end, grow * 1.2f)))
+                .With(new Curve(path, AnimatedProperty.ScaleY, new Keyframe(t0, 0.6f * size), new Keyframe(end, grow)))
+                .With(new Curve(path, AnimatedProperty.PositionX, new Keyframe(t0, lx), new Keyframe(end, lx + u * 0.6f)))
+                .With(new Curve(path, AnimatedProperty.PositionY, new Keyframe(t0, 0.35f), new Keyframe(end, 0.35f + rise)));
+        }
+
         var scorch = blast.AddChild("Scorch");
         scorch.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        scorch.LocalScale = new Vector3(size, size, 1f);
+        scorch.LocalScale = new Vector3(width / 2.4f, size, 1f);
         scorch.Add(new SpriteRenderer { Sprite = ComboArt.Scorch, SortingOrder = ScorchOrder });
         var area = blast.AddChild("Area");
         area.Tag = GameTags.MissleAttack;
@@ -173,22 +270,15 @@ public static class ComboBuilder
         SoundObjects.OnActivation(blast, "BoomSound", GameSounds.Explosion, ExplosionVolume, active: true);
         blast.SetActive(false);
 
-        float end = clip.Length;
         clip.With(new Curve("Blast", AnimatedProperty.Active, new Keyframe(0, 0), new Keyframe(at, 1)))
             .With(new Curve("Blast/Area", AnimatedProperty.Active, BlastPulses(at)))
-            .With(new Curve("Blast/Fireball", AnimatedProperty.ScaleX, new Keyframe(at, 0.3f * size), new Keyframe(at + 0.25f, 1.5f * size), new Keyframe(at + 0.9f, 1.8f * size)))
-            .With(new Curve("Blast/Fireball", AnimatedProperty.ScaleY, new Keyframe(at, 0.3f * size), new Keyframe(at + 0.25f, 1.3f * size), new Keyframe(at + 0.9f, 1.5f * size)))
-            .With(new Curve("Blast/Fireball", AnimatedProperty.PositionY, new Keyframe(at, 0.5f * size), new Keyframe(at + 0.9f, 1.5f * size)))
-            .With(new Curve("Blast/Fireball", AnimatedProperty.Alpha, new Keyframe(at, 1f), new Keyframe(at + 0.35f, 1f), new Keyframe(at + 0.9f, 0f)))
-            .With(new Curve("Blast/Flash", AnimatedProperty.ScaleX, new Keyframe(at, 1.5f * size), new Keyframe(at + 0.18f, 4.5f * size)))
-            .With(new Curve("Blast/Flash", AnimatedProperty.ScaleY, new Keyframe(at, 1.5f * size), new Keyframe(at + 0.18f, 4.5f * size)))
-            .With(new Curve("Blast/Flash", AnimatedProperty.Alpha, new Keyframe(at, 1f), new Keyframe(at + 0.22f, 0f)))
-            .With(new Curve("Blast/BlastSmoke", AnimatedProperty.Alpha, new Keyframe(at, 0f), new Keyframe(at + 0.3f, 0f), new Keyframe(at + 0.6f, 0.85f), new Keyframe(end, 0f)))
-            .With(new Curve("Blast/BlastSmoke", AnimatedProperty.ScaleX, new Keyframe(at + 0.3f, 1.2f * size), new Keyframe(end, 3.2f * size)))
-            .With(new Curve("Blast/BlastSmoke", AnimatedProperty.ScaleY, new Keyframe(at + 0.3f, 1.1f * size), new Keyframe(end, 2.6f * size)))
-            .With(new Curve("Blast/BlastSmoke", AnimatedProperty.PositionY, new Keyframe(at + 0.3f, 1.2f * size), new Keyframe(end, 3.4f * size)))
             .With(new Curve("Blast/Scorch", AnimatedProperty.Alpha, new Keyframe(at, 1f), new Keyframe(end - 0.8f, 1f), new Keyframe(end, 0f)))
-            .With(ClipEvent.Invoke(at, a => a.SceneObject.GetRequired<Combo>().setSuperCameraShake = true))
+            .With(ClipEvent.Invoke(at, a =>
+            {
+                var combo = a.SceneObject.GetRequired<Combo>();
+                combo.setSuperCameraShake = true;
+                combo.camera?.SceneObject.Get<BlastImpact>()?.Hit(strength);
+            }))
             .With(ClipEvent.Invoke(end - 0.02f, a => a.SceneObject.GetRequired<Combo>().destroy = true));
     }
 

@@ -22,6 +22,8 @@ public static class GameplaySceneBuilder
         camObj.LocalPosition = new Vector3(PlayerStartX, CameraY, -10f);
         var camera = camObj.Add(new Camera { OrthographicSize = CameraHalfHeight, Background = Colour.Hex("#1b2230") });
         var shake = camObj.Add(new CameraScript { shakeMultiplier = settings.Options.ShakeMultiplier });
+        // After the shake in step order: its kick rides on the offset the shake has just written.
+        var impact = camObj.Add(new BlastImpact { shake = shake });
 
         StreetBuilder.Build(world, camera);
         BuildWalls(world);
@@ -36,6 +38,8 @@ public static class GameplaySceneBuilder
         var player = PlayerBuilder.Build(world, hud, shake, sounds);
         var dropper = CrateBuilder.Build(world, camObj, hud.Canvas);
         var horde = HordeBuilder.Build(world, player);
+        impact.horde = horde;
+        impact.player = player;
         // The combos stop with the game too; the copies their attacks drop are top-level objects of their own.
         var combos = ComboBuilder.Build(world, hud.Canvas, player, horde, shake, sounds.Click);
         CrateBuilder.AddComboCrate(dropper, combos.Dynamite, combos.DynamiteCard);

@@ -10,17 +10,21 @@ public sealed record WeaponTuning(
 /// <summary>The numbers a designer tunes for the gameplay scene, in one place.</summary>
 public static class GameplayTuning
 {
-    /// <summary>The arsenal by weapon number. Weapon 0 is the always-available fallback.</summary>
+    /// <summary>
+    /// The arsenal by weapon number. Weapon 0 is the always-available fallback. The camera keeps the player in the
+    /// middle of the picture, so no reach may pass the point where the widest zombie, the boss, is still wholly in
+    /// view: nothing is shot before it is seen. The long guns differ by rate and damage more than by reach.
+    /// </summary>
     public static readonly WeaponTuning[] Weapons =
     {
         //            name           kind                  shot s  kills dmg   ammo cost  reach  run  dur s rank
-        new("Pistol",      WeaponKind.Pistol,       0.36f, 1, 1.0f,  0,   1f,   9f,  8.0f, 0f, 0),
-        new("Uzi",         WeaponKind.Smg,          0.10f, 1, 0.6f, 40,   1f,   8f,  7.6f, 0f, 0),
+        new("Pistol",      WeaponKind.Pistol,       0.36f, 1, 1.0f,  0,   1f,   5.2f,8.0f, 0f, 0),
+        new("Uzi",         WeaponKind.Smg,          0.10f, 1, 0.6f, 40,   1f,   5f,  7.6f, 0f, 0),
         new("Shotgun",     WeaponKind.Shotgun,      0.70f, 3, 2.0f, 12,   1f,   4.5f,7.2f, 0f, 1),
         new("Machete",     WeaponKind.Machete,      0.45f, 0, 3.0f,  0,   0f,   1.6f,8.6f, 14f,2),
-        new("Rifle",       WeaponKind.Rifle,        0.18f, 1, 1.6f, 30,   1f,  14f,  7.4f, 0f, 3),
+        new("Rifle",       WeaponKind.Rifle,        0.18f, 1, 1.6f, 30,   1f,   5.5f,7.4f, 0f, 3),
         new("Flamethrower",WeaponKind.Flamethrower, 0.50f, 0, 0.0f,  0,   0f,   3.2f,6.8f, 9f, 4),
-        new("Minigun",     WeaponKind.Minigun,      0.06f, 1, 0.9f, 60, 0.5f,  11f,  5.6f, 0f, 6),
+        new("Minigun",     WeaponKind.Minigun,      0.06f, 1, 0.9f, 60, 0.5f,   5.4f,5.6f, 0f, 6),
     };
 
     public const float PlayerStartX = 0f;

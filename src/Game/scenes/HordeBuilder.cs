@@ -23,12 +23,8 @@ public static class HordeBuilder
 
         var strikeHit = ComboBuilder.StrikeHitTemplate(templates);
         var built = new Dictionary<ZombieTuning, SceneObject>();
-        var ordinary = new SceneObject[Ordinary.Length];
-        for (int i = 0; i < Ordinary.Length; i++)
-        {
-            if (!built.TryGetValue(Ordinary[i], out var t)) built[Ordinary[i]] = t = ZombieTemplate(templates, Ordinary[i], splashes, strikeHit);
-            ordinary[i] = t;
-        }
+        foreach (var kind in Ordinary)
+            if (!built.ContainsKey(kind)) built[kind] = ZombieTemplate(templates, kind, splashes, strikeHit);
         var boss = ZombieTemplate(templates, Boss, splashes, strikeHit);
         SceneObject Kind(ZombieTuning t) => built.TryGetValue(t, out var o) ? o : built[t] = ZombieTemplate(templates, t, splashes, strikeHit);
 
@@ -45,15 +41,19 @@ public static class HordeBuilder
         var right = starts.AddChild("StartRight");
         right.LocalPosition = new Vector3(reach, 0f, 0f);
 
+        var stages = Stages.Select(s => new PressureStage(s.AtSeconds, s.MinSpawn, s.MaxSpawn, s.BossSeconds, s.Speed,
+            Mix(Kind(Walker), s.Walkers, Kind(Runner), s.Runners, Kind(Brute), s.Brutes))).ToArray();
+        // The horde starts on the curve's first point, so the curve can tell values set on it later from its own.
+        var first = stages[0];
         var controller = world.CreateRoot("ZombieController").Add(new ZombieController
         {
-            zombiesSound = groans, zombis = ordinary, boss = boss,
-            minRandomTime = MinSpawnSeconds, maxRandomTime = MaxSpawnSeconds, maxBossTimeOffset = BossIntervalSeconds,
+            zombiesSound = groans, zombis = first.Mix, boss = boss,
+            minRandomTime = first.MinSpawnSeconds, maxRandomTime = first.MaxSpawnSeconds, maxBossTimeOffset = first.BossSeconds,
             incraseZombieCountoffsetTime = CapRiseSeconds, maxZombies = MaxCap, _actualMaxZombies = StartCap,
             StarPositionLeft = left, StarPositionRight = right, player = player,
         });
-        var stages = Stages.Select(s => new PressureStage(s.AtSeconds, s.MinSpawn, s.MaxSpawn, s.BossSeconds, s.Speed,
-            Mix(Kind(Walker), s.Walkers, Kind(Runner), s.Runners, Kind(Brute), s.Brutes))).ToArray();
+        // After the horde in scene order, so it spaces the positions the horde's step has just written.
+        world.CreateRoot("HordeSpacing").Add(new HordeSpacing { horde = controller, player = player.SceneObject });
         world.CreateRoot("HordePressure").Add(new HordePressure { horde = controller, stages = stages });
         return controller;
     }
@@ -92,10 +92,18 @@ public static class HordeBuilder
             moveSpeed = t.MoveSpeedUnitsPerSecond, damages = t.BiteDamage, life = t.Life,
         });
         ComboBuilder.AddStrikeMarker(z, behaviour, rig.Height, strikeHit);
-        z.Add(new ZombieVariety { pose = z.Find(ZombieRigs.Pose), animator = rig.Animator, zombie = behaviour });
+        // Heavier kinds fly less far when a blast kills them.
+        float heft = t.Kind switch { ZombieKind.Brute => 0.7f, ZombieKind.Boss => 0.35f, ZombieKind.Runner => 1.15f, _ => 1f };
+        z.Add(new BlastFling { zombie = behaviour, distance = 1.9f * heft, height = 1.2f * heft });
+        z.Add(new ZombieVariety { pose = z.Find(ZombieRigs.Pose), animator = rig.Animator, zombie = behaviour, palette = rig.Palette });
         SoundObjects.OnActivation(z, ZombieAnimations.BiteSoundPath, GameSounds.ZombieBite, BiteVolume);
         SoundObjects.OnActivation(z, ZombieAnimations.DeathSoundPath, GameSounds.ZombieDeath((int)t.Kind), DeathVolume);
-        if (t.Kind == ZombieKind.Boss) SoundObjects.OnActivation(z, "Roar", GameSounds.BossRoar, RoarVolume, active: true);
+        if (t.Kind == ZombieKind.Boss)
+        {
+            // The roar waits for the entrance: heard as it comes into view, not while it is still off screen.
+            var roar = SoundObjects.OnActivation(z, "Roar", GameSounds.BossRoar, RoarVolume);
+            z.Add(new BossEntrance { zombie = behaviour, roar = roar.SceneObject });
+        }
         z.SetActive(false);
         return z;
     }

@@ -17,7 +17,7 @@ public static class HordeTuning
     public static readonly ZombieTuning Runner = new(ZombieKind.Runner, 2.6f, 1f, 6f, 2f, 1.3f);
     public static readonly ZombieTuning Brute = new(ZombieKind.Brute, 0.8f, 3f, 16f, 2f, 1.6f);
 
-    /// <summary>Ordinary kinds, each drawn with equal chance from this list (the Walker is listed twice: half the horde).</summary>
+    /// <summary>The ordinary kinds whose templates are built (the curve's stages give the mix the horde draws from).</summary>
     public static readonly ZombieTuning[] Ordinary = { Walker, Walker, Runner, Brute };
 
     // Three bites of the boss took a full life in about two seconds; now full life takes seven, eight seconds apart
@@ -28,7 +28,8 @@ public static class HordeTuning
     public sealed record Stage(float AtSeconds, float MinSpawn, float MaxSpawn, float BossSeconds, float Speed, int Walkers, int Runners, int Brutes);
 
     /// <summary>
-    /// A gentle first half-minute of walkers only, then the street fills (the cap reaches its top at about two
+    /// The horde starts on the first point (spawn interval bounds, seconds to the first boss, mix). A gentle first
+    /// half-minute of walkers only, then the street fills (the cap reaches its top at about two
     /// minutes) and keeps getting harder: quicker spawns, more runners and brutes, bosses more often, faster feet.
     /// </summary>
     public static readonly Stage[] Stages =
@@ -42,9 +43,6 @@ public static class HordeTuning
         new( 480f, 0.12f, 0.3f, 18f, 1.35f, 1, 3, 3),
     };
 
-    /// <summary>Bounds of the random time between two ordinary spawn chances at the start, seconds (the curve above takes over).</summary>
-    public const float MinSpawnSeconds = 0.9f, MaxSpawnSeconds = 1.6f;
-
     /// <summary>Zombies allowed on the street at start-up (dead ones still fading and bosses count).</summary>
     public const int StartCap = 2;
 
@@ -53,9 +51,6 @@ public static class HordeTuning
 
     /// <summary>...up to this many. At 20 or below every ordinary zombie sorts at 20 and draws behind the player.</summary>
     public const int MaxCap = 20;
-
-    /// <summary>Seconds to the first boss (the curve then brings them closer together).</summary>
-    public const float BossIntervalSeconds = 60f;
 
     /// <summary>Start points: this far beyond the screen's side edges, world units, on the street's ground.</summary>
     public const float SpawnBeyondEdgeUnits = 1.5f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using DeadEnd.Engine;
 using DeadEnd.Game.Art;
 using DeadEnd.Game.Screens;
+using DeadEnd.Game.Zombies;
 
 namespace DeadEnd.Game.Scenes;
 
@@ -31,6 +32,8 @@ public static class StreetBuilder
         var sky = world.CreateRoot("Sky");
         sky.LocalPosition = new Vector3(0, camera.SceneObject.Position.Y, 0);
         sky.Add<StaticObjects>();
+        // The sky covers the picture with little to spare, so the camera's shake must not move it.
+        sky.Add<FollowCameraHeight>();
         var skyDay = sky.AddChild("SkyDay");
         Sprite(skyDay.AddChild("Day"), SkyArt.SkyDay, SkyOrder, Colour.White).SceneObject.LocalScale = CoverScale(SkyArt.SkyDay, camera);
         var skyNight = sky.AddChild("SkyNight");

@@ -33,6 +33,14 @@ public sealed class HordePressure : Behaviour
                 var z = t.GetRequired<ZombieMovements>();
                 baseSpeed.TryAdd(z, z.moveSpeed);
             }
+        // The horde is built holding the curve's first point; anything else was set on purpose before the start
+        // and wins, as a later change does.
+        if (horde != null && stages.Length > 0)
+        {
+            var first = stages[0];
+            written = (first.MinSpawnSeconds, first.MaxSpawnSeconds, first.BossSeconds, first.Mix);
+            if (Overridden()) steering = false;
+        }
         Apply();
     }
 
@@ -48,8 +56,7 @@ public sealed class HordePressure : Behaviour
         if (horde == null || stages.Length == 0 || !steering) return;
         // Values changed by someone else since the last write (a tool, a test setting its own horde) win: the
         // curve steps aside for the rest of the scene.
-        if (played > 0f && (horde.minRandomTime != written.Min || horde.maxRandomTime != written.Max
-            || horde.maxBossTimeOffset != written.Boss || !ReferenceEquals(horde.zombis, written.Mix)))
+        if (Overridden())
         {
             steering = false;
             return;
@@ -67,4 +74,7 @@ public sealed class HordePressure : Behaviour
         float speed = MathUtil.Lerp(now.SpeedFactor, next.SpeedFactor, t);
         foreach (var (z, v) in baseSpeed) z.moveSpeed = v * speed;
     }
+
+    private bool Overridden() => horde!.minRandomTime != written.Min || horde.maxRandomTime != written.Max
+        || horde.maxBossTimeOffset != written.Boss || !ReferenceEquals(horde.zombis, written.Mix);
 }

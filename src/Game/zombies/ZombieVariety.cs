@@ -1,20 +1,27 @@
 using System.Numerics;
 using DeadEnd.Engine;
+using DeadEnd.Game.Art;
 
 namespace DeadEnd.Game.Zombies;
 
 /// <summary>
 /// Makes each zombie a little its own when it comes on: a step of the walk cycle of its own, a body a few per cent
-/// larger or smaller (scaled about the feet, so they stay on the road), a slightly different skin tone, and a pace
-/// a little quicker or slower, so a crowd spreads out and reads as individuals instead of one clump in lockstep.
-/// The collider, the sorting order and the zombie's rules are untouched; the draws come from a hash of their own,
-/// so they never shift the game's random sequence.
+/// larger or smaller (scaled about the feet, so they stay on the road), a slightly different tone, a pace a little
+/// quicker or slower, and its own clothes, skin and hair: tints of the kind's shared painted parts drawn from the
+/// kind's <see cref="ZombiePalette"/> (some go bald). The draws come from a hash of when, where and what came on, so
+/// they never shift the game's random sequence and the same game gives the same crowd.
+/// It also walks at the pace <see cref="HordeSpacing"/> gives it, so a crowd stays readable. The collider, the
+/// sorting order and the zombie's rules are untouched.
 /// </summary>
 public sealed class ZombieVariety : Behaviour
 {
     public const float SizeSpread = 0.07f, SpeedSpread = 0.12f, ToneSpread = 0.08f;
 
+    /// <summary>Pace of a zombie too close behind another, and the gap that is too close, in shares of their widths.</summary>
+    public const float CrowdedPace = 0.6f, CrowdedGap = 0.5f;
+
     public SceneObject? pose;
+    public ZombiePalette? palette;
     public Animator? animator;
     public ZombieMovements? zombie;
     public string walkState = AnimatorStates.Walk;
@@ -24,7 +31,7 @@ public sealed class ZombieVariety : Behaviour
     // The hit flash: a zombie that loses life shows its parts washed white for the frame of the hit, and does not
     // flash again for FlashSeconds, so a stream of bullets does not leave it blinking.
     public const float FlashSeconds = 0.06f;
-    private readonly List<(SpriteRenderer Part, Sprite Own, Sprite White)> flashed = new();
+    private readonly List<(SpriteRenderer Part, Sprite Own, Sprite White, Colour Tint)> flashed = new();
     private List<SpriteRenderer>? parts;
     private float lastLife = float.NaN;
     private float flashLeft;
@@ -44,9 +51,11 @@ public sealed class ZombieVariety : Behaviour
             foreach (var r in parts)
             {
                 if (r.Sprite == null || r.Additive) continue;
-                var white = DeadEnd.Game.Art.PartSprite.HitTwin(r.Sprite);
-                flashed.Add((r, r.Sprite, white));
+                var white = PartSprite.HitTwin(r.Sprite);
+                flashed.Add((r, r.Sprite, white, r.Colour));
                 r.Sprite = white;
+                // White whatever the zombie wears.
+                r.Colour = Colour.White.WithAlpha(r.Colour.A);
             }
             flashLeft = FlashSeconds;
             flashStep = Time.FixedStepCount;
@@ -66,7 +75,11 @@ public sealed class ZombieVariety : Behaviour
     {
         white = false;
         // Parts the animation has switched meanwhile (a burn) keep what it chose.
-        foreach (var (r, own, twin) in flashed) if (ReferenceEquals(r.Sprite, twin)) r.Sprite = own;
+        foreach (var (r, own, twin, tint) in flashed)
+        {
+            r.Colour = tint;
+            if (ReferenceEquals(r.Sprite, twin)) r.Sprite = own;
+        }
     }
 
     public override void OnActivate()
@@ -88,6 +101,47 @@ public sealed class ZombieVariety : Behaviour
         parts = new List<SpriteRenderer>();
         pose.GetAllInChildren(parts);
         foreach (var r in parts) r.Colour = Multiply(r.Colour, tone);
+        if (palette == null) return;
+        var shirt = Pick(palette.Shirt, Draw(6));
+        Tint(palette.ShirtParts, shirt);
+        Tint(palette.PantsParts, palette.MatchedSuit ? shirt : Pick(palette.Pants, Draw(7)));
+        Tint(palette.SkinParts, Pick(palette.Skin, Draw(8)));
+        var hair = pose.Find(palette.HairPart);
+        if (hair == null) return;
+        if (Draw(9) * 0.5f + 0.5f < palette.BaldChance) hair.SetActive(false);
+        else Tint(palette.HairPart, Divide(Pick(palette.Hair, Draw(10)), ZombieBody.HairBase));
+    }
+
+    private static Colour Pick(Colour[] from, float draw) =>
+        from.Length == 0 ? Colour.White : from[Math.Min(from.Length - 1, (int)((draw * 0.5f + 0.5f) * from.Length))];
+
+    private void Tint(string[] paths, Colour tint)
+    {
+        foreach (var path in paths) Tint(path, tint);
+    }
+
+    private void Tint(string path, Colour tint)
+    {
+        var r = pose!.Find(path)?.Get<SpriteRenderer>();
+        if (r != null) r.Colour = Multiply(r.Colour, tint);
+    }
+
+    private static Colour Divide(Colour a, Colour b) => new(MathF.Min(1f, a.R / b.R), MathF.Min(1f, a.G / b.G), MathF.Min(1f, a.B / b.B), a.A);
+
+    private float freePace = float.NaN, written = float.NaN;
+
+    /// <summary>Half the width of the zombie's collider, world units; <see cref="HordeSpacing"/> spaces by it.</summary>
+    public float HalfWidth { get; private set; } = 0.3f;
+
+    public override void OnStart() => HalfWidth = (SceneObject.Get<BoxArea>()?.Size.X ?? 0.6f) * 0.5f;
+
+    /// <summary>Walks at its own pace, or slower while <paramref name="crowded"/>. A pace someone else set since is its own.</summary>
+    public void Pace(bool crowded)
+    {
+        if (zombie == null) return;
+        if (zombie.moveSpeed != written) freePace = zombie.moveSpeed;
+        written = crowded ? freePace * CrowdedPace : freePace;
+        zombie.moveSpeed = written;
     }
 
     private static Colour Multiply(Colour a, Colour b) => new(MathF.Min(1f, a.R * b.R), MathF.Min(1f, a.G * b.G), MathF.Min(1f, a.B * b.B), a.A);

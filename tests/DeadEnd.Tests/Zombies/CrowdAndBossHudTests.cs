@@ -34,6 +34,55 @@ public class CrowdAndBossHudTests
         Assert.Equal(templateSpeed, template.GetRequired<ZombieMovements>().moveSpeed); // the template is never touched
     }
 
+    // What a walker wears: its shirt's tint, its skin's tint and its hair (null when bald).
+    private static (Colour Shirt, Colour Skin, Colour? Hair) Wears(ZombieMovements z)
+    {
+        var pose = z.SceneObject.Find(DeadEnd.Game.Art.ZombieRigs.Pose)!;
+        var hair = pose.Find("Hip/Torso/Head/Hair")!;
+        return (pose.Find("Hip/Torso")!.GetRequired<SpriteRenderer>().Colour, pose.Find("Hip/Torso/Head")!.GetRequired<SpriteRenderer>().Colour,
+            hair.ActiveSelf ? hair.GetRequired<SpriteRenderer>().Colour : null);
+    }
+
+    private static List<(Colour Shirt, Colour Skin, Colour? Hair)> Crowd(int seed)
+    {
+        var s = HordeScene.Quiet(seed: seed);
+        var walker = s.Host.Get<HordePressure>().stages[0].Mix[0];
+        return Enumerable.Range(0, 12).Select(i =>
+        {
+            s.Host.Step();
+            return Wears(HordeBuilder.Place(s.Horde, walker, new Vector3(s.PlayerX + 3f + i * 0.5f, GameplayTuning.GroundY, 0f)));
+        }).ToList();
+    }
+
+    [Fact]
+    public void A_crowd_of_one_kind_wears_many_shirts_skins_and_hairs_and_the_same_game_dresses_it_the_same()
+    {
+        var crowd = Crowd(1);
+        Assert.True(crowd.Select(w => w.Shirt).Distinct().Count() >= 5, "shirts");
+        Assert.True(crowd.Select(w => w.Skin).Distinct().Count() >= 5, "skins");
+        Assert.True(crowd.Select(w => w.Hair).Distinct().Count() >= 4, "hair");
+        Assert.Equal(crowd, Crowd(1));
+    }
+
+    // A zombie close behind another on its side slows until the gap opens; one with nobody ahead keeps its pace.
+    [Fact]
+    public void A_zombie_walking_up_behind_another_falls_back_to_a_gap_and_one_alone_keeps_its_pace()
+    {
+        var s = HordeScene.Quiet();
+        var front = s.Add(5f, speed: 1f);
+        var behind = s.Add(5.1f, speed: 1f);
+        var alone = s.Add(-5f, speed: 1f);
+        float aloneFrom = alone.SceneObject.Position.X;
+        s.Step(60);
+        float gap = behind.SceneObject.Position.X - front.SceneObject.Position.X;
+        float wanted = (front.SceneObject.GetRequired<ZombieVariety>().HalfWidth + behind.SceneObject.GetRequired<ZombieVariety>().HalfWidth) * ZombieVariety.CrowdedGap;
+        Assert.True(gap > wanted * 0.9f, $"gap {gap} of {wanted}");
+        Assert.Equal(aloneFrom + 1f, alone.SceneObject.Position.X, 2);
+        Assert.Equal(1f, front.moveSpeed);
+        s.Step(120); // both stand biting: nothing walks, the paces are back to their own
+        Assert.Equal(1f, behind.moveSpeed, 3);
+    }
+
     [Fact]
     public void A_hit_zombie_flashes_white_for_a_moment_then_shows_its_own_parts_again()
     {
@@ -43,10 +92,12 @@ public class CrowdAndBossHudTests
         s.Host.Step(2);
         var torso = z.SceneObject.Find("Pose/Hip/Torso")!.GetRequired<SpriteRenderer>();
         var own = torso.Sprite;
+        var tint = torso.Colour;
         z.kill(1f);
         s.Host.Step();
         Assert.True(look.Flashing);
         Assert.NotSame(own, torso.Sprite);
+        Assert.Equal(Colour.White.WithAlpha(tint.A), torso.Colour); // white whatever it wears
         // The white shows for the frame of the hit; another hit at once does not bring it back.
         s.Host.Step();
         Assert.Same(own, torso.Sprite);
@@ -57,6 +108,7 @@ public class CrowdAndBossHudTests
         s.Host.StepSeconds(ZombieVariety.FlashSeconds + 0.05f);
         Assert.False(look.Flashing);
         Assert.Same(own, torso.Sprite);
+        Assert.Equal(tint, torso.Colour);
     }
 
     [Fact]

@@ -56,4 +56,30 @@ public class HordePressureTests
         Assert.Equal(3f, h.maxBossTimeOffset);
         Assert.Equal(7f, h.minRandomTime);
     }
+
+    public static TheoryData<string> ValuesSetBeforeTheStart => new() { "min spawn", "max spawn", "boss", "mix" };
+
+    // A scene or a test that sets its own horde before the first step keeps it: the curve's first write must not
+    // replace it, and the curve leaves the whole horde alone from then on, as it does for a later change.
+    [Theory]
+    [MemberData(nameof(ValuesSetBeforeTheStart))]
+    public void Values_set_on_the_horde_before_the_start_win_over_the_curve(string which)
+    {
+        var host = GameHost.Scene(SceneNumbers.Gameplay);
+        var h = host.Get<ZombieController>();
+        host.Get<DeadEnd.Game.Player.PlayeMovements>().life = 1e9f;
+        var ownMix = new[] { h.boss! };
+        switch (which)
+        {
+            case "min spawn": h.minRandomTime = 0.05f; break;
+            case "max spawn": h.maxRandomTime = 9f; break;
+            case "boss": h.maxBossTimeOffset = 3f; break;
+            case "mix": h.zombis = ownMix; break;
+        }
+        var set = (h.minRandomTime, h.maxRandomTime, h.maxBossTimeOffset, h.zombis);
+        host.Step();
+        Assert.Equal(set, (h.minRandomTime, h.maxRandomTime, h.maxBossTimeOffset, h.zombis));
+        host.StepSeconds(200f);
+        Assert.Equal(set, (h.minRandomTime, h.maxRandomTime, h.maxBossTimeOffset, h.zombis));
+    }
 }

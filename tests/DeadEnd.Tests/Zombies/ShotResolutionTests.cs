@@ -37,15 +37,16 @@ public class ShotResolutionTests
         Assert.Equal(new[] { 4f, 5f, 5f }, new[] { first.life, second.life, behind.life });
     }
 
-    // Pistol reach is 9 units: exactly 9 is in reach, a hair beyond never is, however many kills are spent on it.
+    // Beyond the current weapon's reach by this much: exactly at the reach is in, a hair beyond never is, however
+    // many kills are spent on it.
     [Theory]
-    [InlineData(9f, true)]
-    [InlineData(9.05f, false)]
-    [InlineData(20f, false)]
-    public void Kill_distance_bounds_the_shot(float dx, bool hit)
+    [InlineData(0f, true)]
+    [InlineData(0.05f, false)]
+    [InlineData(11f, false)]
+    public void Kill_distance_bounds_the_shot(float beyond, bool hit)
     {
         var s = HordeScene.Quiet();
-        var z = s.Add(dx, life: 10f);
+        var z = s.Add(s.Player.getGun()!.killDistance + beyond, life: 10f);
         s.Queue(4);
         s.Step(3);
         Assert.Equal(0, s.Queued);
