@@ -24,7 +24,8 @@ internal static class CloneCollectionTypes
         CloneCollections.List<ZombieMovements>();
         CloneCollections.List<OptionSlider>();
         CloneCollections.List<Box>();
-        CloneCollections.List<(SpriteRenderer, Sprite, Sprite)>();
+        CloneCollections.List<(SpriteRenderer, Sprite, Sprite, Colour)>();
+        CloneCollections.List<(ZombieMovements, float)>();
         CloneCollections.List<(GameButton, GameAction, InputDevice, int)>();
         CloneCollections.List<(GameButton, Func<bool>, Action<bool>)>();
         CloneCollections.List<(SceneObject, Action)>();
