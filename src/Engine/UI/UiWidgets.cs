@@ -42,7 +42,7 @@ public sealed class UiText : Component
     /// <summary>A line too wide for the rectangle may break at spaces onto more lines.</summary>
     public bool Wrap { get; set; }
     /// <summary>The smallest share of <see cref="FontSize"/> the letters may shrink to so that the text fits.</summary>
-    public float MinScale { get; set; } = 1f;
+    public float MinScale { get; set; } = 0.7f;
 }
 
 /// <summary>A horizontal bar showing <see cref="Value"/> between <see cref="MinValue"/> and <see cref="MaxValue"/>.</summary>

@@ -21,7 +21,7 @@ public static class OptionsScreenBuilder
     {
         var root = Modal(world, "OptionsScreen", 0.7f);
         var card = Element(root, "OptionsCard", Center, Vector2.Zero, new Vector2(1560, 1000));
-        card.Add(new UiImage { Sprite = UiArt.Panel });
+        card.Add(new UiImage { Sprite = UiArt.DialogPanel });
         var screen = root.Add(new OptionsScreen { options = options });
 
         var settings = Layer(card, "SettingsPage");
@@ -39,8 +39,8 @@ public static class OptionsScreenBuilder
 
         var controls = Layer(card, "ControlsPage");
         Text(controls, "Title", Top, new Vector2(0, 30), new Vector2(1200, 100), "CONTROLS", 80, colour: Accent);
-        Text(controls, "Keyboard", Center, new Vector2(60, -350), new Vector2(500, 50), "KEYBOARD", 34, colour: Muted);
-        Text(controls, "Gamepad", Center, new Vector2(560, -350), new Vector2(500, 50), "GAMEPAD", 34, colour: Muted);
+        Text(controls, "Keyboard", Center, new Vector2(-15, -350), new Vector2(440, 50), "KEYBOARD", 34, colour: Muted);
+        Text(controls, "Gamepad", Center, new Vector2(485, -350), new Vector2(440, 50), "GAMEPAD", 34, colour: Muted);
         for (int i = 0; i < ControlBindings.Actions.Length; i++)
         {
             var action = ControlBindings.Actions[i];
@@ -48,8 +48,8 @@ public static class OptionsScreenBuilder
             Text(controls, action + "Label", Center, new Vector2(-560, y), new Vector2(400, 70), ControlBindings.Caption(action), 36, TextAlign.Left);
             for (int slot = 0; slot < ControlBindings.Slots; slot++)
             {
-                screen.bindings.Add((BindButton(controls, $"{action}Key{slot}", new Vector2(-60 + slot * 240, y), click), action, InputDevice.Keyboard, slot));
-                screen.bindings.Add((BindButton(controls, $"{action}Pad{slot}", new Vector2(440 + slot * 240, y), click), action, InputDevice.Gamepad, slot));
+                screen.bindings.Add((BindButton(controls, $"{action}Key{slot}", new Vector2(-130 + slot * 230, y), click), action, InputDevice.Keyboard, slot));
+                screen.bindings.Add((BindButton(controls, $"{action}Pad{slot}", new Vector2(370 + slot * 230, y), click), action, InputDevice.Gamepad, slot));
             }
         }
         Text(controls, "Hint", Bottom, new Vector2(0, -170), new Vector2(1400, 50),
@@ -59,7 +59,7 @@ public static class OptionsScreenBuilder
 
         var prompt = Modal(root, "BindPrompt", 0.6f);
         var promptCard = Element(prompt, "PromptCard", Center, Vector2.Zero, new Vector2(1000, 340));
-        promptCard.Add(new UiImage { Sprite = UiArt.Panel });
+        promptCard.Add(new UiImage { Sprite = UiArt.DialogPanel });
         screen.promptText = Text(promptCard, "PromptText", Center, Vector2.Zero, new Vector2(900, 260), "", 48, colour: Accent);
         screen.prompt = prompt;
         prompt.SetActive(false);
@@ -98,5 +98,5 @@ public static class OptionsScreenBuilder
     }
 
     private static GameButton BindButton(SceneObject page, string name, Vector2 at, AudioSource click) =>
-        TextButton(page, name, Center, at, new Vector2(226, 68), "-", PlainColour, click, 28);
+        TextButton(page, name, Center, at, new Vector2(212, 68), "-", PlainColour, click, 28);
 }

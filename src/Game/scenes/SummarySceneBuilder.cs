@@ -105,9 +105,9 @@ public static class SummarySceneBuilder
     {
         var root = Layer(parent, "NewHighScore");
         root.Get<UiElement>()!.RaycastTarget = true;
-        root.Add(new UiImage { Colour = new Colour(0, 0, 0, 0.55f) });
+        root.Add(new UiImage { Colour = new Colour(0.02f, 0.03f, 0.06f, 0.65f) });
         var card = Element(root, "DialogPanel", Center, Vector2.Zero, new Vector2(980, 560));
-        card.Add(new UiImage { Sprite = UiArt.Panel });
+        card.Add(new UiImage { Sprite = UiArt.DialogPanel });
         Image(card, "Star", Top, new Vector2(0, 36), new Vector2(150, 150), UiArt.RoundButton(ButtonIcon.Check, Accent), blocks: false);
         Text(card, "Title", Top, new Vector2(0, 200), new Vector2(900, 100), "NEW HIGH SCORE!", 80, colour: Accent);
         Text(card, "Body", Top, new Vector2(0, 300), new Vector2(900, 60), "Your best night on the street so far.", 38, colour: Muted);

@@ -19,7 +19,7 @@ public static class UnlockBannerBuilder
     {
         var root = Layer(parent, "UnlockBanner");
         root.Get<UiElement>()!.RaycastTarget = true;
-        root.Add(new UiImage { Colour = new Colour(0, 0, 0, 0.45f) });
+        root.Add(new UiImage { Colour = new Colour(0.02f, 0.03f, 0.06f, 0.6f) });
 
         var panel = Element(root, "BannerPanel", Center, Vector2.Zero, new Vector2(1100, 322));
         panel.Add(new UiImage { Sprite = CardArt.Banner });
