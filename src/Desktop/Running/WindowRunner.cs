@@ -148,7 +148,8 @@ public static class WindowRunner
                 var (picture, front) = signatures.Of(engine, engine.World!, w, h, note.Shown);
                 renderer.UiSignature = front;
                 double clock = Stopwatch.GetElapsedTime(runStart).TotalSeconds;
-                bool draw = redraw.ShouldDraw(clock, drawAll || f12 || finalShot, picture, front, engine.World!.MainCamera?.BackdropFrameRate ?? 0f);
+                // A scene switched to at the end of this frame is first drawn once it has started and set its values.
+                bool draw = engine.World!.HasRunFrame && redraw.ShouldDraw(clock, drawAll || f12 || finalShot, picture, front, engine.World!.MainCamera?.BackdropFrameRate ?? 0f);
                 if (draw)
                 {
                     var cpuBefore = Environment.CpuUsage.TotalTime;

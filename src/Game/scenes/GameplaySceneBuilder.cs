@@ -52,8 +52,13 @@ public static class GameplaySceneBuilder
         if (world.Engine.Scenes.WarmUpAssets) HouseBanner.WarmUp(world.Engine.SavedValues);
         var ads = world.CreateRoot("BannerAds").Add(new BannerAds { applicationId = settings.AdApplicationId, bannerUnitId = settings.AdBannerUnitId });
         music.isSoundEnabled = settings.Options.MusicOn;
-        PauseScreenBuilder.Build(world, hud.Pause, music, ads, sounds.Click, settings.Options);
+        var pause = PauseScreenBuilder.Build(world, hud.Pause, music, ads, sounds.Click, settings.Options);
         EndGamePanelBuilder.Watch(hud.EndGamePanel, gameWorld, hud.Canvas, ads);
+        ads.SceneObject.Add(new BannerShade
+        {
+            ads = ads,
+            shades = [pause.SceneObject.Get<UiImage>()!, pause.optionsScreen!.SceneObject.Get<UiImage>()!, hud.EndGamePanel.Find("Dim")!.Get<UiImage>()!],
+        });
     }
 
     private static void BuildWalls(World world)

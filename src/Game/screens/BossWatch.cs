@@ -67,6 +67,13 @@ public sealed class BossWatch : Behaviour
         if (edgeLeft != null) edgeLeft.Colour = edgeLeft.Colour.WithAlpha(fromSide < 0 ? pulse : 0f);
         if (edgeRight != null) edgeRight.Colour = edgeRight.Colour.WithAlpha(fromSide > 0 ? pulse : 0f);
         if (bannerText != null) bannerText.Text = fromSide < 0 ? "<<  BOSS INCOMING" : "BOSS INCOMING  >>";
+        // The warning stands at the side the boss comes from.
+        if (banner?.Get<UiElement>() is { } e)
+        {
+            var side = fromSide < 0 ? new System.Numerics.Vector2(0f, 0f) : new System.Numerics.Vector2(1f, 0f);
+            e.AnchorMin = side; e.AnchorMax = side; e.Pivot = side;
+            e.Position = new System.Numerics.Vector2(fromSide < 0 ? 110f : -110f, e.Position.Y);
+        }
     }
 
     private static bool IsBoss(ZombieMovements z) => z.SceneObject.Name.Contains("Boss");
