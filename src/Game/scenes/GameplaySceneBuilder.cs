@@ -52,12 +52,36 @@ public static class GameplaySceneBuilder
         if (world.Engine.Scenes.WarmUpAssets) HouseBanner.WarmUp(world.Engine.SavedValues);
         var ads = world.CreateRoot("BannerAds").Add(new BannerAds { applicationId = settings.AdApplicationId, bannerUnitId = settings.AdBannerUnitId });
         music.isSoundEnabled = settings.Options.MusicOn;
+        OnScreenButtons(hud, settings.Options);
         var pause = PauseScreenBuilder.Build(world, hud.Pause, music, ads, sounds.Click, settings.Options);
         EndGamePanelBuilder.Watch(hud.EndGamePanel, gameWorld, hud.Canvas, ads);
         ads.SceneObject.Add(new BannerShade
         {
             ads = ads,
             shades = [pause.SceneObject.Get<UiImage>()!, pause.optionsScreen!.SceneObject.Get<UiImage>()!, hud.EndGamePanel.Find("Dim")!.Get<UiImage>()!],
+        });
+    }
+
+    /// <summary>The touch buttons follow the option; the offers get key prompts for when those buttons are hidden.</summary>
+    private static void OnScreenButtons(HudRefs hud, Options.PlayerOptions options)
+    {
+        (UiText, Options.GameAction) Prompt(SceneObject button, Options.GameAction action)
+        {
+            // Left of the button, on a dark ring so it reads over the street.
+            var o = Ui.Element(button, "KeyPrompt", Ui.Left, new Vector2(-12, 0), new Vector2(220, 48), new Vector2(1f, 0.5f));
+            o.Get<UiElement>()!.RaycastTarget = false;
+            var text = o.Add(new UiText { FontSize = 34, Align = TextAlign.Right, Colour = Ui.Accent, Outline = Colour.Hex("#141820") });
+            return (text, action);
+        }
+        hud.Canvas.Add(new OnScreenButtonsWatch
+        {
+            options = options, buttons = [hud.RunLeft, hud.RunRight, hud.Shoot],
+            prompts =
+            [
+                Prompt(hud.Canvas.FindInSubtree("ComboButton")!, Options.GameAction.Combo),
+                Prompt(hud.Canvas.FindInSubtree("DynamiteButton")!, Options.GameAction.Dynamite),
+                Prompt(hud.Pickup.SceneObject, Options.GameAction.PickUp),
+            ],
         });
     }
 

@@ -15,7 +15,7 @@ public static class OptionsScreenBuilder
     private static readonly Colour OkColour = Colour.Hex("#2e9e5b");
     private static readonly Colour SliderFill = Colour.Hex("#e8a33d");
     private static readonly Colour Muted = Colour.Hex("#c9d3dc");
-    private const float RowStart = -300f, RowStep = 88f;
+    private const float RowStart = -318f, RowStep = 82f;
 
     public static OptionsScreen Build(World world, PlayerOptions options, AudioSource click, UiNavigator navigator)
     {
@@ -34,6 +34,12 @@ public static class OptionsScreenBuilder
         Toggle(screen, settings, row++, "MUTE (M)", () => options.Muted, v => options.Muted = v, click);
         Toggle(screen, settings, row++, "FULLSCREEN (F11)", () => options.Fullscreen, v => options.Fullscreen = v, click);
         Toggle(screen, settings, row++, "FRAME RATE (F3)", () => options.ShowFrameRate, v => options.ShowFrameRate = v, click);
+        var touch = Element(settings, "OnScreenRow", Center, new Vector2(0, RowY(row++)), new Vector2(1400, 76));
+        touch.Get<UiElement>()!.RaycastTarget = false;
+        Text(touch, "Label", Left, new Vector2(40, 0), new Vector2(560, 70), "ON-SCREEN BUTTONS", 38, TextAlign.Left);
+        var choice = TextButton(touch, "Switch", Left, new Vector2(670, 0), new Vector2(300, 72), "AUTO", PlainColour, click, 36);
+        screen.choices.Add((choice, () => options.OnScreenButtons.ToString().ToUpperInvariant(),
+            () => options.OnScreenButtons = (OnScreenButtons)(((int)options.OnScreenButtons + 1) % 3)));
         screen.controlsButton = TextButton(settings, "ControlsButton", Bottom, new Vector2(-260, -50), new Vector2(440, 100), "CONTROLS", PlainColour, click, 40);
         screen.backButton = TextButton(settings, "OptionsBack", Bottom, new Vector2(260, -50), new Vector2(440, 100), "BACK", OkColour, click, 40);
 

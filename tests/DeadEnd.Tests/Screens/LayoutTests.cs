@@ -136,7 +136,12 @@ public class LayoutTests
         Placed? Container(SceneObject o)
         {
             for (var p = o.Parent; p != null; p = p.Parent)
-                if (placed.TryGetValue(p, out var c) && !FullLayer(c.Rect) && Shows(p) && c.Rect.W > 0 && c.Rect.H > 0) return c;
+            {
+                if (!placed.TryGetValue(p, out var c) || FullLayer(c.Rect) || !Shows(p) || c.Rect.W <= 0 || c.Rect.H <= 0) continue;
+                // A label set beside its button (a key prompt) is not on it.
+                if (p.Get<GameButton>() != null && !c.Rect.Contains(placed[o].Rect.Center)) continue;
+                return c;
+            }
             // A piece laid beside its card on the same layer sits on the smallest card drawn before it under its middle.
             var self = placed[o];
             Placed? best = null;
