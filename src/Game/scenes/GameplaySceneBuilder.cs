@@ -39,7 +39,13 @@ public static class GameplaySceneBuilder
         // The combos stop with the game too; the copies their attacks drop are top-level objects of their own.
         var combos = ComboBuilder.Build(world, hud.Canvas, player, horde, shake, sounds.Click);
         CrateBuilder.AddComboCrate(dropper, combos.Dynamite, combos.DynamiteCard);
-        BossHudBuilder.Build(hud, player, horde);
+        var bossWatch = BossHudBuilder.Build(hud, player, horde);
+        hud.Canvas.Add(new HudFreeze
+        {
+            player = player, bossWatch = bossWatch,
+            counters = [hud.KillCount.SceneObject, hud.RankBar.SceneObject, hud.RankCaption.SceneObject,
+                hud.Canvas.FindInSubtree("ComboPanel")!, hud.Canvas.FindInSubtree("DoubleDamages")!],
+        });
         // Moved in creation order, so scene order (and with it the order of the steps) stays as it was.
         while (world.Roots.Count > firstPlayRoot) world.Roots[firstPlayRoot].SetParent(gameWorld);
         autoplay?.Add(new AutoPlayer

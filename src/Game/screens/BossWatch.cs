@@ -52,9 +52,17 @@ public sealed class BossWatch : Behaviour
             if (first == null && !z.isDead()) first = z;
         }
         if (!PauseScreen.isShowing) warning = MathF.Max(0f, warning - Time.UnscaledDeltaTime);
+        if (player != null && player.isDead()) warning = 0f; // no warning over the game-over screen
         if (lifeBar != null && first != null) lifeBar.Value = MathUtil.Clamp01(first.life / fullLife[first]);
         lifePanel?.SetActive(first != null);
         if (first == null && seen.Count > 0 && !AnyBoss(list)) { seen.Clear(); fullLife.Clear(); }
+        Show();
+    }
+
+    /// <summary>Ends the warning at once (the game is over): the banner and the edge glow go.</summary>
+    public void Clear()
+    {
+        warning = 0f;
         Show();
     }
 

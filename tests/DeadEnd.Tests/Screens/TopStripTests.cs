@@ -79,3 +79,36 @@ public class TopStripTests
     private static bool Overlap(ScreenRect a, ScreenRect b) =>
         a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
 }
+
+[Collection("game statics")]
+public class HudFreezeTests
+{
+    private static string Shown(SceneObject o) => o.Components.OfType<UiText>().Last(t => t.Enabled).Text;
+
+    [Fact]
+    public void At_death_the_hud_shows_the_figures_of_that_moment_while_late_kills_still_count_and_the_warning_clears()
+    {
+        var host = GameHost.Scene(SceneNumbers.Gameplay);
+        host.Step(5);
+        var player = host.Get<PlayeMovements>();
+        for (int i = 0; i < 7; i++) player.addPoint();
+        host.Step();
+        var kills = host.Find("KillCount");
+        var combo = host.Find("ComboText");
+        Assert.Equal("7", Shown(kills));
+        string comboAtDeath = Shown(combo);
+
+        host.Find("BossBanner").SetActive(true);
+        player.life = 0f;
+        host.Step(2);
+        player.addPoint(); // a zombie that burns to death after the player: it counts, as every kill does
+        player.addPoint();
+        host.Step(2);
+
+        Assert.Equal("9", kills.Get<UiText>()!.Text);
+        Assert.Equal(9, DeadEnd.Game.Progress.ZombieKillsScript.killed);
+        Assert.Equal("7", Shown(kills));
+        Assert.Equal(comboAtDeath, Shown(combo));
+        Assert.False(host.Find("BossBanner").ActiveSelf);
+    }
+}
