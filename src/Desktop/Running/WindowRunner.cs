@@ -72,6 +72,7 @@ public static class WindowRunner
         engine.Scenes.PaintedPixels = spriteCache;
 
         var screenshots = new Screenshots(log, session.Paths.ScreenshotFolder);
+        var cursor = new Input.CursorHider();
         var note = new ScreenshotNote(renderer.Fonts);
         engine.Audio = audio;
         // The window's pacer holds the frame rate (see FramePacer); the library's own wait would spin.
@@ -110,6 +111,7 @@ public static class WindowRunner
                 if (options.Steady) engine.Scenes.BackgroundLoad?.Wait();
                 float dt = options.Steady ? SteadyFrameSeconds : MathF.Min((float)frameSeconds, MaxFrameSeconds);
                 engine.RunFrame(dt);
+                cursor.Update(engine.World?.Index == SceneNumbers.Gameplay && !DeadEnd.Game.Screens.PauseScreen.isShowing, dt);
                 // The loading screen as an earlier start drew it at this size, while the real one is drawn (after the
                 // first step, which has set the next scene loading on workers); without it, the real one is kept
                 // for the next start.
