@@ -16,7 +16,7 @@ internal sealed class UiPainter
     private readonly TextureCache textures;
     private readonly FontBook fonts;
     private readonly Action<UiElement, ScreenRect> visitor, marker;
-    private readonly Dictionary<(string, float, float, float, bool, float), FittedText> fitCache = new();
+    private readonly Dictionary<(string, float, float, float, bool, float, bool), FittedText> fitCache = new();
     private readonly FaceMeasure measure;
     private float scale;
     private float markedArea;
@@ -178,7 +178,7 @@ internal sealed class UiPainter
         var colour = text.Colour.ToColor();
         // Shrunk and broken into lines to fit its rectangle; each line is aligned on its own, the block centred vertically.
         var fit = Fitted(text, MathF.Max(1f, text.FontSize * scale), r);
-        var face = fonts.For(text.Text, fit.PixelSize);
+        var face = fonts.For(text.Text, fit.PixelSize, text.Title);
         float y = r.Y + (r.H - fit.Height) / 2f;
         foreach (var line in fit.Lines)
         {
@@ -189,10 +189,11 @@ internal sealed class UiPainter
 
     private FittedText Fitted(UiText text, float size, ScreenRect r)
     {
-        var key = (text.Text, size, r.W, r.H, text.Wrap, text.MinScale);
+        var key = (text.Text, size, r.W, r.H, text.Wrap, text.MinScale, text.Title);
         if (fitCache.TryGetValue(key, out var fit)) return fit;
         if (fitCache.Count >= MaxCachedSplits * 4) fitCache.Clear();
         measure.Text = text.Text;
+        measure.Title = text.Title;
         fit = TextFit.Fit(text, size, r.W, r.H, measure);
         fitCache[key] = fit;
         return fit;
@@ -202,7 +203,8 @@ internal sealed class UiPainter
     private sealed class FaceMeasure(FontBook fonts) : ITextMeasure
     {
         public string Text { get; set; } = "";
-        public float Width(string line, float pixelSize) => TextDrawing.Measure(fonts.For(Text, pixelSize), line, pixelSize).X;
+        public bool Title { get; set; }
+        public float Width(string line, float pixelSize) => TextDrawing.Measure(fonts.For(Text, pixelSize, Title), line, pixelSize).X;
     }
 
     private void DrawLine(Face face, UiText text, string line, ScreenRect r, float y, float size, Color colour)

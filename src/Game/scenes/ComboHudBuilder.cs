@@ -32,7 +32,7 @@ public static class ComboHudBuilder
         // Top-right, below the pause button: the chain length and the time left to extend it.
         var panel = Image(canvas, "ComboPanel", TopRight, new Vector2(-32, 160), new Vector2(300, 160), UiArt.Panel, blocks: false).SceneObject;
         Text(panel, "ComboLabel", Top, new Vector2(0, 8), new Vector2(280, 40), "COMBO", 30, colour: Muted);
-        var count = Text(panel, "ComboText", Center, new Vector2(0, -2), new Vector2(280, 80), "x0", 78, colour: ChainColour);
+        var count = Text(panel, "ComboText", Center, new Vector2(0, -2), new Vector2(280, 80), "x0", 78, colour: ChainColour, title: true);
         var time = Bar(panel, "ComboTime", Bottom, new Vector2(0, -16), new Vector2(250, 20), ChainColour);
         panel.SetActive(false);
 

@@ -61,7 +61,7 @@ public static class HudBuilder
         var life = Bar(canvas, "LifeBar", TopLeft, new Vector2(46, 46), new Vector2(500, 36), LifeColour);
         Image(canvas, "KillsBack", TopLeft, new Vector2(36, 104), new Vector2(300, 64), UiArt.HudPanel, blocks: false);
         Text(canvas, "KillsLabel", TopLeft, new Vector2(56, 104), new Vector2(130, 64), "KILLS", 30, TextAlign.Left, Colour.Hex("#c9d3dc"));
-        var kills = Text(canvas, "KillCount", TopLeft, new Vector2(180, 104), new Vector2(140, 64), "0", 40, TextAlign.Left);
+        var kills = Text(canvas, "KillCount", TopLeft, new Vector2(180, 104), new Vector2(140, 64), "0", 40, TextAlign.Left, title: true);
 
         // Top-centre, in a row of its own below the banner: the rank bar and its caption.
         Image(canvas, "RankFrame", Top, new Vector2(0, RankRowY), new Vector2(620, 52), UiArt.BarFrame, blocks: false);

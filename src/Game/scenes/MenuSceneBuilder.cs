@@ -49,7 +49,7 @@ public static class MenuSceneBuilder
 
         // Character choice.
         var panel2 = Layer(menu, "CharacterPanel");
-        Text(panel2, "Title", Top, new Vector2(0, 90), new Vector2(1400, 100), "CHOOSE YOUR SURVIVOR", 80);
+        Text(panel2, "Title", Top, new Vector2(0, 90), new Vector2(1400, 100), "CHOOSE YOUR SURVIVOR", 80, title: true);
         var chars = new GameButton[3];
         var frames = new UiImage[3];
         var tags = new SceneObject[3];
@@ -62,7 +62,7 @@ public static class MenuSceneBuilder
 
         var aboutPanel = Layer(menu, "AboutPanel");
         Image(aboutPanel, "Card", Center, new Vector2(0, -40), new Vector2(1300, 640), UiArt.Panel);
-        Text(aboutPanel, "Title", Center, new Vector2(0, -320), new Vector2(1200, 90), "ABOUT", 70, colour: Accent);
+        Text(aboutPanel, "Title", Center, new Vector2(0, -320), new Vector2(1200, 90), "ABOUT", 70, colour: Accent, title: true);
         Text(aboutPanel, "Body1", Center, new Vector2(0, -170), new Vector2(1200, 60), "The dead walk in from both ends of the street.", 40);
         Text(aboutPanel, "Body2", Center, new Vector2(0, -100), new Vector2(1200, 60), "Run, shoot, grab the crates that fall from the sky,", 40);
         Text(aboutPanel, "Body3", Center, new Vector2(0, -30), new Vector2(1200, 60), "chain kills and rank up to unlock new weapons.", 40);
@@ -72,7 +72,7 @@ public static class MenuSceneBuilder
 
         var consent = Layer(menu, "PrivacyPanel");
         Image(consent, "Card", Center, Vector2.Zero, new Vector2(1300, 700), UiArt.Panel);
-        Text(consent, "Title", Center, new Vector2(0, -270), new Vector2(1200, 90), "BEFORE YOU PLAY", 70, colour: Accent);
+        Text(consent, "Title", Center, new Vector2(0, -270), new Vector2(1200, 90), "BEFORE YOU PLAY", 70, colour: Accent, title: true);
         Text(consent, "Body1", Center, new Vector2(0, -140), new Vector2(1200, 60), "This game keeps your rank, kills, high score and chosen", 38);
         Text(consent, "Body2", Center, new Vector2(0, -80), new Vector2(1200, 60), "survivor on this computer. It sends nothing anywhere.", 38);
         Text(consent, "Body3", Center, new Vector2(0, -20), new Vector2(1200, 60), "Please read and accept the privacy policy to continue.", 38);
@@ -108,7 +108,7 @@ public static class MenuSceneBuilder
         var root = Modal(menu, "QuitDialog", 0.65f);
         var card = Element(root, "QuitCard", Center, new Vector2(0, 10), new Vector2(800, 330));
         card.Add(new UiImage { Sprite = UiArt.DialogPanel });
-        Text(card, "Title", Top, new Vector2(0, 28), new Vector2(720, 90), "LEAVE THE GAME?", 66, colour: Accent);
+        Text(card, "Title", Top, new Vector2(0, 28), new Vector2(720, 90), "LEAVE THE GAME?", 66, colour: Accent, title: true);
         Text(card, "Body", Top, new Vector2(0, 118), new Vector2(720, 56), "Your rank and high score are saved.", 36);
         no = TextButton(card, "QuitNo", Bottom, new Vector2(-185, -34), new Vector2(320, 100), "NO", OkColour, click, 46);
         yes = TextButton(card, "QuitYes", Bottom, new Vector2(185, -34), new Vector2(320, 100), "YES, QUIT", PlainColour, click, 40);
@@ -121,7 +121,7 @@ public static class MenuSceneBuilder
         var root = Modal(menu, "PolicyPanel", 0.65f);
         var card = Element(root, "PolicyCard", Center, new Vector2(0, -10), new Vector2(1560, 1000));
         card.Add(new UiImage { Sprite = UiArt.DialogPanel });
-        Text(card, "Title", Top, new Vector2(0, 24), new Vector2(1200, 90), "PRIVACY POLICY", 66, colour: Accent);
+        Text(card, "Title", Top, new Vector2(0, 24), new Vector2(1200, 90), "PRIVACY POLICY", 66, colour: Accent, title: true);
         var body = Text(card, "PolicyBody", Top, new Vector2(-40, 120), new Vector2(1320, 700), "", 34, TextAlign.Left);
         var position = Text(card, "PolicyPosition", Bottom, new Vector2(0, -150), new Vector2(800, 40), "", 26, colour: Colour.Hex("#c9d3dc"));
         var close = TextButton(card, "PolicyClose", Bottom, new Vector2(0, -40), new Vector2(400, 100), "CLOSE", OkColour, click, 42);

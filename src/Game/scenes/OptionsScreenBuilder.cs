@@ -25,7 +25,7 @@ public static class OptionsScreenBuilder
         var screen = root.Add(new OptionsScreen { options = options });
 
         var settings = Layer(card, "SettingsPage");
-        Text(settings, "Title", Top, new Vector2(0, 30), new Vector2(1200, 100), "OPTIONS", 80, colour: Accent);
+        Text(settings, "Title", Top, new Vector2(0, 30), new Vector2(1200, 100), "OPTIONS", 80, colour: Accent, title: true);
         int row = 0;
         Slider(screen, settings, row++, "MASTER VOLUME", () => options.MasterVolume, v => options.MasterVolume = v, "", click, null);
         Slider(screen, settings, row++, "MUSIC VOLUME", () => options.MusicVolume, v => options.MusicVolume = v, "", click, null);
@@ -44,7 +44,7 @@ public static class OptionsScreenBuilder
         screen.backButton = TextButton(settings, "OptionsBack", Bottom, new Vector2(260, -50), new Vector2(440, 100), "BACK", OkColour, click, 40);
 
         var controls = Layer(card, "ControlsPage");
-        Text(controls, "Title", Top, new Vector2(0, 30), new Vector2(1200, 100), "CONTROLS", 80, colour: Accent);
+        Text(controls, "Title", Top, new Vector2(0, 30), new Vector2(1200, 100), "CONTROLS", 80, colour: Accent, title: true);
         Text(controls, "Keyboard", Center, new Vector2(-15, -350), new Vector2(440, 50), "KEYBOARD", 34, colour: Muted);
         Text(controls, "Gamepad", Center, new Vector2(485, -350), new Vector2(440, 50), "GAMEPAD", 34, colour: Muted);
         for (int i = 0; i < ControlBindings.Actions.Length; i++)

@@ -25,7 +25,7 @@ public static class PauseScreenBuilder
 
         var panel = Element(root, "PausePanel", Center, Vector2.Zero, new Vector2(820, 900));
         panel.Add(new UiImage { Sprite = UiArt.DialogPanel });
-        Text(panel, "Title", Top, new Vector2(0, 36), new Vector2(700, 110), "PAUSED", 90, colour: Accent);
+        Text(panel, "Title", Top, new Vector2(0, 36), new Vector2(700, 110), "PAUSED", 90, colour: Accent, title: true);
         var resume = TextButton(panel, "Resume", Top, new Vector2(0, 165), new Vector2(560, 125), "RESUME", ResumeColour, click, 56);
         var restart = TextButton(panel, "Restart", Top, new Vector2(0, 310), new Vector2(560, 100), "RESTART", PlainColour, click, 44);
         var optionsButton = TextButton(panel, "OptionsButton", Top, new Vector2(0, 430), new Vector2(560, 100), "OPTIONS", PlainColour, click, 44);

@@ -23,7 +23,7 @@ public static class UnlockBannerBuilder
 
         var panel = Element(root, "BannerPanel", Center, Vector2.Zero, new Vector2(1100, 322));
         panel.Add(new UiImage { Sprite = CardArt.Banner });
-        Text(panel, "Caption", Top, new Vector2(110, 58), new Vector2(640, 70), "NEW WEAPON UNLOCKED!", 44, colour: Accent);
+        Text(panel, "Caption", Top, new Vector2(110, 58), new Vector2(640, 70), "NEW WEAPON UNLOCKED!", 44, colour: Accent, title: true);
         var image = Image(panel, "GunImage", Left, new Vector2(130, 0), new Vector2(300, 150), null, blocks: false);
         image.PreserveAspect = true;
         var name = Text(panel, "GunName", Center, new Vector2(170, 30), new Vector2(560, 90), "", 72);

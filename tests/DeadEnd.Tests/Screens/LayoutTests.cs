@@ -26,8 +26,10 @@ public class LayoutTests
         private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "fonts");
         private readonly FontMetrics display = new(Path.Combine(Folder, FontBook.DisplayFile));
         private readonly FontMetrics body = new(Path.Combine(Folder, FontBook.BodyFile));
+        private readonly FontMetrics title = new(Path.Combine(Folder, FontBook.TitleFile));
         public string Text { get; set; } = "";
-        public float Width(string line, float pixelSize) => (FontBook.IsDisplayText(Text) ? display : body).Width(line, pixelSize);
+        public bool Title { get; set; }
+        public float Width(string line, float pixelSize) => (Title ? title : FontBook.IsDisplayText(Text) ? display : body).Width(line, pixelSize);
     }
 
     private static readonly ShippedFonts Fonts = new();
@@ -177,6 +179,7 @@ public class LayoutTests
             if (o.Get<UiText>() is { Enabled: true } text && text.Text.Length > 0 && text.Colour.A > 0.01f)
             {
                 Fonts.Text = text.Text;
+                Fonts.Title = text.Title;
                 var fit = TextFit.Fit(text, MathF.Max(1f, text.FontSize * scale), p.Rect.W, p.Rect.H, Fonts);
                 float x = text.Align switch
                 {
@@ -245,6 +248,7 @@ public class LayoutTests
     public void Fitting_wraps_or_shrinks_a_text_to_its_box(string text, bool wrap, float expectedScale, int minLines)
     {
         Fonts.Text = text;
+        Fonts.Title = false;
         var fit = TextFit.Fit(text, 30f, 400f, 200f, wrap, 0.7f, Fonts);
         Assert.True(fit.Width <= 400f);
         Assert.True(fit.Lines.Length >= minLines);
@@ -256,6 +260,7 @@ public class LayoutTests
     {
         const string line = "Arrows or A/D run - Space shoots - Down picks up - Esc pauses";
         Fonts.Text = line;
+        Fonts.Title = false;
         var fit = TextFit.Fit(line, 30f, 300f, 60f, wrap: false, minScale: 0.7f, Fonts);
         Assert.Single(fit.Lines);
         Assert.Equal(21f, fit.PixelSize, 0.01f); // the floor: it still does not fit, and the layout test says so
