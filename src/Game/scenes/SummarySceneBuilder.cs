@@ -45,7 +45,7 @@ public static class SummarySceneBuilder
         Text(screen, "Title", Top, new Vector2(0, 36), new Vector2(1400, 110), "SUMMARY", 90, colour: Accent, title: true);
 
         var panel = Element(screen, "ScorePanel", Top, new Vector2(0, 160), new Vector2(1320, 400));
-        panel.Add(new UiImage { Sprite = UiArt.Panel });
+        panel.Add(new UiImage { Sprite = UiArt.HudPanel });
         var panelAnim = panel.Add(new Animator { Controller = PauseScreenBuilder.PopIn(0.45f) });
         panel.Add(new PanelAnimation { animator = panelAnim });
 

@@ -233,6 +233,17 @@ public class LayoutTests
         a.X < b.X + b.W - 0.5f && b.X < a.X + a.W - 0.5f && a.Y < b.Y + b.H - 0.5f && b.Y < a.Y + a.H - 0.5f;
 
     [Fact]
+    public void Every_hud_panel_is_cut_from_the_one_hud_plate()
+    {
+        var host = Cases["fight HUD"]();
+        var images = new List<UiImage>();
+        host.Find("Hud").GetAllInChildren(images);
+        var panels = images.Where(i => i.Sprite == DeadEnd.Game.Art.UiArt.Panel || i.Sprite == DeadEnd.Game.Art.UiArt.HudPanel).ToList();
+        Assert.True(panels.Count >= 5, $"only {panels.Count} panels found");
+        Assert.All(panels, i => Assert.True(i.Sprite == DeadEnd.Game.Art.UiArt.HudPanel, $"{i.SceneObject.Name} uses the menus' glassy panel"));
+    }
+
+    [Fact]
     public void Font_metrics_measure_the_way_the_window_does()
     {
         // Wider text is wider, and twice the size is about twice the width (the atlas rounds each advance down).
