@@ -62,10 +62,10 @@ public static class MenuSceneBuilder
 
         var aboutPanel = Layer(menu, "AboutPanel");
         Image(aboutPanel, "Card", Center, new Vector2(0, -40), new Vector2(1300, 640), UiArt.Panel);
-        Text(aboutPanel, "Title", Center, new Vector2(0, -320), new Vector2(1200, 90), "ABOUT", 70, colour: Accent, title: true);
-        Text(aboutPanel, "Body1", Center, new Vector2(0, -170), new Vector2(1200, 60), "The dead walk in from both ends of the street.", 40);
-        Text(aboutPanel, "Body2", Center, new Vector2(0, -100), new Vector2(1200, 60), "Run, shoot, grab the crates that fall from the sky,", 40);
-        Text(aboutPanel, "Body3", Center, new Vector2(0, -30), new Vector2(1200, 60), "chain kills and rank up to unlock new weapons.", 40);
+        Text(aboutPanel, "Title", Center, new Vector2(0, -290), new Vector2(1200, 90), "ABOUT", 70, colour: Accent, title: true);
+        Text(aboutPanel, "Body1", Center, new Vector2(0, -180), new Vector2(1200, 60), "The dead walk in from both ends of the street.", 40);
+        Text(aboutPanel, "Body2", Center, new Vector2(0, -115), new Vector2(1200, 60), "Run, shoot, grab the crates that fall from the sky,", 40);
+        Text(aboutPanel, "Body3", Center, new Vector2(0, -50), new Vector2(1200, 60), "chain kills and rank up to unlock new weapons.", 40);
         Text(aboutPanel, "Keys", Center, new Vector2(0, 90), new Vector2(1200, 100), "Arrows or A/D run - Space shoots - Down picks up - Esc pauses (change them in OPTIONS)", 32, colour: Colour.Hex("#c9d3dc")).Wrap = true;
         Text(aboutPanel, "Credit", Center, new Vector2(0, 190), new Vector2(1200, 60), "Every picture and sound is made by the game's own code.", 30, colour: Colour.Hex("#c9d3dc"));
         var back2 = RoundButton(aboutPanel, "Back", BottomLeft, new Vector2(40, -40), 140, ButtonIcon.Back, PlainColour, click);
