@@ -71,12 +71,15 @@ public static class GameplaySceneBuilder
     /// <summary>The touch buttons follow the option; the offers get key prompts for when those buttons are hidden.</summary>
     private static void OnScreenButtons(HudRefs hud, Options.PlayerOptions options)
     {
-        (UiText, Options.GameAction) Prompt(SceneObject button, Options.GameAction action)
+        // Beside the button (left of it, or under it where the dynamite button sits to its left), ringed dark so it
+        // reads over the street.
+        (UiText, Options.GameAction) Prompt(SceneObject button, Options.GameAction action, bool below = false)
         {
-            // Left of the button, on a dark ring so it reads over the street.
-            var o = Ui.Element(button, "KeyPrompt", Ui.Left, new Vector2(-12, 0), new Vector2(220, 48), new Vector2(1f, 0.5f));
+            var o = below
+                ? Ui.Element(button, "KeyPrompt", Ui.Bottom, new Vector2(0, 6), new Vector2(220, 44), new Vector2(0.5f, 0f))
+                : Ui.Element(button, "KeyPrompt", Ui.Left, new Vector2(-12, 0), new Vector2(220, 48), new Vector2(1f, 0.5f));
             o.Get<UiElement>()!.RaycastTarget = false;
-            var text = o.Add(new UiText { FontSize = 34, Align = TextAlign.Right, Colour = Ui.Accent, Outline = Colour.Hex("#141820") });
+            var text = o.Add(new UiText { FontSize = 34, Align = below ? TextAlign.Center : TextAlign.Right, Colour = Ui.Accent, Outline = Colour.Hex("#141820") });
             return (text, action);
         }
         hud.Canvas.Add(new OnScreenButtonsWatch
@@ -84,7 +87,7 @@ public static class GameplaySceneBuilder
             options = options, buttons = [hud.RunLeft, hud.RunRight, hud.Shoot],
             prompts =
             [
-                Prompt(hud.Canvas.FindInSubtree("ComboButton")!, Options.GameAction.Combo),
+                Prompt(hud.Canvas.FindInSubtree("ComboButton")!, Options.GameAction.Combo, below: true),
                 Prompt(hud.Canvas.FindInSubtree("DynamiteButton")!, Options.GameAction.Dynamite),
                 Prompt(hud.Pickup.SceneObject, Options.GameAction.PickUp),
             ],

@@ -173,6 +173,7 @@ public class LayoutTests
         }
 
         var buttons = new List<Placed>();
+        var inks = new List<(SceneObject Text, ScreenRect Ink)>();
         foreach (var (o, p) in placed)
         {
             if (Animating(o)) continue; // a piece still sliding in is checked where it comes to rest
@@ -198,6 +199,7 @@ public class LayoutTests
                 if (box != null && !Inside(new ScreenRect(ink.X, ink.Y + fit.PixelSize * 0.1f, ink.W, ink.H - fit.PixelSize * 0.2f), box.Rect, margin))
                     yield return $"text \"{text.Text}\" ({Name(o)}) leaves its panel {Name(box.Element.SceneObject)}";
                 if (!Inside(ink, picture, 0f)) yield return $"text \"{text.Text}\" ({Name(o)}) leaves the picture";
+                inks.Add((o, ink));
             }
             bool control = o.Get<GameButton>() != null || o.Get<UiSlider>() != null;
             if (!control) continue;
@@ -213,6 +215,14 @@ public class LayoutTests
                 var a = buttons[i]; var b = buttons[j];
                 if (ModalOf(a.Element.SceneObject) != ModalOf(b.Element.SceneObject)) continue;
                 if (Overlap(a.Rect, b.Rect)) yield return $"buttons {Name(a.Element.SceneObject)} and {Name(b.Element.SceneObject)} overlap";
+            }
+        // A text never sits on a button it does not belong to.
+        foreach (var (t, ink) in inks)
+            foreach (var b in buttons)
+            {
+                var bo = b.Element.SceneObject;
+                if (t.IsDescendantOf(bo) || ModalOf(t) != ModalOf(bo) || (bo.Get<UiImage>()?.Colour.A ?? 1f) < 0.05f) continue;
+                if (Overlap(ink, b.Rect)) yield return $"text \"{t.Get<UiText>()!.Text}\" ({Name(t)}) lies on the button {Name(bo)}";
             }
         // A dialog dims the scene under it and hides it behind an opaque panel.
         foreach (var (o, p) in placed)
