@@ -34,7 +34,7 @@ public sealed class HudFreeze : Behaviour
             {
                 case UiText { Enabled: true } t:
                     t.Enabled = false;
-                    o.Add(new UiText { Text = t.Text, FontSize = t.FontSize, Colour = t.Colour, Align = t.Align, Shadow = t.Shadow, Outline = t.Outline, Wrap = t.Wrap, MinScale = t.MinScale });
+                    o.Add(new UiText { Text = t.Text, FontSize = t.FontSize, Colour = t.Colour, Align = t.Align, Shadow = t.Shadow, Outline = t.Outline, Wrap = t.Wrap, MinScale = t.MinScale, Title = t.Title });
                     break;
                 case UiSlider { Enabled: true } s:
                     s.Enabled = false;

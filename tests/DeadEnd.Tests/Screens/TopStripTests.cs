@@ -109,6 +109,7 @@ public class HudFreezeTests
         Assert.Equal(9, DeadEnd.Game.Progress.ZombieKillsScript.killed);
         Assert.Equal("7", Shown(kills));
         Assert.Equal(comboAtDeath, Shown(combo));
+        Assert.True(kills.Components.OfType<UiText>().Last(t => t.Enabled).Title, "the frozen count keeps its face");
         Assert.False(host.Find("BossBanner").ActiveSelf);
     }
 }
