@@ -71,7 +71,7 @@ public static class MenuSceneBuilder
         var back2 = RoundButton(aboutPanel, "Back", BottomLeft, new Vector2(40, -40), 140, ButtonIcon.Back, PlainColour, click);
 
         var consent = Layer(menu, "PrivacyPanel");
-        Image(consent, "Card", Center, Vector2.Zero, new Vector2(1300, 700), UiArt.Panel);
+        Image(consent, "Card", Center, new Vector2(0, -12), new Vector2(1300, 660), UiArt.Panel);
         Text(consent, "Title", Center, new Vector2(0, -270), new Vector2(1200, 90), "BEFORE YOU PLAY", 70, colour: Accent, title: true);
         Text(consent, "Body1", Center, new Vector2(0, -140), new Vector2(1200, 60), "This game keeps your rank, kills, high score and chosen", 38);
         Text(consent, "Body2", Center, new Vector2(0, -80), new Vector2(1200, 60), "survivor on this computer. It sends nothing anywhere.", 38);
