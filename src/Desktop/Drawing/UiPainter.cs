@@ -35,7 +35,11 @@ internal sealed class UiPainter
     public void Draw(World world, int windowW, int windowH, TileCoverage? coverage = null)
     {
         cover = coverage;
+        // Nothing of the UI lands on the black bars of a tall or wide window, not even a panel sliding in.
+        var picture = UiLayout.Canvas(windowW, windowH);
+        BeginScissorMode((int)MathF.Floor(picture.X), (int)MathF.Floor(picture.Y), (int)MathF.Ceiling(picture.W), (int)MathF.Ceiling(picture.H));
         Visit(world, windowW, windowH, visitor);
+        EndScissorMode();
         cover = null;
     }
 
