@@ -37,11 +37,11 @@ public static class TextFit
     {
         var given = text.Split(Breaks);
         float floor = pixelSize * Math.Clamp(minScale, 0.1f, 1f);
-        FittedText best = Lay(given, pixelSize, wrap, boxW, measure);
+        // Steps of 6 %: few tries, and no step a reader would see as a jump between two similar texts.
         for (float size = pixelSize; ; size = MathF.Max(floor, size * 0.94f))
         {
-            best = Lay(given, size, wrap, boxW, measure);
-            if ((best.Width <= boxW && best.Height <= boxH + 0.5f) || size <= floor) return best;
+            var fit = Lay(given, size, wrap, boxW, measure);
+            if ((fit.Width <= boxW && fit.Height <= boxH + 0.5f) || size <= floor) return fit;
         }
     }
 
@@ -120,7 +120,8 @@ public sealed class FontMetrics
                 int end = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(ends + s * 2)), start = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(starts + s * 2));
                 short delta = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(deltas + s * 2));
                 int offset = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(offsets + s * 2));
-                for (int c = start; c <= end && c < 0xFFFF && c < 0x2100; c++)
+                // Up to the letter-like symbols: every character the game draws, without mapping whole CJK ranges.
+                for (int c = start; c <= end && c < 0x2100; c++)
                 {
                     int glyph = offset == 0 ? (c + delta) & 0xFFFF
                         : BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(offsets + s * 2 + offset + (c - start) * 2));
