@@ -26,7 +26,7 @@ mkdir -p "$app/fonts"
 install -m 755 "$exe" "$app/DeadEndStreet"
 install -m 644 "$work/publish/libraylib.so" "$app/"
 install -m 644 "$work/publish/privacy.html" "$app/"
-install -m 644 src/Desktop/fonts/*.ttf src/Desktop/fonts/LICENSE-DejaVu.txt "$app/fonts/"
+install -m 644 src/Desktop/fonts/*.ttf src/Desktop/fonts/*.otf src/Desktop/fonts/LICENSE-*.txt "$app/fonts/"
 install -m 644 LICENSE "$app/LICENSE"
 
 # The icons are painted by the program itself, from the same painting as its window's icon.
@@ -68,9 +68,13 @@ sed "s/@VERSION@/$version/" packaging/README.txt | sed 's:./DeadEndStreet:dead-e
   echo "License: MIT"
   sed 's/^$/./; s/^/ /' LICENSE
   echo
-  echo "Files: usr/lib/dead-end-street/fonts/*"
+  echo "Files: usr/lib/dead-end-street/fonts/DejaVu*"
   echo "License: Bitstream-Vera"
   sed 's/^$/./; s/^/ /' src/Desktop/fonts/LICENSE-DejaVu.txt
+  echo
+  echo "Files: usr/lib/dead-end-street/fonts/BebasNeue*"
+  echo "License: OFL-1.1"
+  sed 's/^$/./; s/^/ /' src/Desktop/fonts/LICENSE-BebasNeue.txt
 } > "$deb/usr/share/doc/dead-end-street/copyright"
 find "$deb" -type d -exec chmod 755 {} +
 # The program links only libc and libm; the drawing library opens the window, GL and sound libraries at run time.

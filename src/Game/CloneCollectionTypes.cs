@@ -28,6 +28,7 @@ internal static class CloneCollectionTypes
         CloneCollections.List<(ZombieMovements, float)>();
         CloneCollections.List<(GameButton, GameAction, InputDevice, int)>();
         CloneCollections.List<(GameButton, Func<bool>, Action<bool>)>();
+        CloneCollections.List<(GameButton, Func<string>, Action)>();
         CloneCollections.List<(SceneObject, Action)>();
         CloneCollections.List<(SceneObject, ScreenRect)>();
         CloneCollections.Set<ZombieMovements>();

@@ -14,12 +14,14 @@ public readonly record struct Face(Font Font, float SpacingRatio);
 public sealed class FontBook : IDisposable
 {
     public const string DisplayFile = "DejaVuSansCondensed-Bold.ttf", BodyFile = "DejaVuSans-Bold.ttf";
+    /// <summary>The tall condensed face of titles and big numbers, in the logo's spirit (Bebas Neue, SIL OFL).</summary>
+    public const string TitleFile = "BebasNeue-Bold.otf";
 
     // Sizes are rounded to whole pixels; beyond this many atlases the least recent sizes are not worth keeping.
     private const int MaxAtlases = 48;
 
-    private readonly string? displayPath, bodyPath;
-    private readonly Dictionary<(bool Display, int Px), Font> atlases = new();
+    private readonly string? displayPath, bodyPath, titlePath;
+    private readonly Dictionary<(string Path, int Px), Font> atlases = new();
     private Face? fallback;
 
     // Nothing is asked of the drawing library until a text is drawn, so a renderer can be made without a window.
@@ -27,6 +29,7 @@ public sealed class FontBook : IDisposable
     {
         displayPath = Existing(Path.Combine(folder, DisplayFile));
         bodyPath = Existing(Path.Combine(folder, BodyFile));
+        titlePath = Existing(Path.Combine(folder, TitleFile));
     }
 
     private Face Fallback
@@ -58,18 +61,26 @@ public sealed class FontBook : IDisposable
 
     public Face For(string text, float pixelSize) => Get(IsDisplayText(text), pixelSize);
 
+    /// <summary>The title face when asked for (and shipped), else the face <see cref="For(string, float)"/> picks.</summary>
+    public Face For(string text, float pixelSize, bool title) =>
+        title && titlePath != null ? Load(titlePath, pixelSize) : For(text, pixelSize);
+
     public Face Get(bool display, float pixelSize)
     {
         string? path = display ? displayPath : bodyPath;
-        if (path == null) return Fallback;
+        return path == null ? Fallback : Load(path, pixelSize);
+    }
+
+    private Face Load(string path, float pixelSize)
+    {
         int px = Math.Clamp((int)MathF.Round(pixelSize), 6, 400);
-        if (!atlases.TryGetValue((display, px), out var font))
+        if (!atlases.TryGetValue((path, px), out var font))
         {
             if (atlases.Count >= MaxAtlases) Clear();
             font = LoadFontEx(path, px, null, 0);
             if (font.Texture.Id == 0) return Fallback;
             SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            atlases[(display, px)] = font;
+            atlases[(path, px)] = font;
         }
         return new Face(font, 0.02f);
     }

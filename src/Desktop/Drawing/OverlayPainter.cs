@@ -42,6 +42,8 @@ internal sealed class OverlayPainter(TextureCache textures, FontBook fonts)
             DrawRectangleLinesEx(rect, MathF.Max(1f, r.H / 25f), Gold);
         }
         Mark(r);
+        // Dimmed with the scene under a pause, options or game-over screen, as the screen's own dim would if the banner lay under it.
+        if (banner.Dim > 0f) DrawRectangleRec(rect, new Color(5, 8, 15, (int)(255 * Math.Clamp(banner.Dim, 0f, 1f))));
     }
 
     // The mark sits in the top-right corner on its own dark pill, so it reads on any art.

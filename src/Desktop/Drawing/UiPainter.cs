@@ -16,7 +16,8 @@ internal sealed class UiPainter
     private readonly TextureCache textures;
     private readonly FontBook fonts;
     private readonly Action<UiElement, ScreenRect> visitor, marker;
-    private readonly Dictionary<string, string[]> lineCache = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string, float, float, float, bool, float, bool), FittedText> fitCache = new();
+    private readonly FaceMeasure measure;
     private float scale;
     private float markedArea;
     // Where this drawing lands, when the picture is kept (see UiCache): whatever is drawn must be marked here.
@@ -26,6 +27,7 @@ internal sealed class UiPainter
     {
         this.textures = textures;
         this.fonts = fonts;
+        measure = new FaceMeasure(fonts);
         visitor = DrawElement;
         marker = MarkElement;
     }
@@ -33,7 +35,11 @@ internal sealed class UiPainter
     public void Draw(World world, int windowW, int windowH, TileCoverage? coverage = null)
     {
         cover = coverage;
+        // Nothing of the UI lands on the black bars of a tall or wide window, not even a panel sliding in.
+        var picture = UiLayout.Canvas(windowW, windowH);
+        BeginScissorMode((int)MathF.Floor(picture.X), (int)MathF.Floor(picture.Y), (int)MathF.Ceiling(picture.W), (int)MathF.Ceiling(picture.H));
         Visit(world, windowW, windowH, visitor);
+        EndScissorMode();
         cover = null;
     }
 
@@ -173,23 +179,36 @@ internal sealed class UiPainter
     private void DrawText(UiText text, ScreenRect r)
     {
         if (text.Text.Length == 0 || text.Colour.A <= 0f) return;
-        float size = MathF.Max(1f, text.FontSize * scale);
         var colour = text.Colour.ToColor();
-        if (text.Text.IndexOf('\n') < 0)
+        // Shrunk and broken into lines to fit its rectangle; each line is aligned on its own, the block centred vertically.
+        var fit = Fitted(text, MathF.Max(1f, text.FontSize * scale), r);
+        var face = fonts.For(text.Text, fit.PixelSize, text.Title);
+        float y = r.Y + (r.H - fit.Height) / 2f;
+        foreach (var line in fit.Lines)
         {
-            DrawLine(fonts.For(text.Text, size), text, text.Text, r, r.Y + (r.H - size) / 2f, size, colour);
-            return;
+            DrawLine(face, text, line, r, y, fit.PixelSize, colour);
+            y += fit.PixelSize * FittedText.LineSpacing;
         }
-        // Each line is aligned on its own; the block is centred vertically.
-        var lines = Lines(text.Text);
-        var face = fonts.For(text.Text, size);
-        float lineHeight = TextDrawing.Measure(face, "A", size).Y + size / 5f;
-        float y = r.Y + (r.H - (lineHeight * lines.Length - size / 5f)) / 2f;
-        foreach (var line in lines)
-        {
-            DrawLine(face, text, line, r, y, size, colour);
-            y += lineHeight;
-        }
+    }
+
+    private FittedText Fitted(UiText text, float size, ScreenRect r)
+    {
+        var key = (text.Text, size, r.W, r.H, text.Wrap, text.MinScale, text.Title);
+        if (fitCache.TryGetValue(key, out var fit)) return fit;
+        if (fitCache.Count >= MaxCachedSplits * 4) fitCache.Clear();
+        measure.Text = text.Text;
+        measure.Title = text.Title;
+        fit = TextFit.Fit(text, size, r.W, r.H, measure);
+        fitCache[key] = fit;
+        return fit;
+    }
+
+    // Measures in the face the whole text is drawn in, at whatever size the fitting tries.
+    private sealed class FaceMeasure(FontBook fonts) : ITextMeasure
+    {
+        public string Text { get; set; } = "";
+        public bool Title { get; set; }
+        public float Width(string line, float pixelSize) => TextDrawing.Measure(fonts.For(Text, pixelSize, Title), line, pixelSize).X;
     }
 
     private void DrawLine(Face face, UiText text, string line, ScreenRect r, float y, float size, Color colour)
@@ -206,14 +225,5 @@ internal sealed class UiPainter
         cover?.Mark(new ScreenRect(at.X, at.Y, w, size), size / 4f + 2f);
         if (text.Outline.A > 0f) TextDrawing.Ringed(face, line, at, size, colour, Colours.ToColor(text.Outline.WithAlpha(text.Outline.A * colour.A / 255f)));
         else TextDrawing.Shadowed(face, line, at, size, colour, text.Shadow);
-    }
-
-    private string[] Lines(string text)
-    {
-        if (lineCache.TryGetValue(text, out var lines)) return lines;
-        if (lineCache.Count >= MaxCachedSplits) lineCache.Clear();
-        lines = text.Split('\n');
-        lineCache[text] = lines;
-        return lines;
     }
 }

@@ -77,6 +77,7 @@ public static class WindowRunner
         engine.Scenes.PaintedPixels = spriteCache;
 
         var screenshots = new Screenshots(log, session.Paths.ScreenshotFolder);
+        var cursor = new Input.CursorHider();
         var note = new ScreenshotNote(renderer.Fonts);
         engine.Audio = audio;
         // The window's pacer holds the frame rate (see FramePacer); the library's own wait would spin.
@@ -117,6 +118,7 @@ public static class WindowRunner
                 if (options.Steady) engine.Scenes.BackgroundLoad?.Wait();
                 float dt = options.Steady ? SteadyFrameSeconds : MathF.Min((float)frameSeconds, MaxFrameSeconds);
                 engine.RunFrame(dt);
+                cursor.Update(engine.World?.Index == SceneNumbers.Gameplay && !DeadEnd.Game.Screens.PauseScreen.isShowing, dt);
                 // The loading screen as an earlier start drew it at this size, while the real one is drawn (after the
                 // first step, which has set the next scene loading on workers); without it, the real one is kept
                 // for the next start.
@@ -163,7 +165,8 @@ public static class WindowRunner
                 var (picture, front) = signatures.Of(engine, engine.World!, w, h, note.Shown);
                 renderer.UiSignature = front;
                 double clock = Stopwatch.GetElapsedTime(runStart).TotalSeconds;
-                bool draw = redraw.ShouldDraw(clock, drawAll || f12 || finalShot, picture, front, engine.World!.MainCamera?.BackdropFrameRate ?? 0f);
+                // A scene switched to at the end of this frame is first drawn once it has started and set its values.
+                bool draw = engine.World!.HasRunFrame && redraw.ShouldDraw(clock, drawAll || f12 || finalShot, picture, front, engine.World!.MainCamera?.BackdropFrameRate ?? 0f);
                 if (draw)
                 {
                     var cpuBefore = Environment.CpuUsage.TotalTime;

@@ -75,6 +75,8 @@ public sealed class LocalAdService : IAdService
         internal bool IsLoaded { get; private set; }
         /// <summary>Destroyed banners never show again.</summary>
         public bool IsDestroyed { get; private set; }
+        /// <summary>How far the banner is darkened (0..1), as the scene under a pause or game-over screen is.</summary>
+        public float Dim { get; set; }
 
         /// <inheritdoc/>
         public void LoadAd(AdRequest request)
@@ -94,20 +96,24 @@ public sealed class LocalAdService : IAdService
     }
 }
 
-/// <summary>Where a banner lands in the window: centred on its edge, scaled with the UI, a little in from the edge.</summary>
+/// <summary>
+/// Where a banner lands in the window: centred on its edge of the letterboxed picture (never on the black bars
+/// of a tall or wide window), scaled with the UI, a little in from the edge.
+/// </summary>
 public static class BannerLayout
 {
-    /// <summary>Banner pixels per reference pixel of the 1920x1080 canvas: 320x50 becomes 400x62.5 there.</summary>
-    public const float Scale = 1.25f;
-    /// <summary>Gap between the window edge and the banner, in reference pixels.</summary>
-    public const float Margin = 6f;
+    /// <summary>Banner pixels per reference pixel of the 1920x1080 canvas: 320x50 becomes 512x80 there, legible in a 720-pixel window.</summary>
+    public const float Scale = 1.6f;
+    /// <summary>Gap between the picture's edge and the banner, in reference pixels.</summary>
+    public const float Margin = 8f;
 
     /// <summary>The banner's rectangle in window pixels for a window of the given size.</summary>
     public static ScreenRect Rect(AdSize size, AdPosition position, int screenW, int screenH)
     {
         float k = UiLayout.Scale(screenW, screenH);
+        var picture = UiLayout.Canvas(screenW, screenH);
         float w = size.Width * Scale * k, h = size.Height * Scale * k, m = Margin * k;
-        float y = position == AdPosition.Top ? m : screenH - m - h;
-        return new ScreenRect((screenW - w) / 2f, y, w, h);
+        float y = position == AdPosition.Top ? picture.Y + m : picture.Y + picture.H - m - h;
+        return new ScreenRect(picture.X + (picture.W - w) / 2f, y, w, h);
     }
 }

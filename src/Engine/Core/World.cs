@@ -188,8 +188,15 @@ public sealed class World
         ProcessDestroys(Engine.Time.SceneTime + Engine.Time.FixedDeltaTime);
     }
 
+    /// <summary>
+    /// Whether the world has run a frame: before that its behaviours have not started, and what it would show
+    /// (a HUD's first values, a warning its watcher has not yet hidden) is not what the scene means to show.
+    /// </summary>
+    public bool HasRunFrame { get; private set; }
+
     internal void RunFrame()
     {
+        HasRunFrame = true;
         RunStarts();
         SnapshotBehaviours(framers);
         for (int i = 0; i < stepList.Count; i++)

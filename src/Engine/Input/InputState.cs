@@ -39,6 +39,17 @@ public sealed class InputState
     public System.Numerics.Vector2? HoverPosition { get; set; }
 
     /// <summary>Raw axis value in -1..1 (no smoothing); 0 for an unknown axis.</summary>
+    /// <summary>Whether a pointer (a touch or a mouse button) went down this frame.</summary>
+    public bool PointerWentDown
+    {
+        get
+        {
+            foreach (var p in Pointers) if (p.Kind == PointerEventKind.Down) return true;
+            return false;
+        }
+    }
+
+    /// <summary>The value of a raw axis, -1..1.</summary>
     public float GetAxisRaw(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
 
     /// <summary>Whether a key is held.</summary>

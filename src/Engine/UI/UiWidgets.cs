@@ -39,6 +39,12 @@ public sealed class UiText : Component
     public bool Shadow { get; set; } = true;
     /// <summary>A ring of this colour around the letters (clear: none), for text over busy or bright fills.</summary>
     public Colour Outline { get; set; } = Colour.Clear;
+    /// <summary>Drawn in the display face that goes with the logo: titles, big numbers, announcements.</summary>
+    public bool Title { get; set; }
+    /// <summary>A line too wide for the rectangle may break at spaces onto more lines.</summary>
+    public bool Wrap { get; set; }
+    /// <summary>The smallest share of <see cref="FontSize"/> the letters may shrink to so that the text fits.</summary>
+    public float MinScale { get; set; } = 0.7f;
 }
 
 /// <summary>A horizontal bar showing <see cref="Value"/> between <see cref="MinValue"/> and <see cref="MaxValue"/>.</summary>

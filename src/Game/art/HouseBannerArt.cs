@@ -4,7 +4,7 @@ using DeadEnd.Engine;
 namespace DeadEnd.Game.Art;
 
 /// <summary>
-/// The house banner's art (640x100, drawn over a 320x50 banner): a night-blue plate with a hazard-striped edge,
+/// The house banner's art (640x100, drawn over a 320x50 banner): the HUD's slate plate with a hazard-striped edge,
 /// the advertised weapon behind a padlock on the left and a pair of chevrons on the right. The texts are drawn
 /// over the plate by the banner itself, between <see cref="TextLeft"/> and <see cref="TextRight"/>.
 /// </summary>
@@ -14,7 +14,8 @@ public static class HouseBannerArt
     /// <summary>Where the headline may go, as shares of the banner's width.</summary>
     public const float TextLeft = 0.3f, TextRight = 0.77f;
 
-    private static readonly Colour Night = Colour.Hex("#14203a");
+    private static readonly Colour Slate = Colour.Hex("#222a36"), SlateDark = Colour.Hex("#0f131a");
+    private static readonly Colour Rim = Colour.Hex("#d7dde6"), RimDark = Colour.Hex("#8d96a4");
     private static readonly Colour Blood = Colour.Hex("#5a1620");
     private static readonly Colour Gold = Colour.Hex("#f2c14e");
 
@@ -27,14 +28,16 @@ public static class HouseBannerArt
 
     private static void Paint(Canvas c, WeaponKind? weapon)
     {
+        // The HUD's own plate: its dark slate fill and light rim, so the banner reads as part of the HUD.
         c.RoundRect(0, 0, Width, Height, 14, ArtKit.Ink);
         c.FillShape(3, 3, Width - 3, Height - 3, (x, y) => Canvas.InRoundRect(x, y, 3, 3, Width - 6, Height - 6, 12),
-            (x, y) => Night.Lerp(Blood, ArtKit.Smooth(Width * 0.35f, Width, x)).Lerp(Colour.Black, 0.25f * y / Height));
+            (x, y) => Slate.Lerp(SlateDark, y / Height).Lerp(Blood, 0.35f * ArtKit.Smooth(Width * 0.45f, Width, x)));
         // Hazard stripes down the left edge, the street's warning colours.
         c.FillShape(3, 3, 26, Height - 3, (x, y) => Canvas.InRoundRect(x, y, 3, 3, 40, Height - 6, 12) && x < 26 && ((int)((x + y) / 12f) & 1) == 0, Gold);
         c.Rect(26, 3, 3, Height - 6, ArtKit.Ink);
-        // The gold rim.
-        c.FillShape(0, 0, Width, Height, (x, y) => Canvas.InRoundRect(x, y, 2, 2, Width - 4, Height - 4, 13) && !Canvas.InRoundRect(x, y, 5, 5, Width - 10, Height - 10, 10), Gold.WithAlpha(0.9f));
+        // The HUD panels' light rim.
+        c.FillShape(0, 0, Width, Height, (x, y) => Canvas.InRoundRect(x, y, 2, 2, Width - 4, Height - 4, 13) && !Canvas.InRoundRect(x, y, 5, 5, Width - 10, Height - 10, 10),
+            (_, y) => Rim.Lerp(RimDark, y / Height));
 
         // A soft spotlight behind the weapon.
         c.RadialGradient(110, 50, 70, Gold.WithAlpha(0.35f), Gold.WithAlpha(0f));

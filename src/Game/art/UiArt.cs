@@ -44,6 +44,9 @@ public static class UiArt
     /// <summary>The same panel fully opaque, for the HUD: rooftops behind a see-through panel made its figures hard to read.</summary>
     public static Sprite HudPanel => GameArt.Cached("ui.panel.solid", () => Canvas.Make("ui.panel.solid", 512, 512, Centre, c => PaintPanel(c, 0f)));
 
+    /// <summary>A dialog's card: opaque, so nothing of the dimmed scene behind it reads through its text.</summary>
+    public static Sprite DialogPanel => HudPanel;
+
     // see = 1: the menus' glassy panel; 0: opaque.
     private static void PaintPanel(Canvas c, float see)
     {

@@ -48,6 +48,8 @@ public sealed class OptionsFile
         public int ScreenShake { get; set; } = 100;
         public bool Fullscreen { get; set; }
         public bool ShowFrameRate { get; set; }
+        /// <summary>"Auto", "Always" or "Never"; anything else reads as Auto.</summary>
+        public string? OnScreenButtons { get; set; } = "Auto";
         public int WindowWidth { get; set; }
         public int WindowHeight { get; set; }
         public Dictionary<string, string?[]>? Keyboard { get; set; }
@@ -76,6 +78,8 @@ public sealed class OptionsFile
             o.ShakeStrength = d.ScreenShake;
             o.Fullscreen = d.Fullscreen;
             o.ShowFrameRate = d.ShowFrameRate;
+            o.OnScreenButtons = Enum.TryParse<OnScreenButtons>(d.OnScreenButtons, ignoreCase: true, out var b) && Enum.IsDefined(b) && !int.TryParse(d.OnScreenButtons, out _)
+                ? b : OnScreenButtons.Auto;
             o.RememberWindow(d.WindowWidth, d.WindowHeight);
             var dropped = o.Controls.Load(InputDevice.Keyboard, d.Keyboard);
             dropped.AddRange(o.Controls.Load(InputDevice.Gamepad, d.Gamepad));
@@ -100,7 +104,7 @@ public sealed class OptionsFile
         var o = Options;
         o.MasterVolume = d.MasterVolume; o.MusicVolume = d.MusicVolume; o.EffectsVolume = d.EffectsVolume;
         o.Muted = d.Muted; o.MusicOn = d.MusicOn; o.ShakeStrength = d.ShakeStrength;
-        o.Fullscreen = d.Fullscreen; o.ShowFrameRate = d.ShowFrameRate;
+        o.Fullscreen = d.Fullscreen; o.ShowFrameRate = d.ShowFrameRate; o.OnScreenButtons = d.OnScreenButtons;
         o.WindowWidth = 0; o.WindowHeight = 0;
         o.Controls.ResetToDefaults();
     }
@@ -114,7 +118,7 @@ public sealed class OptionsFile
     {
         MasterVolume = o.MasterVolume, MusicVolume = o.MusicVolume, EffectsVolume = o.EffectsVolume, Muted = o.Muted,
         MusicOn = o.MusicOn, ScreenShake = o.ShakeStrength, Fullscreen = o.Fullscreen, ShowFrameRate = o.ShowFrameRate,
-        WindowWidth = o.WindowWidth, WindowHeight = o.WindowHeight,
+        OnScreenButtons = o.OnScreenButtons.ToString(), WindowWidth = o.WindowWidth, WindowHeight = o.WindowHeight,
         Keyboard = o.Controls.Save(InputDevice.Keyboard), Gamepad = o.Controls.Save(InputDevice.Gamepad),
     };
 

@@ -2,6 +2,9 @@ using DeadEnd.Engine;
 
 namespace DeadEnd.Game.Options;
 
+/// <summary>When the touch buttons (run arrows, shoot) show: after a touch or mouse press (Auto), always, or never.</summary>
+public enum OnScreenButtons { Auto, Always, Never }
+
 /// <summary>
 /// The player's own settings: volumes, mute, music on, screen shake, fullscreen, the frame-rate overlay, the
 /// window size and the controls. Every change raises <see cref="Changed"/>, which applies it at once and saves it.
@@ -14,6 +17,7 @@ public sealed class PlayerOptions
 
     private int masterVolume = MaxPercent, musicVolume = 80, effectsVolume = MaxPercent, shakeStrength = MaxPercent;
     private bool muted, musicOn = true, fullscreen, showFrameRate;
+    private OnScreenButtons onScreenButtons;
 
     public event Action? Changed;
 
@@ -30,6 +34,7 @@ public sealed class PlayerOptions
     public bool MusicOn { get => musicOn; set => Set(ref musicOn, value); }
     public bool Fullscreen { get => fullscreen; set => Set(ref fullscreen, value); }
     public bool ShowFrameRate { get => showFrameRate; set => Set(ref showFrameRate, value); }
+    public OnScreenButtons OnScreenButtons { get => onScreenButtons; set => Set(ref onScreenButtons, Enum.IsDefined(value) ? value : OnScreenButtons.Auto); }
     /// <summary>Size of the window the last time it was not fullscreen; 0 until first known.</summary>
     public int WindowWidth { get; set; }
     public int WindowHeight { get; set; }

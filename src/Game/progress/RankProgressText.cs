@@ -3,7 +3,7 @@ using DeadEnd.Engine;
 
 namespace DeadEnd.Game.Progress;
 
-/// <summary>Writes the tally's progress on the rank bar as "58 / 200 to Rank 2" while it counts.</summary>
+/// <summary>Writes the tally's progress on the rank bar as "58 / 200 to Ranking 2" while it counts.</summary>
 public sealed class RankProgressText : Behaviour
 {
     public ZombieKillsScript? tally;
@@ -20,5 +20,5 @@ public sealed class RankProgressText : Behaviour
     }
 
     public static string Format(int kills, int needed, int rank) =>
-        string.Format(CultureInfo.InvariantCulture, "{0} / {1} to Rank {2}", Math.Min(kills, needed), needed, rank + 1);
+        string.Format(CultureInfo.InvariantCulture, "{0} / {1} to Ranking {2}", Math.Min(kills, needed), needed, rank + 1);
 }

@@ -23,15 +23,18 @@ public static class BossHudBuilder
         var left = Edge(edges, "EdgeLeft", 0f);
         var right = Edge(edges, "EdgeRight", 1f);
 
-        var banner = Image(canvas, "BossBanner", Top, new Vector2(0, 200), new Vector2(760, 96), UiArt.HudPanel, blocks: false).SceneObject;
-        var caption = Text(banner, "Caption", Center, Vector2.Zero, new Vector2(740, 90), "BOSS INCOMING", 52, TextAlign.Center, Colour.Hex("#ff5a3c"));
+        var banner = Image(canvas, "BossBanner", TopLeft, new Vector2(110, HudBuilder.BossWarningY), new Vector2(600, 90), UiArt.HudPanel, blocks: false).SceneObject;
+        var caption = Text(banner, "Caption", Center, Vector2.Zero, new Vector2(560, 80), "BOSS INCOMING", 50, TextAlign.Center, Colour.Hex("#ff5a3c"));
 
-        var panel = Element(canvas, "BossLife", Top, new Vector2(0, 136), new Vector2(520, 48));
+        var panel = Element(canvas, "BossLife", Top, new Vector2(0, HudBuilder.BossLifeRowY), new Vector2(520, 48));
         panel.Get<UiElement>()!.RaycastTarget = false;
         Image(panel, "Frame", Center, Vector2.Zero, new Vector2(520, 48), UiArt.BarFrame, blocks: false);
         var bar = Bar(panel, "Bar", Center, Vector2.Zero, new Vector2(500, 30), BossColour);
         Text(panel, "Caption", Center, Vector2.Zero, new Vector2(500, 34), "BOSS", 26);
 
+        // Hidden until the watcher shows them: a scene's first frame never flashes a warning.
+        banner.SetActive(false);
+        panel.SetActive(false);
         var watch = canvas.Add(new BossWatch
         {
             horde = horde, player = player, banner = banner, bannerText = caption, edgeLeft = left, edgeRight = right,

@@ -30,14 +30,14 @@ public static class ComboHudBuilder
     public static ComboHud Build(SceneObject canvas, AudioSource click)
     {
         // Top-right, below the pause button: the chain length and the time left to extend it.
-        var panel = Image(canvas, "ComboPanel", TopRight, new Vector2(-32, 160), new Vector2(300, 160), UiArt.Panel, blocks: false).SceneObject;
+        var panel = Image(canvas, "ComboPanel", TopRight, new Vector2(-32, 160), new Vector2(300, 160), UiArt.HudPanel, blocks: false).SceneObject;
         Text(panel, "ComboLabel", Top, new Vector2(0, 8), new Vector2(280, 40), "COMBO", 30, colour: Muted);
-        var count = Text(panel, "ComboText", Center, new Vector2(0, -2), new Vector2(280, 80), "x0", 78, colour: ChainColour);
+        var count = Text(panel, "ComboText", Center, new Vector2(0, -2), new Vector2(280, 80), "x0", 78, colour: ChainColour, title: true);
         var time = Bar(panel, "ComboTime", Bottom, new Vector2(0, -16), new Vector2(250, 20), ChainColour);
         panel.SetActive(false);
 
         // Top-left, below the kill count: double damage and its time left.
-        var damage = Image(canvas, "DoubleDamages", TopLeft, new Vector2(36, 184), new Vector2(420, 120), UiArt.Panel, blocks: false).SceneObject;
+        var damage = Image(canvas, "DoubleDamages", TopLeft, new Vector2(36, 184), new Vector2(420, 120), UiArt.HudPanel, blocks: false).SceneObject;
         var damageText = Text(damage, "DoubleDamagesText", Top, new Vector2(0, 10), new Vector2(400, 66), "x2 DAMAGES", 54, colour: DamageColour);
         var damageTime = Bar(damage, "DoubleDamagesTime", Bottom, new Vector2(0, -18), new Vector2(360, 20), DamageColour);
         damage.SetActive(false);

@@ -27,7 +27,7 @@ public static class EndGamePanelBuilder
         Image(panel, "Band", Center, new Vector2(0, -30), new Vector2(1920, 250), GameArt.Solid, Colour.Hex("#5a0e0ecc"), blocks: false);
         Image(panel, "BandEdgeTop", Center, new Vector2(0, -158), new Vector2(1920, 8), GameArt.Solid, Colour.Hex("#e8453c"), blocks: false);
         Image(panel, "BandEdgeBottom", Center, new Vector2(0, 98), new Vector2(1920, 8), GameArt.Solid, Colour.Hex("#e8453c"), blocks: false);
-        var caption = Text(panel, "Caption", Center, new Vector2(0, -40), new Vector2(1400, 180), "GAME OVER", 150, colour: Colour.Hex("#ffe9d6"));
+        var caption = Text(panel, "Caption", Center, new Vector2(0, -40), new Vector2(1400, 180), "GAME OVER", 150, colour: Colour.Hex("#ffe9d6"), title: true);
         caption.Shadow = true;
         var sub = Text(panel, "Subtitle", Center, new Vector2(0, 150), new Vector2(1400, 70), "THE STREET BELONGS TO THE DEAD", 40, colour: Colour.Hex("#e8a33d"));
         sub.SceneObject.SetActive(false);

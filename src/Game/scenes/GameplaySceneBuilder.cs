@@ -43,7 +43,13 @@ public static class GameplaySceneBuilder
         // The combos stop with the game too; the copies their attacks drop are top-level objects of their own.
         var combos = ComboBuilder.Build(world, hud.Canvas, player, horde, shake, sounds.Click);
         CrateBuilder.AddComboCrate(dropper, combos.Dynamite, combos.DynamiteCard);
-        BossHudBuilder.Build(hud, player, horde);
+        var bossWatch = BossHudBuilder.Build(hud, player, horde);
+        hud.Canvas.Add(new HudFreeze
+        {
+            player = player, bossWatch = bossWatch,
+            counters = [hud.KillCount.SceneObject, hud.RankBar.SceneObject, hud.RankCaption.SceneObject,
+                hud.Canvas.FindInSubtree("ComboPanel")!, hud.Canvas.FindInSubtree("DoubleDamages")!],
+        });
         // Moved in creation order, so scene order (and with it the order of the steps) stays as it was.
         while (world.Roots.Count > firstPlayRoot) world.Roots[firstPlayRoot].SetParent(gameWorld);
         autoplay?.Add(new AutoPlayer
@@ -56,8 +62,40 @@ public static class GameplaySceneBuilder
         if (world.Engine.Scenes.WarmUpAssets) HouseBanner.WarmUp(world.Engine.SavedValues);
         var ads = world.CreateRoot("BannerAds").Add(new BannerAds { applicationId = settings.AdApplicationId, bannerUnitId = settings.AdBannerUnitId });
         music.isSoundEnabled = settings.Options.MusicOn;
-        PauseScreenBuilder.Build(world, hud.Pause, music, ads, sounds.Click, settings.Options);
+        OnScreenButtons(hud, settings.Options);
+        var pause = PauseScreenBuilder.Build(world, hud.Pause, music, ads, sounds.Click, settings.Options);
         EndGamePanelBuilder.Watch(hud.EndGamePanel, gameWorld, hud.Canvas, ads);
+        ads.SceneObject.Add(new BannerShade
+        {
+            ads = ads,
+            shades = [pause.SceneObject.Get<UiImage>()!, pause.optionsScreen!.SceneObject.Get<UiImage>()!, hud.EndGamePanel.Find("Dim")!.Get<UiImage>()!],
+        });
+    }
+
+    /// <summary>The touch buttons follow the option; the offers get key prompts for when those buttons are hidden.</summary>
+    private static void OnScreenButtons(HudRefs hud, Options.PlayerOptions options)
+    {
+        // Beside the button (left of it, or under it where the dynamite button sits to its left), ringed dark so it
+        // reads over the street.
+        (UiText, Options.GameAction) Prompt(SceneObject button, Options.GameAction action, bool below = false)
+        {
+            var o = below
+                ? Ui.Element(button, "KeyPrompt", Ui.Bottom, new Vector2(0, 6), new Vector2(220, 44), new Vector2(0.5f, 0f))
+                : Ui.Element(button, "KeyPrompt", Ui.Left, new Vector2(-12, 0), new Vector2(220, 48), new Vector2(1f, 0.5f));
+            o.Get<UiElement>()!.RaycastTarget = false;
+            var text = o.Add(new UiText { FontSize = 34, Align = below ? TextAlign.Center : TextAlign.Right, Colour = Ui.Accent, Outline = Colour.Hex("#141820") });
+            return (text, action);
+        }
+        hud.Canvas.Add(new OnScreenButtonsWatch
+        {
+            options = options, buttons = [hud.RunLeft, hud.RunRight, hud.Shoot],
+            prompts =
+            [
+                Prompt(hud.Canvas.FindInSubtree("ComboButton")!, Options.GameAction.Combo, below: true),
+                Prompt(hud.Canvas.FindInSubtree("DynamiteButton")!, Options.GameAction.Dynamite),
+                Prompt(hud.Pickup.SceneObject, Options.GameAction.PickUp),
+            ],
+        });
     }
 
     private static void BuildWalls(World world)

@@ -41,6 +41,12 @@ public static class HudBuilder
     /// <summary>Start width of the ammunition row, and the widest it may grow to inside the weapon panel (reference px).</summary>
     public const float BulletsPanelWidth = 340f, BulletsRowRoom = 360f;
 
+    /// <summary>
+    /// The top strip's rows (reference px from the top): the banner above the rank bar, the boss's life bar below it.
+    /// The boss warning sits lower, at the side the boss comes from, clear of the helicopter's path in the middle.
+    /// </summary>
+    public const float RankRowY = 98f, BossLifeRowY = 160f, BossWarningY = 330f;
+
     /// <summary>Width of one bullet icon for a magazine of <paramref name="rounds"/>, so that the whole row fits the panel.</summary>
     public static float BulletIconWidth(int rounds) => MathF.Min(16f, BulletsRowRoom / (1.1f * rounds + 2f));
 
@@ -55,13 +61,14 @@ public static class HudBuilder
         var life = Bar(canvas, "LifeBar", TopLeft, new Vector2(46, 46), new Vector2(500, 36), LifeColour);
         Image(canvas, "KillsBack", TopLeft, new Vector2(36, 104), new Vector2(300, 64), UiArt.HudPanel, blocks: false);
         Text(canvas, "KillsLabel", TopLeft, new Vector2(56, 104), new Vector2(130, 64), "KILLS", 30, TextAlign.Left, Colour.Hex("#c9d3dc"));
-        var kills = Text(canvas, "KillCount", TopLeft, new Vector2(180, 104), new Vector2(140, 64), "0", 40, TextAlign.Left);
+        var kills = Text(canvas, "KillCount", TopLeft, new Vector2(180, 104), new Vector2(140, 64), "0", 40, TextAlign.Left, title: true);
 
-        // Top-centre, below the banner: the rank bar and its caption.
-        Image(canvas, "RankFrame", Top, new Vector2(0, 74), new Vector2(620, 52), UiArt.BarFrame, blocks: false);
-        var rank = Bar(canvas, "RankBar", Top, new Vector2(0, 82), new Vector2(600, 36), RankColour);
+        // Top-centre, in a row of its own below the banner: the rank bar and its caption.
+        Image(canvas, "RankFrame", Top, new Vector2(0, RankRowY), new Vector2(620, 52), UiArt.BarFrame, blocks: false);
+        var rank = Bar(canvas, "RankBar", Top, new Vector2(0, RankRowY + 8), new Vector2(600, 36), RankColour);
         rank.Value = 0f;
-        var rankText = Text(canvas, "RankCaption", Top, new Vector2(0, 80), new Vector2(600, 40), "Rank 1", 30);
+        // Empty until the player's start-up writes the saved rank.
+        var rankText = Text(canvas, "RankCaption", Top, new Vector2(0, RankRowY + 6), new Vector2(600, 40), "", 30);
         rankText.Outline = Colour.Hex("#141820"); // white over the yellow fill needs a dark ring to read
 
         var pause = RoundButton(canvas, "PauseButton", TopRight, new Vector2(-32, 28), 110, ButtonIcon.Pause, PauseColour, click);

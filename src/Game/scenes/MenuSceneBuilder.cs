@@ -49,7 +49,7 @@ public static class MenuSceneBuilder
 
         // Character choice.
         var panel2 = Layer(menu, "CharacterPanel");
-        Text(panel2, "Title", Top, new Vector2(0, 90), new Vector2(1400, 100), "CHOOSE YOUR SURVIVOR", 80);
+        Text(panel2, "Title", Top, new Vector2(0, 90), new Vector2(1400, 100), "CHOOSE YOUR SURVIVOR", 80, title: true);
         var chars = new GameButton[3];
         var frames = new UiImage[3];
         var tags = new SceneObject[3];
@@ -61,26 +61,26 @@ public static class MenuSceneBuilder
         var back = RoundButton(panel2, "Back", BottomLeft, new Vector2(40, -40), 140, ButtonIcon.Back, PlainColour, click);
 
         var aboutPanel = Layer(menu, "AboutPanel");
-        Image(aboutPanel, "Card", Center, new Vector2(0, -20), new Vector2(1300, 720), UiArt.Panel);
-        Text(aboutPanel, "Title", Center, new Vector2(0, -320), new Vector2(1200, 90), "ABOUT", 70, colour: Accent);
-        Text(aboutPanel, "Version", Center, new Vector2(0, -255), new Vector2(1200, 40), GameVersion.Title, 28, colour: Colour.Hex("#c9d3dc"));
-        Text(aboutPanel, "Body1", Center, new Vector2(0, -170), new Vector2(1200, 60), "The dead walk in from both ends of the street.", 40);
-        Text(aboutPanel, "Body2", Center, new Vector2(0, -100), new Vector2(1200, 60), "Run, shoot, grab the crates that fall from the sky,", 40);
-        Text(aboutPanel, "Body3", Center, new Vector2(0, -30), new Vector2(1200, 60), "chain kills and rank up to unlock new weapons.", 40);
-        Text(aboutPanel, "Keys", Center, new Vector2(0, 80), new Vector2(1200, 60), "Arrows or A/D run - Space shoots - Down picks up - Esc pauses (change them in OPTIONS)", 30, colour: Colour.Hex("#c9d3dc"));
-        Text(aboutPanel, "Credit", Center, new Vector2(0, 160), new Vector2(1200, 60), "Every picture and sound is made by the game's own code.", 30, colour: Colour.Hex("#c9d3dc"));
-        Text(aboutPanel, "Fonts", Center, new Vector2(0, 220), new Vector2(1200, 50), "Text: DejaVu Sans fonts, under the free DejaVu (Bitstream Vera) font licence.", 26, colour: Colour.Hex("#c9d3dc"));
+        Image(aboutPanel, "Card", Center, new Vector2(0, -20), new Vector2(1300, 740), UiArt.Panel);
+        Text(aboutPanel, "Title", Center, new Vector2(0, -320), new Vector2(1200, 90), "ABOUT", 70, colour: Accent, title: true);
+        Text(aboutPanel, "Version", Center, new Vector2(0, -252), new Vector2(1200, 40), GameVersion.Title, 28, colour: Colour.Hex("#c9d3dc"));
+        Text(aboutPanel, "Body1", Center, new Vector2(0, -180), new Vector2(1200, 60), "The dead walk in from both ends of the street.", 40);
+        Text(aboutPanel, "Body2", Center, new Vector2(0, -115), new Vector2(1200, 60), "Run, shoot, grab the crates that fall from the sky,", 40);
+        Text(aboutPanel, "Body3", Center, new Vector2(0, -50), new Vector2(1200, 60), "chain kills and rank up to unlock new weapons.", 40);
+        Text(aboutPanel, "Keys", Center, new Vector2(0, 60), new Vector2(1200, 100), "Arrows or A/D run - Space shoots - Down picks up - Esc pauses (change them in OPTIONS)", 32, colour: Colour.Hex("#c9d3dc")).Wrap = true;
+        Text(aboutPanel, "Credit", Center, new Vector2(0, 150), new Vector2(1200, 50), "Every picture and sound is made by the game's own code.", 30, colour: Colour.Hex("#c9d3dc"));
+        Text(aboutPanel, "Fonts", Center, new Vector2(0, 240), new Vector2(1200, 90), "Text: DejaVu Sans (DejaVu font licence) and Bebas Neue (SIL Open Font License 1.1).", 26, colour: Colour.Hex("#c9d3dc")).Wrap = true;
         var back2 = RoundButton(aboutPanel, "Back", BottomLeft, new Vector2(40, -40), 140, ButtonIcon.Back, PlainColour, click);
 
         var consent = Layer(menu, "PrivacyPanel");
-        Image(consent, "Card", Center, Vector2.Zero, new Vector2(1300, 700), UiArt.Panel);
-        Text(consent, "Title", Center, new Vector2(0, -270), new Vector2(1200, 90), "BEFORE YOU PLAY", 70, colour: Accent);
+        Image(consent, "Card", Center, new Vector2(0, -12), new Vector2(1300, 660), UiArt.Panel);
+        Text(consent, "Title", Center, new Vector2(0, -270), new Vector2(1200, 90), "BEFORE YOU PLAY", 70, colour: Accent, title: true);
         Text(consent, "Body1", Center, new Vector2(0, -140), new Vector2(1200, 60), "This game keeps your rank, kills, high score and chosen", 38);
         Text(consent, "Body2", Center, new Vector2(0, -80), new Vector2(1200, 60), "survivor on this computer. It sends nothing anywhere.", 38);
         Text(consent, "Body3", Center, new Vector2(0, -20), new Vector2(1200, 60), "Please read and accept the privacy policy to continue.", 38);
-        var ok = TextButton(consent, "Accept", Center, new Vector2(-300, 180), new Vector2(420, 120), "ACCEPT", OkColour, click, 46);
-        var exit = TextButton(consent, "Leave", Center, new Vector2(300, 180), new Vector2(420, 120), "LEAVE", PlainColour, click, 46);
-        var link = TextButton(consent, "ReadPolicy", Center, new Vector2(0, 300), new Vector2(520, 80), "READ THE POLICY", PlainColour, click, 30);
+        var ok = TextButton(consent, "Accept", Center, new Vector2(-300, 140), new Vector2(420, 120), "ACCEPT", OkColour, click, 46);
+        var exit = TextButton(consent, "Leave", Center, new Vector2(300, 140), new Vector2(420, 120), "LEAVE", PlainColour, click, 46);
+        var link = TextButton(consent, "ReadPolicy", Center, new Vector2(0, 262), new Vector2(520, 80), "READ THE POLICY", PlainColour, click, 30);
 
         var quitDialog = QuitDialog(menu, click, out var quitYes, out var quitNo);
         var policy = PolicyPanel(menu, click);
@@ -106,23 +106,24 @@ public static class MenuSceneBuilder
     /// <summary>"Leave the game?" with YES and NO, over whatever panel asked.</summary>
     private static SceneObject QuitDialog(SceneObject menu, AudioSource click, out GameButton yes, out GameButton no)
     {
-        var root = Modal(menu, "QuitDialog", 0.55f);
-        var card = Element(root, "QuitCard", Center, Vector2.Zero, new Vector2(900, 420));
-        card.Add(new UiImage { Sprite = UiArt.Panel });
-        Text(card, "Title", Top, new Vector2(0, 50), new Vector2(800, 100), "LEAVE THE GAME?", 70, colour: Accent);
-        Text(card, "Body", Top, new Vector2(0, 150), new Vector2(800, 60), "Your rank and high score are saved.", 36);
-        no = TextButton(card, "QuitNo", Bottom, new Vector2(-200, -50), new Vector2(340, 110), "NO", OkColour, click, 46);
-        yes = TextButton(card, "QuitYes", Bottom, new Vector2(200, -50), new Vector2(340, 110), "YES, QUIT", PlainColour, click, 40);
+        // Sized to its content, so it sits between the logo and the lower buttons.
+        var root = Modal(menu, "QuitDialog", 0.65f);
+        var card = Element(root, "QuitCard", Center, new Vector2(0, 10), new Vector2(800, 330));
+        card.Add(new UiImage { Sprite = UiArt.DialogPanel });
+        Text(card, "Title", Top, new Vector2(0, 28), new Vector2(720, 90), "LEAVE THE GAME?", 66, colour: Accent, title: true);
+        Text(card, "Body", Top, new Vector2(0, 118), new Vector2(720, 56), "Your rank and high score are saved.", 36);
+        no = TextButton(card, "QuitNo", Bottom, new Vector2(-185, -34), new Vector2(320, 100), "NO", OkColour, click, 46);
+        yes = TextButton(card, "QuitYes", Bottom, new Vector2(185, -34), new Vector2(320, 100), "YES, QUIT", PlainColour, click, 40);
         return root;
     }
 
     /// <summary>The privacy policy as text, for when no browser can show the page.</summary>
     private static PolicyPanel PolicyPanel(SceneObject menu, AudioSource click)
     {
-        var root = Modal(menu, "PolicyPanel", 0.6f);
+        var root = Modal(menu, "PolicyPanel", 0.65f);
         var card = Element(root, "PolicyCard", Center, new Vector2(0, -10), new Vector2(1560, 1000));
-        card.Add(new UiImage { Sprite = UiArt.Panel });
-        Text(card, "Title", Top, new Vector2(0, 24), new Vector2(1200, 90), "PRIVACY POLICY", 66, colour: Accent);
+        card.Add(new UiImage { Sprite = UiArt.DialogPanel });
+        Text(card, "Title", Top, new Vector2(0, 24), new Vector2(1200, 90), "PRIVACY POLICY", 66, colour: Accent, title: true);
         var body = Text(card, "PolicyBody", Top, new Vector2(-40, 120), new Vector2(1320, 700), "", 34, TextAlign.Left);
         var position = Text(card, "PolicyPosition", Bottom, new Vector2(0, -150), new Vector2(800, 40), "", 26, colour: Colour.Hex("#c9d3dc"));
         var close = TextButton(card, "PolicyClose", Bottom, new Vector2(0, -40), new Vector2(400, 100), "CLOSE", OkColour, click, 42);

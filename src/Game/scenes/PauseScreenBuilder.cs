@@ -24,16 +24,16 @@ public static class PauseScreenBuilder
         var root = Modal(world, "PauseScreen", 0.62f); // the game below takes no touches while paused
 
         var panel = Element(root, "PausePanel", Center, Vector2.Zero, new Vector2(820, 900));
-        panel.Add(new UiImage { Sprite = UiArt.Panel });
-        Text(panel, "Title", Top, new Vector2(0, 36), new Vector2(700, 110), "PAUSED", 90, colour: Accent);
+        panel.Add(new UiImage { Sprite = UiArt.DialogPanel });
+        Text(panel, "Title", Top, new Vector2(0, 36), new Vector2(700, 110), "PAUSED", 90, colour: Accent, title: true);
         var resume = TextButton(panel, "Resume", Top, new Vector2(0, 165), new Vector2(560, 125), "RESUME", ResumeColour, click, 56);
         var restart = TextButton(panel, "Restart", Top, new Vector2(0, 310), new Vector2(560, 100), "RESTART", PlainColour, click, 44);
         var optionsButton = TextButton(panel, "OptionsButton", Top, new Vector2(0, 430), new Vector2(560, 100), "OPTIONS", PlainColour, click, 44);
         var exit = TextButton(panel, "Exit", Top, new Vector2(0, 550), new Vector2(560, 100), "END GAME", Danger, click, 44);
-        var sound = RoundButton(panel, "SoundButton", Bottom, new Vector2(-100, -40), 130, ButtonIcon.Sound, IconColour, click);
-        var musicButton = RoundButton(panel, "MusicButton", Bottom, new Vector2(100, -40), 130, ButtonIcon.Music, IconColour, click);
-        var soundCaption = Text(panel, "SoundCaption", Bottom, new Vector2(-100, -4), new Vector2(220, 34), PauseScreen.SoundCaption(!options.Muted), 26, colour: IconColour);
-        var musicCaption = Text(panel, "MusicCaption", Bottom, new Vector2(100, -4), new Vector2(220, 34), PauseScreen.MusicCaption(options.MusicOn), 26, colour: IconColour);
+        var sound = RoundButton(panel, "SoundButton", Bottom, new Vector2(-100, -80), 120, ButtonIcon.Sound, IconColour, click);
+        var musicButton = RoundButton(panel, "MusicButton", Bottom, new Vector2(100, -80), 120, ButtonIcon.Music, IconColour, click);
+        var soundCaption = Text(panel, "SoundCaption", Bottom, new Vector2(-100, -30), new Vector2(190, 40), PauseScreen.SoundCaption(!options.Muted), 26, colour: IconColour);
+        var musicCaption = Text(panel, "MusicCaption", Bottom, new Vector2(100, -30), new Vector2(190, 40), PauseScreen.MusicCaption(options.MusicOn), 26, colour: IconColour);
 
         var animator = panel.Add(new Animator { Controller = PopIn() });
         panel.Add(new PanelAnimation { animator = animator });

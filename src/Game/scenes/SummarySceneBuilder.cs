@@ -42,10 +42,10 @@ public static class SummarySceneBuilder
         shade.Add(new UiImage { Sprite = UiArt.Vignette, Colour = new Colour(0.02f, 0.02f, 0.05f, 0.7f) });
 
         var screen = Layer(world, "Summary");
-        Text(screen, "Title", Top, new Vector2(0, 36), new Vector2(1400, 110), "SUMMARY", 90, colour: Accent);
+        Text(screen, "Title", Top, new Vector2(0, 36), new Vector2(1400, 110), "SUMMARY", 90, colour: Accent, title: true);
 
         var panel = Element(screen, "ScorePanel", Top, new Vector2(0, 160), new Vector2(1320, 400));
-        panel.Add(new UiImage { Sprite = UiArt.Panel });
+        panel.Add(new UiImage { Sprite = UiArt.HudPanel });
         var panelAnim = panel.Add(new Animator { Controller = PauseScreenBuilder.PopIn(0.45f) });
         panel.Add(new PanelAnimation { animator = panelAnim });
 
@@ -94,8 +94,8 @@ public static class SummarySceneBuilder
     /// <summary>A text with a dark copy drawn just behind it, offset down-right.</summary>
     private static (UiText main, UiText shadow) ShadowedText(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Colour colour)
     {
-        var shadow = Text(parent, name + "Shadow", anchor, position + ShadowOffset, size, text, fontSize, colour: ShadowColour);
-        var main = Text(parent, name, anchor, position, size, text, fontSize, colour: colour);
+        var shadow = Text(parent, name + "Shadow", anchor, position + ShadowOffset, size, text, fontSize, colour: ShadowColour, title: true);
+        var main = Text(parent, name, anchor, position, size, text, fontSize, colour: colour, title: true);
         shadow.Shadow = false;
         main.Shadow = false;
         return (main, shadow);
@@ -105,11 +105,11 @@ public static class SummarySceneBuilder
     {
         var root = Layer(parent, "NewHighScore");
         root.Get<UiElement>()!.RaycastTarget = true;
-        root.Add(new UiImage { Colour = new Colour(0, 0, 0, 0.55f) });
+        root.Add(new UiImage { Colour = new Colour(0.02f, 0.03f, 0.06f, 0.65f) });
         var card = Element(root, "DialogPanel", Center, Vector2.Zero, new Vector2(980, 560));
-        card.Add(new UiImage { Sprite = UiArt.Panel });
+        card.Add(new UiImage { Sprite = UiArt.DialogPanel });
         Image(card, "Star", Top, new Vector2(0, 36), new Vector2(150, 150), UiArt.RoundButton(ButtonIcon.Check, Accent), blocks: false);
-        Text(card, "Title", Top, new Vector2(0, 200), new Vector2(900, 100), "NEW HIGH SCORE!", 80, colour: Accent);
+        Text(card, "Title", Top, new Vector2(0, 200), new Vector2(900, 100), "NEW HIGH SCORE!", 80, colour: Accent, title: true);
         Text(card, "Body", Top, new Vector2(0, 300), new Vector2(900, 60), "Your best night on the street so far.", 38, colour: Muted);
         var close = TextButton(card, "CloseButton", Bottom, new Vector2(0, -40), new Vector2(380, 110), "GREAT!", Colour.Hex("#2e9e5b"), click, 48);
         var anim = card.Add(new Animator { Controller = PauseScreenBuilder.PopIn(0.35f) });

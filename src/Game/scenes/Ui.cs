@@ -63,11 +63,12 @@ public static class Ui
         return o.Add(new UiImage { Sprite = sprite, Colour = colour ?? Colour.White });
     }
 
-    public static UiText Text(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, TextAlign align = TextAlign.Center, Colour? colour = null)
+    /// <summary>A text; <paramref name="title"/> draws it in the display face of titles and big numbers.</summary>
+    public static UiText Text(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, TextAlign align = TextAlign.Center, Colour? colour = null, bool title = false)
     {
         var o = Element(parent, name, anchor, position, size);
         o.Get<UiElement>()!.RaycastTarget = false;
-        return o.Add(new UiText { Text = text, FontSize = fontSize, Align = align, Colour = colour ?? TextColour });
+        return o.Add(new UiText { Text = text, FontSize = fontSize, Align = align, Colour = colour ?? TextColour, Title = title });
     }
 
     /// <summary>A round icon button (HUD and menu), optionally clicking with a sound.</summary>

@@ -19,15 +19,16 @@ public static class UnlockBannerBuilder
     {
         var root = Layer(parent, "UnlockBanner");
         root.Get<UiElement>()!.RaycastTarget = true;
-        root.Add(new UiImage { Colour = new Colour(0, 0, 0, 0.45f) });
+        root.Add(new UiImage { Colour = new Colour(0.02f, 0.03f, 0.06f, 0.6f) });
 
         var panel = Element(root, "BannerPanel", Center, Vector2.Zero, new Vector2(1100, 322));
         panel.Add(new UiImage { Sprite = CardArt.Banner });
-        Text(panel, "Caption", Top, new Vector2(110, 58), new Vector2(640, 70), "NEW WEAPON UNLOCKED!", 44, colour: Accent);
+        Text(panel, "Caption", Top, new Vector2(110, 58), new Vector2(640, 70), "NEW WEAPON UNLOCKED!", 44, colour: Accent, title: true);
         var image = Image(panel, "GunImage", Left, new Vector2(130, 0), new Vector2(300, 150), null, blocks: false);
         image.PreserveAspect = true;
-        var name = Text(panel, "GunName", Center, new Vector2(170, 30), new Vector2(560, 90), "", 72);
-        var close = RoundButton(panel, "CloseButton", BottomRight, new Vector2(-70, -30), 110, ButtonIcon.Check, Colour.Hex("#2ecc71"), click);
+        var name = Text(panel, "GunName", Center, new Vector2(90, 30), new Vector2(420, 90), "", 72);
+        // Inside the ribbon's gold frame (the art's tails reach past it), clear of the weapon's name.
+        var close = RoundButton(panel, "CloseButton", BottomRight, new Vector2(-142, -57), 96, ButtonIcon.Check, Colour.Hex("#2ecc71"), click);
 
         var fanfare = root.AddChild("Fanfare");
         fanfare.Add(new FootStep { sound = new[] { SoundObjects.OneShot(fanfare, "WeaponUnlockedSound", GameSounds.WeaponUnlocked) } });

@@ -29,7 +29,7 @@ public static class WeaponCardsBuilder
         var size = new Vector2(rowWidth + 2 * Padding, CardHeight + 2 * Padding);
         var root = Element(parent, "WeaponCards", Center, Vector2.Zero, size);
         root.Get<UiElement>()!.RaycastTarget = false;
-        var backdrop = Image(root, "CardsBackdrop", Center, Vector2.Zero, size, UiArt.Panel, blocks: false);
+        var backdrop = Image(root, "CardsBackdrop", Center, Vector2.Zero, size, UiArt.HudPanel, blocks: false);
         var row = Element(backdrop.SceneObject, "CardsRow", Center, Vector2.Zero, new Vector2(rowWidth, CardHeight));
         row.Get<UiElement>()!.RaycastTarget = false;
         row.Add(new UiRowLayout { Spacing = Spacing });

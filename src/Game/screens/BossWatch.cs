@@ -52,9 +52,17 @@ public sealed class BossWatch : Behaviour
             if (first == null && !z.isDead()) first = z;
         }
         if (!PauseScreen.isShowing) warning = MathF.Max(0f, warning - Time.UnscaledDeltaTime);
+        if (player != null && player.isDead()) warning = 0f; // no warning over the game-over screen
         if (lifeBar != null && first != null) lifeBar.Value = MathUtil.Clamp01(first.life / fullLife[first]);
         lifePanel?.SetActive(first != null);
         if (first == null && seen.Count > 0 && !AnyBoss(list)) { seen.Clear(); fullLife.Clear(); }
+        Show();
+    }
+
+    /// <summary>Ends the warning at once (the game is over): the banner and the edge glow go.</summary>
+    public void Clear()
+    {
+        warning = 0f;
         Show();
     }
 
@@ -67,6 +75,13 @@ public sealed class BossWatch : Behaviour
         if (edgeLeft != null) edgeLeft.Colour = edgeLeft.Colour.WithAlpha(fromSide < 0 ? pulse : 0f);
         if (edgeRight != null) edgeRight.Colour = edgeRight.Colour.WithAlpha(fromSide > 0 ? pulse : 0f);
         if (bannerText != null) bannerText.Text = fromSide < 0 ? "<<  BOSS INCOMING" : "BOSS INCOMING  >>";
+        // The warning stands at the side the boss comes from.
+        if (banner?.Get<UiElement>() is { } e)
+        {
+            var side = fromSide < 0 ? new System.Numerics.Vector2(0f, 0f) : new System.Numerics.Vector2(1f, 0f);
+            e.AnchorMin = side; e.AnchorMax = side; e.Pivot = side;
+            e.Position = new System.Numerics.Vector2(fromSide < 0 ? 110f : -110f, e.Position.Y);
+        }
     }
 
     private static bool IsBoss(ZombieMovements z) => z.SceneObject.Name.Contains("Boss");

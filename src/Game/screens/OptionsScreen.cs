@@ -52,6 +52,8 @@ public sealed class OptionsScreen : Behaviour
     public GameButton? resetButton;
     public readonly List<OptionSlider> sliders = new();
     public readonly List<(GameButton button, Func<bool> get, Action<bool> set)> toggles = new();
+    /// <summary>Buttons that step through a few named choices, showing the current one.</summary>
+    public readonly List<(GameButton button, Func<string> caption, Action next)> choices = new();
     public readonly List<(GameButton button, GameAction action, InputDevice device, int slot)> bindings = new();
     /// <summary>Runs when the screen closes (the menu shows its main panel again).</summary>
     public Action? closed;
@@ -71,6 +73,7 @@ public sealed class OptionsScreen : Behaviour
             Refresh();
         });
         foreach (var (button, get, set) in toggles) Install(button, () => { set(!get()); Refresh(); });
+        foreach (var (button, _, next) in choices) Install(button, () => { next(); Refresh(); });
         foreach (var (button, action, device, slot) in bindings) Install(button, () => StartBinding(action, device, slot));
         foreach (var s in sliders)
         {
@@ -119,6 +122,7 @@ public sealed class OptionsScreen : Behaviour
     {
         foreach (var s in sliders) s.Show();
         foreach (var (button, get, _) in toggles) Caption(button, get() ? "ON" : "OFF");
+        foreach (var (button, caption, _) in choices) Caption(button, caption());
         if (options == null) return;
         foreach (var (button, action, device, slot) in bindings)
             Caption(button, ControlBindings.Label(device, options.Controls.Get(device, action)[slot]));

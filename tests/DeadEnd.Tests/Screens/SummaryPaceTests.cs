@@ -20,7 +20,7 @@ public class SummaryPaceTests
         Assert.InRange(seconds, 1.2f, 2.6f);
         host.Step();
         var text = tally.SceneObject.GetRequired<RankProgressText>().text!;
-        Assert.Equal("58 / 200 to Rank 2", text.Text);
+        Assert.Equal("58 / 200 to Ranking 2", text.Text);
         Assert.Equal("58", tally.killsCount!.Text);
     }
 }
