@@ -119,26 +119,9 @@ public static class ComboArt
     /// <summary>A fireball two units across: white-hot core, orange body, ragged dark-red rim.</summary>
     public static Sprite Fireball => GameArt.Cached("combo/fireball", () =>
         Canvas.Make("fireball", 256, 256, new Vector2(0.5f, 0.5f), c =>
-        {
-            var lobes = new float[9];
-            var rng = new ArtRandom(91);
-            for (int i = 0; i < lobes.Length; i++) lobes[i] = rng.Range(0.78f, 1f);
-            for (int y = 0; y < 256; y++)
-                for (int x = 0; x < 256; x++)
-                {
-                    float dx = (x + 0.5f - 128f) / 124f, dy = (y + 0.5f - 128f) / 124f;
-                    float d = MathF.Sqrt(dx * dx + dy * dy);
-                    float a = (MathF.Atan2(dy, dx) + MathF.PI) / MathF.Tau * lobes.Length;
-                    int i0 = (int)a % lobes.Length, i1 = (i0 + 1) % lobes.Length;
-                    float f = a - MathF.Floor(a), edge = lobes[i0] + (lobes[i1] - lobes[i0]) * ArtKit.Smooth(0f, 1f, f);
-                    float t = d / edge;
-                    if (t >= 1f) continue;
-                    var col = t < 0.3f ? Colour.Hex("#fff6d0").Lerp(Colour.Hex("#ffd35a"), t / 0.3f)
-                        : t < 0.7f ? Colour.Hex("#ffb030").Lerp(Colour.Hex("#f0601c"), (t - 0.3f) / 0.4f)
-                        : Colour.Hex("#e0481a").Lerp(Colour.Hex("#7a1a10"), (t - 0.7f) / 0.3f);
-                    c.Blend(x, y, col, MathF.Min(1f, (1f - t) * 6f));
-                }
-        }, ppu: 128f));
+            FireDisc(c, 9, 91, 0.78f, 6f, (_, _) => 0f, t => t < 0.3f ? Colour.Hex("#fff6d0").Lerp(Colour.Hex("#ffd35a"), t / 0.3f)
+                : t < 0.7f ? Colour.Hex("#ffb030").Lerp(Colour.Hex("#f0601c"), (t - 0.3f) / 0.4f)
+                : Colour.Hex("#e0481a").Lerp(Colour.Hex("#7a1a10"), (t - 0.7f) / 0.3f)), ppu: 128f));
 
     /// <summary>Frames of a blast's fire as it burns out: white-hot, orange, then dark red going to smoke.</summary>
     public const int FireballFrames = 3;
@@ -147,29 +130,36 @@ public static class ComboArt
     public static Sprite FireballFrame(int frame) => frame == 0 ? Fireball : GameArt.Cached("combo/fireball-" + frame, () =>
         Canvas.Make("fireball-" + frame, 256, 256, new Vector2(0.5f, 0.5f), c =>
         {
-            var lobes = new float[11];
-            var rng = new ArtRandom(91 + frame * 17);
-            for (int i = 0; i < lobes.Length; i++) lobes[i] = rng.Range(0.7f, 1f);
             var (core, body, rim, smoke) = frame == 1
                 ? (Colour.Hex("#ffd35a"), Colour.Hex("#f07a1e"), Colour.Hex("#a8301a"), Colour.Hex("#4a2a22"))
                 : (Colour.Hex("#f0902a"), Colour.Hex("#a8381a"), Colour.Hex("#5a2a22"), Colour.Hex("#3a3230"));
-            for (int y = 0; y < 256; y++)
-                for (int x = 0; x < 256; x++)
-                {
-                    float dx = (x + 0.5f - 128f) / 124f, dy = (y + 0.5f - 128f) / 124f;
-                    float d = MathF.Sqrt(dx * dx + dy * dy);
-                    float a = (MathF.Atan2(dy, dx) + MathF.PI) / MathF.Tau * lobes.Length;
-                    int i0 = (int)a % lobes.Length, i1 = (i0 + 1) % lobes.Length;
-                    float f = a - MathF.Floor(a), edge = lobes[i0] + (lobes[i1] - lobes[i0]) * ArtKit.Smooth(0f, 1f, f);
-                    // Mottled: the burning-out fire breaks into billows.
-                    float t = d / edge + 0.14f * frame * (Billows(x, y, 22f, 3 + frame) - 0.5f);
-                    if (t >= 1f) continue;
-                    var col = t < 0.25f ? core.Lerp(body, t / 0.25f)
-                        : t < 0.65f ? body.Lerp(rim, (t - 0.25f) / 0.4f)
-                        : rim.Lerp(smoke, (t - 0.65f) / 0.35f);
-                    c.Blend(x, y, col, MathF.Min(1f, (1f - t) * 5f));
-                }
+            // Mottled: the burning-out fire breaks into billows.
+            FireDisc(c, 11, 91 + frame * 17, 0.7f, 5f, (x, y) => 0.14f * frame * (Billows(x, y, 22f, 3 + frame) - 0.5f),
+                t => t < 0.25f ? core.Lerp(body, t / 0.25f)
+                    : t < 0.65f ? body.Lerp(rim, (t - 0.25f) / 0.4f)
+                    : rim.Lerp(smoke, (t - 0.65f) / 0.35f));
         }, ppu: 128f));
+
+    // A lobed disc of fire on a 256-pixel canvas: t runs from 0 at the centre to 1 at the lobed edge (pushed in or
+    // out by `mottle`), `colourAt` colours it and the last stretch fades out at `edgeGain`.
+    private static void FireDisc(Canvas c, int lobeCount, int seed, float lobeMin, float edgeGain, Func<int, int, float> mottle, Func<float, Colour> colourAt)
+    {
+        var lobes = new float[lobeCount];
+        var rng = new ArtRandom(seed);
+        for (int i = 0; i < lobes.Length; i++) lobes[i] = rng.Range(lobeMin, 1f);
+        for (int y = 0; y < 256; y++)
+            for (int x = 0; x < 256; x++)
+            {
+                float dx = (x + 0.5f - 128f) / 124f, dy = (y + 0.5f - 128f) / 124f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = (MathF.Atan2(dy, dx) + MathF.PI) / MathF.Tau * lobes.Length;
+                int i0 = (int)a % lobes.Length, i1 = (i0 + 1) % lobes.Length;
+                float f = a - MathF.Floor(a), edge = lobes[i0] + (lobes[i1] - lobes[i0]) * ArtKit.Smooth(0f, 1f, f);
+                float t = d / edge + mottle(x, y);
+                if (t >= 1f) continue;
+                c.Blend(x, y, colourAt(t), MathF.Min(1f, (1f - t) * edgeGain));
+            }
+    }
 
     // Smooth value noise (0..1) in cells of `cell` pixels: soft billows instead of blocks.
     private static float Billows(int x, int y, float cell, int seed)
