@@ -168,7 +168,7 @@ def idle_figures(screen, launch, ready, idle_seconds):
     return picture, ready_at, cpu, rss
 
 
-FRAME = re.compile(r"mean frame ([\d.]+) ms, worst ([\d.]+) ms")
+FRAME = re.compile(r"mean frame ([\d.]+) ms, (?:p99 [\d.]+ ms, )?worst ([\d.]+) ms")
 MENU = re.compile(r"First menu frame (\d+) ms after launch")
 
 

@@ -153,6 +153,7 @@ public static class WindowRunner
                     {
                         int released = renderer.SceneShown(now);
                         if (released > 0) log.Info($"Released {released} textures the {now.Name} scene does not use");
+                        stats.SceneStarted(frames);
                         collectIn = 2;
                         latePainting = now.LatePainting;
                     }
@@ -178,14 +179,13 @@ public static class WindowRunner
                 }
                 stats.Add(frameSeconds, Stopwatch.GetElapsedTime(workStart).TotalSeconds, draw, frames);
                 session.OptionsFile?.FlushInBackground();
-                // Once a scene's textures are up, the painted pixels they came from are garbage, and so is the native memory
-                // of the textures the last scene unloaded: hand both back, and again when the background painting is done
-                // (its work buffers are garbage then).
-                if (latePainting is { IsCompleted: true } && collectIn < 0) { latePainting = null; collectIn = 0; }
-                // Sprites that come into view later (the next tiles, the night's layers) drop their pixels as they go
-                // up: once enough of those are garbage, collect them too (nothing else would, on an idle screen).
+                // Memory is handed back with one blocking collection per scene change, once the new scene's textures are
+                // up (its painted pixels and the last scene's unloaded textures are garbage then). While a scene plays,
+                // pixels let go later (the next tiles, the background painting's buffers) are left to a background
+                // collection, which does not stop the frames; nothing else would collect them on an idle screen.
                 pixelGarbage += renderer.TakePixelBytesLetGo();
-                if (pixelGarbage >= CollectAfterPixelBytes && collectIn < 0) collectIn = 0;
+                bool lateDone = latePainting is { IsCompleted: true };
+                if (lateDone) latePainting = null;
                 if (collectIn >= 0 && collectIn-- == 0)
                 {
                     pixelGarbage = 0;
@@ -193,6 +193,11 @@ public static class WindowRunner
                     NativeHeap.Trim();
                     using var self = Process.GetCurrentProcess();
                     log.Info($"Memory after the {shown?.Name} scene's uploads: {self.WorkingSet64 >> 20} MB, of it managed {GC.GetTotalMemory(false) >> 20} MB");
+                }
+                else if (collectIn < 0 && (lateDone || pixelGarbage >= CollectAfterPixelBytes))
+                {
+                    pixelGarbage = 0;
+                    GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
                 }
                 session.LogFile.Tick();
                 if (frames % ShowRequestFrames == 0 && session.FolderLock?.TakeShowRequest() == true) ComeToFront(log);
