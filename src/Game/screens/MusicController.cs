@@ -11,7 +11,7 @@ namespace DeadEnd.Game.Screens;
 /// </summary>
 public sealed class MusicController : Behaviour
 {
-    /// <summary>Music on; every scene starts with it on (the pause screen's toggle is not saved).</summary>
+    /// <summary>Music on. The pause screen's toggle flips it and keeps the choice in the player's options, which are saved: every scene starts as they say.</summary>
     public bool isSoundEnabled = true;
 
     /// <summary>Seconds at full volume, counted from the end of the fade-in.</summary>
