@@ -53,11 +53,11 @@ def measure(x, rate):
         l100 = np.sqrt(np.max(sq[win:] - sq[:-win]) / win)
     else:
         l100 = np.sqrt(sq[-1] / max(1, len(x)))
-    spec = np.abs(np.fft.rfft(x)) ** 2
+    power = np.abs(np.fft.rfft(x)) ** 2
     freqs = np.fft.rfftfreq(len(x), 1 / rate)
     n = max(1, len(x))
-    bands = [np.sqrt(2 * np.sum(spec[(freqs >= lo) & (freqs < hi)]) / n / n) for lo, hi in BANDS]
-    cent = float(np.sum(freqs * spec) / max(np.sum(spec), 1e-30))
+    bands = [np.sqrt(2 * np.sum(power[(freqs >= lo) & (freqs < hi)]) / n / n) for lo, hi in BANDS]
+    cent = float(np.sum(freqs * power) / max(np.sum(power), 1e-30))
     # Active part: 10 ms RMS within 30 dB of the loudest 10 ms.
     w10 = max(1, rate // 100)
     frames = len(x) // w10
@@ -75,10 +75,10 @@ def measure(x, rate):
 
 
 def third_octaves(x, rate):
-    spec = np.abs(np.fft.rfft(x)) ** 2
+    power = np.abs(np.fft.rfft(x)) ** 2
     freqs = np.fft.rfftfreq(len(x), 1 / rate)
     edges = 50 * 2 ** (np.arange(0, 25) / 3)  # 50 Hz .. 12.7 kHz
-    levels = np.array([np.sum(spec[(freqs >= lo) & (freqs < hi)]) for lo, hi in zip(edges[:-1], edges[1:])])
+    levels = np.array([np.sum(power[(freqs >= lo) & (freqs < hi)]) for lo, hi in zip(edges[:-1], edges[1:])])
     levels = levels / max(levels.sum(), 1e-30)
     return 10 * np.log10(np.maximum(levels, 1e-9))
 
