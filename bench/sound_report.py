@@ -120,10 +120,10 @@ def groups(clips):
 def print_spreads(clips):
     for title, members in groups(clips):
         print(f"\nspectral distance, {title} (mean |dB| over 1/3 octaves, 50 Hz-12.7 kHz):")
-        specs = {n: third_octaves(*clips[n]) for n in members}
+        bands_of = {n: third_octaves(*clips[n]) for n in members}
         for i, a in enumerate(members):
             for b in members[i + 1:]:
-                print(f"  {a:16} {b:16} {spectral_distance(specs[a], specs[b]):5.1f} dB")
+                print(f"  {a:16} {b:16} {spectral_distance(bands_of[a], bands_of[b]):5.1f} dB")
 
 
 def checks(measured):
