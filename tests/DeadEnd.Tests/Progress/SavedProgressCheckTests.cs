@@ -16,6 +16,19 @@ public sealed class SavedProgressCheckTests : IDisposable
 
     private string SavePath => Path.Combine(folder, "saves.json");
 
+    // Loads a save holding `content`, checks it (which must say so in exactly one log line) and writes it, then reads
+    // it back as the next start would.
+    private FileSavedValues CheckedOnce(string content)
+    {
+        File.WriteAllText(SavePath, content);
+        var saved = new FileSavedValues(SavePath, log);
+        long before = log.TotalLines;
+        Assert.NotEmpty(SavedProgressCheck.Apply(saved, log));
+        saved.Flush();
+        Assert.Equal(1, log.TotalLines - before);
+        return new FileSavedValues(SavePath, log);
+    }
+
     // The saved file; then Rank, killsCount, HighScore, character as the game goes on with them.
     public static TheoryData<string, int, int, int, int> Files => new()
     {
@@ -33,23 +46,15 @@ public sealed class SavedProgressCheckTests : IDisposable
     public void Values_the_game_cannot_produce_are_brought_into_range_once_and_the_original_kept_aside(
         string content, int rank, int killsCount, int highScore, int character)
     {
-        File.WriteAllText(SavePath, content);
-        var saved = new FileSavedValues(SavePath, log);
-        long before = log.TotalLines;
-
-        Assert.NotEmpty(SavedProgressCheck.Apply(saved, log));
-        saved.Flush();
-
-        Assert.Equal(1, log.TotalLines - before);
+        var again = CheckedOnce(content);
         var aside = Assert.Single(Directory.GetFiles(folder, "saves.json.corrupt-*"));
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Contains(Path.GetFileName(aside), log.RecentLines()[^1]);
-        var again = new FileSavedValues(SavePath, log);
         Assert.Equal((rank, killsCount, highScore, character),
             (again.GetInt("Rank"), again.GetInt("killsCount"), again.GetInt("HighScore"), again.GetInt("character")));
 
         // Once in range the values stay as they are: no second line, no second copy.
-        before = log.TotalLines;
+        long before = log.TotalLines;
         Assert.Empty(SavedProgressCheck.Apply(again, log));
         Assert.Equal(before, log.TotalLines);
         Assert.Single(Directory.GetFiles(folder, "saves.json.corrupt-*"));
@@ -65,15 +70,8 @@ public sealed class SavedProgressCheckTests : IDisposable
     [InlineData("""{"Rank":1,"a":1,"b":2,"c":3,"d":4,"e":5,"f":6,"g\nh":7}""", "g\nh", null)]
     public void Consent_thresholds_and_unknown_keys_are_checked_too(string content, string key, int? value)
     {
-        File.WriteAllText(SavePath, content);
-        var saved = new FileSavedValues(SavePath, log);
-        long before = log.TotalLines;
-        Assert.NotEmpty(SavedProgressCheck.Apply(saved, log));
-        saved.Flush();
-
-        Assert.Equal(1, log.TotalLines - before);
+        var again = CheckedOnce(content);
         Assert.DoesNotContain('\n', log.RecentLines()[^1]);
-        var again = new FileSavedValues(SavePath, log);
         Assert.Equal(value, again.HasKey(key) ? again.GetInt(key) : null);
         Assert.All(again.Keys, k => Assert.Contains(k, SavedProgressCheck.KnownKeys));
         // The set-aside copy keeps the file whole, unknown keys included.
