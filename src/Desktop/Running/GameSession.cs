@@ -30,9 +30,18 @@ public sealed class GameSession(DesktopOptions options, DataPaths paths, GameLog
     public GameEngine? Engine { get; private set; }
 
     /// <summary>Makes the engine and registers the game's scenes; throws <see cref="UsageException"/> for a scene that does not exist.</summary>
-    public GameEngine CreateEngine(IPlatform platform)
+    public GameEngine CreateEngine(IPlatform platform) => Registered(new GameEngine(Saves, platform, Log, Seed));
+
+    /// <summary>The engine on a headless host (no window, no sound); see <see cref="CreateEngine"/>.</summary>
+    public HeadlessHost CreateHeadlessHost()
     {
-        var engine = new GameEngine(Saves, platform, Log, Seed);
+        var host = new HeadlessHost(_ => { }, Saves, Seed, Log);
+        Registered(host.Engine);
+        return host;
+    }
+
+    private GameEngine Registered(GameEngine engine)
+    {
         GameSetup.Register(engine, Settings);
         // The command line has already refused every other scene; this guards the registry itself.
         if (FirstScene < 1 || FirstScene >= engine.Scenes.Count)

@@ -10,11 +10,16 @@ namespace DeadEnd.Game.Screens;
 public sealed class LoadingProgress : Behaviour
 {
     public UiSlider? bar;
-    private static float lastLoadSeconds = 2f;
+    // A first guess before any load was timed; a load's time is kept for the next one in this process.
+    private const float FirstGuessSeconds = 2f;
+    private static float lastLoadSeconds = FirstGuessSeconds;
     private float elapsed;
     private bool done;
 
     public float Value => bar?.Value ?? 0f;
+
+    /// <summary>Forgets the timed load (tests start each run as a fresh process would).</summary>
+    internal static void ForgetLastLoad() => lastLoadSeconds = FirstGuessSeconds;
 
     public override void Frame()
     {

@@ -28,6 +28,7 @@ internal static class GameHost
     {
         LoadingScript.sceneIndex = SceneNumbers.Menu;
         PauseScreen.isShowing = false;
+        LoadingProgress.ForgetLastLoad();
         DeadEnd.Game.Progress.ZombieKillsScript.killed = 0;
         DeadEnd.Game.Progress.ZombieKillsScript.gamesStarted = 0;
         DeadEnd.Game.Progress.ZombieKillsScript.talliedGame = 0;
