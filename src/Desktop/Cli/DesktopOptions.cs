@@ -37,5 +37,8 @@ public sealed record DesktopOptions
     /// <summary>Screenshots and benchmarks: every frame is one 60th of a second of game time and scene loads are waited for, so a run with a seed replays frame for frame.</summary>
     public bool Steady { get; init; }
 
+    /// <summary>Draw every draw of the frame as a plain blended quad, none of the window's work savers (to compare pictures).</summary>
+    public bool PlainRender { get; init; }
+
     public bool StopsByItself => Frames != null || Seconds != null;
 }

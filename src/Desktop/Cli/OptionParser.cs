@@ -37,6 +37,7 @@ public static class OptionParser
           --crowd             benchmark fight: 100 zombies that cannot die around an immortal player
           --uncapped          benchmark: no frame-rate cap, to measure what a frame costs
           --steady            every frame is 1/60 s of game time and loads are waited for (replayable screenshots)
+          --plain-render      draw every draw as a plain quad, none of the work savers (to compare pictures)
           --fps               show the frame-rate overlay (F3 toggles it while playing)
           --export-sounds DIR write every sound effect and music track as a WAV, with their levels, and exit
         """;
@@ -85,6 +86,7 @@ public static class OptionParser
                 case "--crowd": NoValue(); o = o with { Crowd = true }; break;
                 case "--uncapped": NoValue(); o = o with { Uncapped = true }; break;
                 case "--steady": NoValue(); o = o with { Steady = true }; break;
+                case "--plain-render": NoValue(); o = o with { PlainRender = true }; break;
                 case "--fps": NoValue(); o = o with { Fps = true }; break;
                 case "--seed": o = o with { Seed = Int(name, Value(), int.MinValue, ref error) }; break;
                 case "--scene": o = o with { Scene = Int(name, Value(), FirstScene, ref error, LastScene) }; break;

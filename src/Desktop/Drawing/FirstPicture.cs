@@ -34,9 +34,11 @@ public static class FirstPicture
             texture = LoadTextureFromImage(new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         BeginDrawing();
         ClearBackground(Color.Black);
-        var blend = Blending.Set(Blending.Mode.Alpha, Blending.Mode.Opaque);
+        // An opaque picture: copied, not blended.
+        Rlgl.DisableColorBlend();
         DrawTexture(texture, 0, 0, Color.White);
-        Blending.Set(blend, Blending.Mode.Alpha);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         SwapScreenBuffer();
         UnloadTexture(texture);
         return true;

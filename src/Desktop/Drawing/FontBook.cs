@@ -1,3 +1,4 @@
+using DeadEnd.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -5,6 +6,9 @@ namespace DeadEnd.Desktop.Drawing;
 
 /// <summary>A font at one pixel size, and the gap between its letters in pixels per pixel of size.</summary>
 public readonly record struct Face(Font Font, float SpacingRatio);
+
+/// <summary>Which face a text of the draw list is drawn in: the one its letters call for, or a given one.</summary>
+public enum FaceKind : byte { ByLetters, Display, Body, Title }
 
 /// <summary>
 /// The game's two text faces, each rendered into an atlas at every pixel size it is drawn at, so no text is a
@@ -22,6 +26,7 @@ public sealed class FontBook : IDisposable
 
     private readonly string? displayPath, bodyPath, titlePath;
     private readonly Dictionary<(string Path, int Px), Font> atlases = new();
+    private readonly Dictionary<string, FontMetrics> metrics = new();
     private Face? fallback;
 
     // Nothing is asked of the drawing library until a text is drawn, so a renderer can be made without a window.
@@ -64,6 +69,28 @@ public sealed class FontBook : IDisposable
     /// <summary>The title face when asked for (and shipped), else the face <see cref="For(string, float)"/> picks.</summary>
     public Face For(string text, float pixelSize, bool title) =>
         title && titlePath != null ? Load(titlePath, pixelSize) : For(text, pixelSize);
+
+    /// <summary>The face of <paramref name="kind"/>; by letters, the one <see cref="For(string, float)"/> picks.</summary>
+    public Face For(FaceKind kind, string text, float pixelSize) => kind switch
+    {
+        FaceKind.Title => For(text, pixelSize, title: true),
+        FaceKind.Display => Get(true, pixelSize),
+        FaceKind.Body => Get(false, pixelSize),
+        _ => For(text, pixelSize),
+    };
+
+    /// <summary>
+    /// How wide <paramref name="line"/> is drawn in the face <see cref="For(string, float, bool)"/> picks for
+    /// <paramref name="text"/>. Read from the font file, so a frame's list is laid out without asking the drawing
+    /// library anything; only a stripped install (no font files) measures with the built-in font.
+    /// </summary>
+    public float Width(string text, string line, float pixelSize, bool title)
+    {
+        string? path = title && titlePath != null ? titlePath : IsDisplayText(text) ? displayPath : bodyPath;
+        if (path == null) return MeasureTextEx(Fallback.Font, line, pixelSize, Fallback.SpacingRatio * pixelSize).X;
+        if (!metrics.TryGetValue(path, out var m)) metrics[path] = m = new FontMetrics(path);
+        return m.Width(line, pixelSize);
+    }
 
     public Face Get(bool display, float pixelSize)
     {

@@ -1,86 +1,84 @@
-using System.Numerics;
 using DeadEnd.Engine;
 using DeadEnd.Game.Art;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace DeadEnd.Desktop.Drawing;
 
 /// <summary>
 /// What sits over the game's own picture: the local advertising service's banner (its art, texts and the
-/// house-ad mark) and the immediate-mode labels of the GUI pass, drawn last.
+/// house-ad mark), the immediate-mode labels of the GUI pass and the window's own note, added last.
 /// </summary>
-internal sealed class OverlayPainter(TextureCache textures, FontBook fonts)
+internal static class OverlayPainter
 {
     private static readonly Color Ink = new(21, 19, 26, 255);
     private static readonly Color Gold = new(242, 193, 78, 255);
     private static readonly Color Paper = new(244, 239, 230, 255);
 
-    public void Draw(GameEngine engine, int windowW, int windowH)
+    public static void AddBanner(DrawList list, GameEngine engine, int windowW, int windowH)
     {
-        if (engine.Ads is LocalAdService { Showing: { } banner }) DrawBanner(banner, windowW, windowH);
-        var labels = engine.Gui.Labels;
-        for (int i = 0; i < labels.Count; i++) DrawLabel(labels[i]);
-    }
-
-    private void DrawBanner(LocalAdService.LocalBanner banner, int windowW, int windowH)
-    {
+        if (engine.Ads is not LocalAdService { Showing: { } banner }) return;
         var r = BannerLayout.Rect(banner.Size, banner.Position, windowW, windowH);
-        var rect = new Rectangle(r.X, r.Y, r.W, r.H);
         if (banner.Creative is { } creative)
         {
             var art = creative.Art;
-            textures.DrawInto(art, rect, Color.White);
+            var c = art.Content;
+            float kx = r.W / art.Width, ky = r.H / art.Height;
+            if (!c.IsEmpty)
+                list.Sprite(art, ScreenQuad.Of(new ScreenRect(r.X + c.X * kx, r.Y + c.Y * ky, c.W * kx, c.H * ky)), new Rectangle(0, 0, c.W, c.H), false, Color.White, false, default);
             float left = r.X + r.W * HouseBannerArt.TextLeft, width = r.W * (HouseBannerArt.TextRight - HouseBannerArt.TextLeft);
             // Two short lines, big enough to read on a 720-pixel window.
-            Fitted(creative.Headline, left, r.Y + r.H * 0.16f, width, r.H * 0.34f, Paper);
-            Fitted(creative.Subline, left, r.Y + r.H * 0.56f, width, r.H * 0.27f, Gold);
+            list.Text(creative.Headline, new ScreenRect(left, r.Y + r.H * 0.16f, width, 0), TextPlace.Fit, TextAlign.Left, r.H * 0.34f, Paper, shadow: true);
+            list.Text(creative.Subline, new ScreenRect(left, r.Y + r.H * 0.56f, width, 0), TextPlace.Fit, TextAlign.Left, r.H * 0.27f, Gold, shadow: true);
         }
         else
         {
-            DrawRectangleRec(rect, new Color(20, 32, 58, 255));
-            DrawRectangleLinesEx(rect, MathF.Max(1f, r.H / 25f), Gold);
+            list.Rect(r, new Color(20, 32, 58, 255));
+            list.Outline(r, MathF.Max(1f, r.H / 25f), Gold);
         }
-        Mark(r);
+        // The mark sits in the top-right corner on its own dark pill, so it reads on any art.
+        list.Text(LocalAdService.Marker, r, TextPlace.Pill, TextAlign.Right, MathF.Max(6f, MathF.Round(r.H * 0.2f)), Gold, new Color(Ink.R, Ink.G, Ink.B, (byte)220));
         // Dimmed with the scene under a pause, options or game-over screen, as the screen's own dim would if the banner lay under it.
-        if (banner.Dim > 0f) DrawRectangleRec(rect, new Color(5, 8, 15, (int)(255 * Math.Clamp(banner.Dim, 0f, 1f))));
+        if (banner.Dim > 0f) list.Rect(r, new Color(5, 8, 15, (int)(255 * Math.Clamp(banner.Dim, 0f, 1f))));
     }
 
-    // The mark sits in the top-right corner on its own dark pill, so it reads on any art.
-    private void Mark(ScreenRect r)
+    public static void AddLabels(DrawList list, GameEngine engine)
     {
-        float size = MathF.Max(6f, MathF.Round(r.H * 0.2f));
-        var face = fonts.For(LocalAdService.Marker, size);
-        var m = TextDrawing.Measure(face, LocalAdService.Marker, size);
-        float pad = size * 0.35f;
-        var pill = new Rectangle(r.X + r.W - m.X - 2 * pad - r.H * 0.08f, r.Y + r.H * 0.08f, m.X + 2 * pad, m.Y + pad);
-        DrawRectangleRounded(pill, 0.5f, 6, new Color(Ink.R, Ink.G, Ink.B, (byte)220));
-        DrawTextEx(face.Font, LocalAdService.Marker, new Vector2(MathF.Round(pill.X + pad), MathF.Round(pill.Y + pad / 2f)), size, face.SpacingRatio * size, Gold);
-    }
-
-    /// <summary>One line left-aligned in a box, shrunk until it fits the width.</summary>
-    private void Fitted(string text, float x, float y, float width, float size, Color colour)
-    {
-        size = MathF.Round(size);
-        var m = TextDrawing.Measure(fonts.For(text, size), text, size);
-        if (m.X > width) size = MathF.Floor(size * width / m.X);
-        if (size < 4f) return;
-        TextDrawing.Shadowed(fonts.For(text, size), text, new Vector2(MathF.Round(x), MathF.Round(y)), size, colour, shadow: true);
-    }
-
-    private void DrawLabel(in GuiLabel label)
-    {
-        float size = label.Style.FontSize;
-        if (size < 1f || label.Text.Length == 0) return;
-        var r = label.Rect;
-        var face = fonts.For(label.Text, size);
-        float w = TextDrawing.Measure(face, label.Text, size).X;
-        float x = label.Style.Alignment switch
+        var labels = engine.Gui.Labels;
+        for (int i = 0; i < labels.Count; i++)
         {
-            TextAlign.Right => r.X + r.W - w,
-            TextAlign.Center => r.X + (r.W - w) / 2f,
-            _ => r.X,
-        };
-        TextDrawing.Shadowed(face, label.Text, new Vector2(MathF.Round(x), MathF.Round(r.Y)), size, label.Style.TextColour.ToColor(), shadow: true);
+            var l = labels[i];
+            list.Text(l.Text, l.Rect, TextPlace.Top, l.Style.Alignment, l.Style.FontSize, l.Style.TextColour.ToColor(), shadow: true);
+        }
+    }
+
+    /// <summary>
+    /// The note that stays while the saves cannot be written, with a smaller line naming the folder. On the street
+    /// it is centred under the HUD's top row (the bottom row holds the buttons); elsewhere it sits in the top left
+    /// corner, where the menus and the summary keep only sky (their titles are centred, their buttons low).
+    /// </summary>
+    public static void AddStandingNote(DrawList list, (string Text, string Detail)? standing, bool underHud, int windowW, int windowH)
+    {
+        if (standing is not var (text, detail)) return;
+        var canvas = UiLayout.Canvas(windowW, windowH);
+        float scale = UiLayout.Scale(windowW, windowH);
+        // Smaller than a screenshot's note, and out of the fight's way: it may stay a while.
+        float size = MathF.Max(10f, MathF.Round(26f * scale)), small = MathF.Max(9f, MathF.Round(19f * scale));
+        float margin = MathF.Round(canvas.W * 0.012f);
+        float top = MathF.Round(underHud ? canvas.Y + canvas.H * 0.14f : canvas.Y + margin + 8);
+        var align = underHud ? TextAlign.Center : TextAlign.Left;
+        var back = new Color(10, 12, 20, 190);
+        var line = new ScreenRect(canvas.X + (underHud ? 0 : margin), top, underHud ? canvas.W : canvas.W - margin, size);
+        list.Text(text, line, TextPlace.Backed, align, size, new Color(244, 228, 190, 255), back, shadow: true);
+        // Its backing box meets the first line's, so the two read as one note.
+        list.Text(detail, line with { Y = top + size + 20f, H = small }, TextPlace.Backed, align, small, new Color(214, 210, 200, 255), back, shadow: true);
+    }
+
+    /// <summary>The window's short note (a screenshot was saved), above the bottom row of the HUD so it never hides the weapon panel or the buttons.</summary>
+    public static void AddNote(DrawList list, string? note, int windowW, int windowH)
+    {
+        if (note == null) return;
+        var canvas = UiLayout.Canvas(windowW, windowH);
+        float size = MathF.Max(10f, MathF.Round(34f * UiLayout.Scale(windowW, windowH)));
+        list.Text(note, new ScreenRect(canvas.X, canvas.Y + canvas.H * 0.7f, canvas.W, size), TextPlace.Backed, TextAlign.Center, size, new Color(244, 239, 230, 255), new Color(10, 12, 20, 200), shadow: true);
     }
 }

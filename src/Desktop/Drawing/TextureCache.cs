@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using DeadEnd.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -6,11 +5,10 @@ using static Raylib_cs.Raylib;
 namespace DeadEnd.Desktop.Drawing;
 
 /// <summary>
-/// A sprite's texture: only the sprite's visible content (<see cref="Sprite.Content"/>) is uploaded. Large ones keep
-/// a map of where they are clear and opaque (<see cref="CoverageMap"/>); character-sized ones their largest wholly
-/// opaque rectangle (<paramref name="Core"/>, in the texture's own pixels; see <see cref="SolidCore"/>).
+/// A sprite's texture: only the sprite's visible content (<see cref="Sprite.Content"/>) is uploaded. Large images
+/// with clear parts keep a map of where they are clear and opaque (see <see cref="CoverageMap"/>).
 /// </summary>
-public readonly record struct SpriteTexture(Texture2D Texture, PixelRect Content, bool Opaque, CoverageMap? Coverage = null, PixelRect Core = default)
+public readonly record struct SpriteTexture(Texture2D Texture, PixelRect Content, bool Opaque, CoverageMap? Coverage = null)
 {
     public bool IsEmpty => Content.IsEmpty;
 }
@@ -23,12 +21,7 @@ public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Sprite, SpriteTexture> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> leaving = new();
-    // What uploads would measure in the pixels (see Analyse), worked out ahead on a worker.
-    private readonly ConcurrentDictionary<Sprite, Analysis> ahead = new(ReferenceEqualityComparer.Instance);
-    private readonly record struct Analysis(CoverageMap? Coverage, PixelRect Core);
     private const int CoverageMinTexels = 256 * 256;
-    // Cores are looked for in character-sized sprites only: finding one in a street-wide layer costs a noticeable moment.
-    private const int MaxCoreTexels = 1 << 19;
 
     public int Count => textures.Count;
 
@@ -43,6 +36,32 @@ public sealed class TextureCache : IDisposable
         return bytes;
     }
 
+    // Texels a frame may upload beyond its first upload: many new sprites coming into view at once (a scene's
+    // street, a wave of new zombies) would stall that frame; the rest go up in the next frames and show from then.
+    private const long UploadTexelsPerFrame = 1 << 20;
+    private long uploadedThisFrame;
+
+    /// <summary>A new frame: its uploads start counting again.</summary>
+    public void NewFrame() => (uploadedThisFrame, Deferred) = (0, false);
+
+    /// <summary>Whether this frame left a sprite out because its upload had to wait: the next frame should be drawn.</summary>
+    public bool Deferred { get; private set; }
+
+    /// <summary>The sprite's texture, uploaded now if this frame may still upload it; false: not this frame.</summary>
+    public bool TryGet(Sprite sprite, out SpriteTexture texture)
+    {
+        if (textures.TryGetValue(sprite, out texture)) return true;
+        long texels = (long)sprite.Width * sprite.Height;
+        if (uploadedThisFrame > 0 && uploadedThisFrame + texels > UploadTexelsPerFrame)
+        {
+            Deferred = true;
+            return false;
+        }
+        uploadedThisFrame += texels;
+        texture = Get(sprite);
+        return true;
+    }
+
     public SpriteTexture Get(Sprite sprite)
     {
         if (textures.TryGetValue(sprite, out var entry)) return entry;
@@ -51,37 +70,6 @@ public sealed class TextureCache : IDisposable
         sprite.TextureUploaded();
         PixelBytesLetGo += (long)sprite.Width * sprite.Height * 4;
         return entry;
-    }
-
-    /// <summary>
-    /// Works out, on any thread, what uploading these sprites measures in their pixels (where they are clear and
-    /// opaque, their solid core), so that the upload on the drawing thread only copies. Sprites whose pixels are not
-    /// held, or that are uploaded already, are left out; an upload that comes first measures for itself.
-    /// </summary>
-    public void AnalyseAhead(IEnumerable<Sprite> sprites)
-    {
-        foreach (var s in sprites)
-        {
-            if (s.HasTexture || s.HeldPixels is not { } pixels) continue;
-            ahead[s] = Analyse(s, pixels, s.Content);
-            if (s.HasTexture) ahead.TryRemove(s, out _);
-        }
-    }
-
-    // Only large images with clear parts gain from a map (an opaque one is opaque everywhere); cores are looked for
-    // in character-sized sprites only.
-    private static Analysis Analyse(Sprite sprite, Rgba32[] pixels, PixelRect content) => new(
-        !sprite.Opaque && content.W * content.H >= CoverageMinTexels ? CoverageMap.Measure(pixels, sprite.Width, content) : null,
-        content.W * content.H <= MaxCoreTexels ? SolidCore.Find(pixels, sprite.Width, content) : default);
-
-    /// <summary>Draws the whole sprite stretched over <paramref name="dst"/> (its texture holds only the visible content, placed where it belongs).</summary>
-    public void DrawInto(Sprite sprite, Rectangle dst, Color tint)
-    {
-        var tex = Get(sprite);
-        if (tex.IsEmpty) return;
-        var c = tex.Content;
-        float kx = dst.Width / sprite.Width, ky = dst.Height / sprite.Height;
-        DrawTexturePro(tex.Texture, new Rectangle(0, 0, c.W, c.H), new Rectangle(dst.X + c.X * kx, dst.Y + c.Y * ky, c.W * kx, c.H * ky), System.Numerics.Vector2.Zero, 0f, tint);
     }
 
     // Rows of a trimmed sprite go up through one small buffer, a band at a time: a staging copy the size of a big
@@ -97,7 +85,7 @@ public sealed class TextureCache : IDisposable
         bool whole = content.W == sprite.Width && content.H == sprite.Height;
         Texture2D tex;
         // Rgba32 has the drawing library's colour layout, so the pixels upload as they are (the upload copies them).
-        if (whole)
+        if (whole && sprite.Opaque)
         {
             fixed (Rgba32* p = pixels)
             {
@@ -110,17 +98,17 @@ public sealed class TextureCache : IDisposable
             // A trimmed sprite's texture starts empty and is filled band by band.
             const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
             tex = new Texture2D { Id = Rlgl.LoadTexture(null, content.W, content.H, format, 1), Width = content.W, Height = content.H, Mipmaps = 1, Format = format };
-            UploadBands(tex, pixels, sprite.Width, content);
+            UploadBands(tex, pixels, sprite.Width, content, !sprite.Opaque);
         }
-        // Measured while the pixels are here, unless a worker did it ahead.
-        var (coverage, core) = ahead.TryRemove(sprite, out var found) ? found : Analyse(sprite, pixels, content);
+        // Only large images with clear parts gain from a map (an opaque one is opaque everywhere).
+        var coverage = !sprite.Opaque && content.W * content.H >= CoverageMinTexels ? CoverageMap.Measure(pixels, sprite.Width, content) : null;
         SetTextureFilter(tex, TextureFilter.Bilinear);
         // Without clamping, bilinear sampling at an edge bleeds in the opposite edge's pixels.
         SetTextureWrap(tex, TextureWrap.Clamp);
-        return new SpriteTexture(tex, content, sprite.Opaque, coverage, core);
+        return new SpriteTexture(tex, content, sprite.Opaque, coverage);
     }
 
-    private unsafe void UploadBands(Texture2D tex, Rgba32[] pixels, int width, PixelRect content)
+    private unsafe void UploadBands(Texture2D tex, Rgba32[] pixels, int width, PixelRect content, bool bleed)
     {
         if (staging.Length < content.W) staging = new Rgba32[content.W];
         int rowsPerBand = staging.Length / content.W;
@@ -128,9 +116,47 @@ public sealed class TextureCache : IDisposable
         {
             int rows = Math.Min(rowsPerBand, content.H - y0);
             for (int y = 0; y < rows; y++)
-                pixels.AsSpan((content.Y + y0 + y) * width + content.X, content.W).CopyTo(staging.AsSpan(y * content.W, content.W));
+            {
+                int row = content.Y + y0 + y;
+                var into = staging.AsSpan(y * content.W, content.W);
+                pixels.AsSpan(row * width + content.X, content.W).CopyTo(into);
+                if (bleed) Bleed(pixels, width, pixels.Length / width, row, content.X, into);
+            }
             fixed (Rgba32* band = staging)
                 UpdateTextureRec(tex, new Rectangle(0, y0, content.W, rows), band);
+        }
+    }
+
+    /// <summary>
+    /// Gives each clear texel of <paramref name="row"/> (copied to <paramref name="into"/> from column
+    /// <paramref name="x0"/> on) the colour of a neighbour that has one. Smooth sampling at an image's edge mixes in
+    /// the clear texels' colour: black there draws a dark fringe, which a picture composed of layers (premultiplied)
+    /// does not have; with the neighbour's colour both show the same edge.
+    /// </summary>
+    internal static void Bleed(ReadOnlySpan<Rgba32> pixels, int width, int height, int row, int x0, Span<Rgba32> into)
+    {
+        for (int i = 0; i < into.Length; i++)
+        {
+            if (into[i].A != 0) continue;
+            int x = x0 + i;
+            int r = 0, g = 0, b = 0, n = 0;
+            for (int dy = -1; dy <= 1; dy++)
+            {
+                int y = row + dy;
+                if (y < 0 || y >= height) continue;
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    int nx = x + dx;
+                    if (nx < 0 || nx >= width) continue;
+                    var p = pixels[y * width + nx];
+                    if (p.A == 0) continue;
+                    r += p.R;
+                    g += p.G;
+                    b += p.B;
+                    n++;
+                }
+            }
+            if (n > 0) into[i] = new Rgba32((byte)(r / n), (byte)(g / n), (byte)(b / n), 0);
         }
     }
 
@@ -141,9 +167,6 @@ public sealed class TextureCache : IDisposable
         foreach (var s in textures.Keys)
             if (!keep.Contains(s)) leaving.Add(s);
         foreach (var s in leaving) Unload(s);
-        // Work done ahead for a sprite that went up meanwhile (an upload that came first) is not needed.
-        foreach (var s in ahead.Keys)
-            if (s.HasTexture) ahead.TryRemove(s, out _);
         return leaving.Count;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using DeadEnd.Desktop.Platform;
 using DeadEnd.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,41 +6,38 @@ using static Raylib_cs.Raylib;
 namespace DeadEnd.Desktop.Drawing;
 
 /// <summary>
-/// Draws any <see cref="World"/> into the current raylib frame: the camera's picture letterboxed in the window
-/// (sprites and world texts by sorting order, then scene order), then the UI over the whole window.
-/// Call between BeginDrawing and EndDrawing; dispose before the window closes.
+/// Draws any <see cref="World"/> into the current raylib frame. <see cref="Prepare"/> makes the frame's one
+/// <see cref="DrawList"/>: the camera's picture letterboxed in the window (sprites and world texts by sorting order,
+/// then scene order), then the UI over the whole window; <see cref="AddOverlays"/> adds what lies over all of it.
+/// <see cref="Draw(int, int)"/> replays the list, between BeginDrawing and EndDrawing. Plain, every draw is one
+/// blended quad over a cleared window; the work savers (<see cref="Savers"/>) draw stacked images from their
+/// composed picture (<see cref="StackComposer"/>), leave out screen tiles that are hidden or clear
+/// (<see cref="TileCulling"/>), copy opaque images unblended and do not clear where the picture covers the window.
+/// Dispose before the window closes.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
     private readonly TextureCache textures = new();
     private readonly UiPainter ui;
-    private readonly UiCache uiCache = new();
-    private readonly OverlayPainter overlays;
+    private readonly StackComposer composer;
+    private readonly TileCulling pictureTiles, uiTiles;
+    private readonly UiPicture uiPicture = new();
+    private readonly Action<bool> drawUi;
+    private int uiStart;
+    private bool gathering;
+    private readonly TextDrawing text;
+    private readonly DrawList list = new();
     private readonly List<WorldDraw> draws = new();
-    private readonly List<InView> views = new();
-    private readonly List<Placed> placed = new();
-    private readonly List<LayerDraw> layers = new();
-    private readonly LayerStacks stacks = new();
-    private readonly StackPainter stackPainter = new();
-    private readonly HiddenTiles hidden = new();
-    private readonly CoverLayer[] cover = new CoverLayer[LayerStacks.MaxLayers];
-    private readonly StackLayer[] stackLayers = new StackLayer[LayerStacks.MaxLayers];
-    private readonly List<(int Start, int Count)> fills = new();
     private readonly Comparison<WorldDraw> byOrder = WorldDraw.Compare;
     private readonly FontBook fonts = FontBook.ShippedWithTheGame();
-    private readonly Occlusion occlusion = new();
-
-    /// <summary>The text faces, shared with the window's own notes so they look like the rest of the game.</summary>
-    public FontBook Fonts => fonts;
     private readonly HashSet<Sprite> kept = new(ReferenceEqualityComparer.Instance);
+    private readonly Savers savers;
     private int sequence;
-    // Draws before this one may be hidden by a marked core (see MarkCores).
-    private int hidesUpTo;
-    private long picturesDrawn;
-    private World? prepared;
-    private bool hasPicture;
+    private bool hasPicture, overlaid;
     private PictureFrame frame;
-    private Colour background;
+    private Blend blend;
+
+    private enum Blend { Alpha, Additive, Premultiplied, Copy, Gathered }
 
     private readonly record struct WorldDraw(int Primary, int Secondary, int Order, Component Item, Matrix4x4 Matrix, Colour Colour)
     {
@@ -51,279 +47,283 @@ public sealed class WorldRenderer : IDisposable
             : a.Order.CompareTo(b.Order);
     }
 
-    public WorldRenderer()
+    /// <summary>The work savers a renderer may use; none draws every draw as the list has it.</summary>
+    [Flags]
+    public enum Savers
     {
-        ui = new UiPainter(textures, fonts);
-        overlays = new OverlayPainter(textures, fonts);
+        None = 0,
+        /// <summary>Stacked images drawn from their composed picture.</summary>
+        Compose = 1,
+        /// <summary>Screen tiles hidden by later opaque draws, or clear in an image, left out.</summary>
+        Cull = 2,
+        /// <summary>Large opaque images copied without blending.</summary>
+        Copy = 4,
+        /// <summary>No colour clear where the picture covers the window.</summary>
+        NoClear = 8,
+        /// <summary>A UI that stays the same laid over the picture from a kept picture of it.</summary>
+        UiPicture = 16,
+        All = Compose | Cull | Copy | NoClear | UiPicture,
     }
 
-    /// <summary>Works out the frame: what is seen, in drawing order. <see cref="Draw(int, int)"/> draws it.</summary>
+    /// <summary>The savers named in a comma-separated list (benchmarks turn them off one by one); unknown names are refused.</summary>
+    public static Savers ParseSavers(string names)
+    {
+        var result = Savers.None;
+        foreach (var name in names.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            result |= Enum.TryParse<Savers>(name, ignoreCase: true, out var s) && s != Savers.All ? s : throw new ArgumentException($"no work saver named '{name}'");
+        return result;
+    }
+
+    public WorldRenderer(Savers savers = Savers.All)
+    {
+        this.savers = savers;
+        composer = new StackComposer(textures);
+        pictureTiles = new TileCulling(textures);
+        uiTiles = new TileCulling(textures);
+        drawUi = into =>
+        {
+            gathering = into;
+            Replay(uiStart, list.Count, Has(Savers.Cull) ? uiTiles : null);
+            gathering = false;
+            SetBlend(Blend.Alpha);
+        };
+        text = new TextDrawing(fonts);
+        ui = new UiPainter(fonts);
+    }
+
+    /// <summary>The text faces, shared with the window's own notes so they look like the rest of the game.</summary>
+    public FontBook Fonts => fonts;
+
+    /// <summary>Whether the last frame drawn left a sprite out (its upload waits for the next frame): draw the next one.</summary>
+    public bool Incomplete => textures.Deferred;
+
+    /// <summary>This frame's draws, as <see cref="Prepare"/> and <see cref="AddOverlays"/> made them.</summary>
+    public DrawList List => list;
+
+    /// <summary>Makes the frame's list: the camera's picture, then the UI. Asks nothing of the drawing library.</summary>
     public void Prepare(World world, int windowW, int windowH)
     {
-        draws.Clear();
-        prepared = world;
+        list.Clear();
+        overlaid = false;
         var camera = world.MainCamera;
         hasPicture = camera != null && camera.SceneObject.ActiveInHierarchy;
-        if (!hasPicture) return;
-        var c = camera!.SceneObject.Position;
-        frame = PictureFrame.Fit(windowW, windowH, camera.Aspect, camera.ViewHeight, new Vector2(c.X, c.Y));
-        background = camera.Background;
-        sequence = 0;
-        var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
-        draws.Sort(byOrder);
-        Place();
-    }
-
-    /// <summary>Where a sprite draw lands on screen, worked out once per frame for the signature and for drawing; not in view: culled.</summary>
-    private readonly record struct InView(bool Visible, SpritePlacement Placement, SpriteQuad Whole);
-
-    // Places every sprite draw before any texture is asked for: a sprite never in view is never uploaded (nor painted here).
-    private void Place()
-    {
-        views.Clear();
-        foreach (var d in draws)
+        if (hasPicture)
         {
-            if (d.Item is not SpriteRenderer s)
-            {
-                views.Add(default);
-                continue;
-            }
-            var sprite = s.Sprite!;
-            var p = SpritePlacement.Compute(d.Matrix, sprite.WorldSize, sprite.Pivot, s.FlipX, frame);
-            if (p.Size.X < 0.01f || p.Size.Y < 0.01f
-                || !SpriteQuad.Visible(p, sprite.Width, sprite.Height, new PixelRect(0, 0, sprite.Width, sprite.Height), frame.Rect, out var whole))
-                views.Add(default);
-            else views.Add(new InView(true, p, whole));
+            var c = camera!.SceneObject.Position;
+            frame = PictureFrame.Fit(windowW, windowH, camera.Aspect, camera.ViewHeight, new Vector2(c.X, c.Y));
+            list.Rect(frame.Rect, camera.Background.ToColor());
+            draws.Clear();
+            sequence = 0;
+            var roots = world.Roots;
+            for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+            draws.Sort(byOrder);
+            foreach (var d in draws) Add(d);
         }
+        list.Begin(DrawList.Section.Ui);
+        ui.AddTo(list, world, windowW, windowH);
     }
 
-    /// <summary>Adds the picture <see cref="Prepare"/> worked out (the camera's view, not the UI) to a signature.</summary>
-    public void AddPicture(ref FrameSignature signature)
+    /// <summary>The advertising banner, the GUI pass's labels and the window's own <paramref name="note"/> (and the <paramref name="standing"/> one while the saves fail), over everything the world drew.</summary>
+    public void AddOverlays(GameEngine engine, int windowW, int windowH, string? note,
+        (string Text, string Detail)? standing = null, bool standingUnderHud = false)
     {
-        signature.Add(hasPicture);
-        if (!hasPicture) return;
-        signature.Add(frame.Rect);
-        signature.Add(background);
-        for (int i = 0; i < draws.Count; i++)
-        {
-            var d = draws[i];
-            if (d.Item is SpriteRenderer s)
-            {
-                if (views[i].Visible) signature.AddSprite(s, views[i].Placement, d.Colour);
-            }
-            else if (d.Item is TextLabel label) signature.AddLabel(label, d.Matrix, frame);
-        }
+        if (overlaid) return;
+        overlaid = true;
+        list.Begin(DrawList.Section.Banner);
+        OverlayPainter.AddBanner(list, engine, windowW, windowH);
+        list.Begin(DrawList.Section.Labels);
+        OverlayPainter.AddLabels(list, engine);
+        list.Begin(DrawList.Section.Note);
+        OverlayPainter.AddStandingNote(list, standing, standingUnderHud, windowW, windowH);
+        OverlayPainter.AddNote(list, note, windowW, windowH);
     }
 
-    /// <summary>The advertising banner and the GUI pass's labels, over everything the world drew.</summary>
-    public void DrawOverlays(GameEngine engine, int windowW, int windowH) => overlays.Draw(engine, windowW, windowH);
+    private void Add(in WorldDraw d)
+    {
+        if (d.Item is TextLabel label)
+        {
+            var at = frame.ToScreen(d.Matrix.M41, d.Matrix.M42);
+            list.Text(label.Text, new ScreenRect(at.X, at.Y, 0, 0), TextPlace.CentredOn, TextAlign.Center, label.Size * frame.PixelsPerUnit,
+                label.Colour.ToColor(), label.OutlineColour.ToColor());
+            return;
+        }
+        var s = (SpriteRenderer)d.Item;
+        var sprite = s.Sprite!;
+        // A sprite never in view is never uploaded (nor painted here).
+        var p = SpritePlacement.Compute(d.Matrix, sprite.WorldSize, sprite.Pivot, s.FlipX, frame);
+        if (p.Size.X < 0.01f || p.Size.Y < 0.01f
+            || !SpriteQuad.Visible(p, sprite.Width, sprite.Height, new PixelRect(0, 0, sprite.Width, sprite.Height), frame.Rect, out var whole)) return;
+        var content = sprite.Content;
+        if (!SpriteQuad.Visible(p, sprite.Width, sprite.Height, content, frame.Rect, out var quad)) return;
+        list.Sprite(sprite, ScreenQuad.Of(p.Pivot, quad.Size, quad.Origin, p.RotationDegrees), new Rectangle(0, 0, content.W, content.H), p.Mirrored,
+            d.Colour.ToColor(), s.Additive, p.RotationDegrees == 0f ? whole.Bounds : default);
+    }
 
-    /// <summary>Draws the frame <see cref="Prepare"/> worked out.</summary>
+    /// <summary>Replays the list <see cref="Prepare"/> and <see cref="AddOverlays"/> made.</summary>
     public void Draw(int windowW, int windowH)
     {
-        ClearBackground(Color.Black);
-        if (prepared == null) return;
-        if (hasPicture) DrawPicture(windowW, windowH);
-        uiCache.Draw(ui, prepared, UiSignature, windowW, windowH);
-    }
-
-    /// <summary>
-    /// The fingerprint of what the UI widgets show this frame (see <see cref="ScreenSignatures"/>), or null: while it
-    /// stays the same the UI is laid over the world from a kept picture instead of drawn again.
-    /// </summary>
-    public ulong? UiSignature { get; set; }
-
-    /// <summary>Works out and draws a frame at once.</summary>
-    public void Draw(World world, int windowW, int windowH)
-    {
-        Prepare(world, windowW, windowH);
-        Draw(windowW, windowH);
-    }
-
-    private void DrawPicture(int windowW, int windowH)
-    {
-        var r = frame.Rect;
-        Measure();
-        stacks.Plan(layers);
-        FindHiddenTiles();
-
-        BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
-        // The very first picture (the loading screen, which a starting player waits for) is filled without the depth
-        // marks: the marking pass and the depth-tested fills each cost the software renderer a first-use setup,
-        // more than what the marks would spare on that one frame. Later frames pay it once, the picture is the same.
-        if (picturesDrawn++ > 0) MarkCores(windowW, windowH);
-        else hidesUpTo = 0;
-        // Everything but labels tests the depth the cores left, each at its own place in the order; labels turn the
-        // test off, since the text drawing gives them no such depth.
-        var blend = Blending.Mode.Alpha;
-        int flushAfter = FlushPoint();
-        // Entry 0 of the layers is the picture's background; entry i + 1 is draw i.
-        for (int u = 0; u < layers.Count; u++)
+        var (start, end) = list.Range(DrawList.Section.Picture);
+        textures.NewFrame();
+        if (Has(Savers.Compose)) composer.Compose(list, start, end);
+        bool cull = Has(Savers.Cull);
+        if (cull)
         {
-            if (u == flushAfter + 1)
-            {
-                Rlgl.DrawRenderBatchActive();
-                GlFlush.Now();
-            }
-            var (start, count) = fills[u];
-            if (count == 0) continue;
-            int role = stacks.RoleOf(u);
-            bool isLabel = u > 0 && draws[u - 1].Item is TextLabel;
-            // Only a core marked later in the order can hide a draw; past the last one the test would cost and skip nothing.
-            occlusion.Testing(!isLabel && u < hidesUpTo);
-            if (role >= 0) blend = DrawStack(stacks[role], blend, hidden.Parts(start, count));
-            else if (u == 0)
-            {
-                blend = Blending.Set(blend, Blending.Mode.Alpha);
-                foreach (var part in hidden.Parts(start, count)) Occlusion.Fill(part, Occlusion.Depth(0), background.ToColor());
-            }
-            else if (draws[u - 1].Item is SpriteRenderer s) DrawSprite(s, placed[u - 1], draws[u - 1].Colour, Occlusion.Depth(u), ref blend);
-            else if (draws[u - 1].Item is TextLabel label)
-            {
-                blend = Blending.Set(blend, Blending.Mode.Alpha);
-                DrawLabel(label, draws[u - 1].Matrix, frame);
-            }
+            pictureTiles.Plan(list, start, end, windowW, windowH);
+            uiTiles.Plan(list, end, list.Count, windowW, windowH);
         }
-        Blending.Set(blend, Blending.Mode.Alpha);
-        occlusion.End();
+        // Shades over the whole window (the vignette) lead the UI: they are drawn directly, only where they darken,
+        // and the kept picture holds the rest, so it covers only the tiles of the widgets.
+        int shades = end;
+        while (shades < list.Count && list[shades].Kind == DrawKind.Sprite && Area(list[shades].Quad) >= 0.9f * windowW * windowH) shades++;
+        uiStart = shades;
+        bool kept = Has(Savers.UiPicture) && uiPicture.Prepare(FrontLook(), TexturesUp(shades, list.Count), list, shades, list.Count, windowW, windowH, drawUi);
+        // The picture's first draw (its background, or the composed sky on it) fills it when it is opaque.
+        bool fills = hasPicture && start < end && (list[start].Copy || (list[start].Kind == DrawKind.Texture && list[start].Texture.Id == 0 && list[start].Tint.A == 255));
+        if (Has(Savers.NoClear) && fills) Bars(windowW, windowH);
+        else ClearBackground(Color.Black);
+        blend = Blend.Alpha;
+        if (hasPicture)
+        {
+            var r = frame.Rect;
+            BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
+            Replay(start, end, cull ? pictureTiles : null);
+            SetBlend(Blend.Alpha);
+            EndScissorMode();
+        }
+        // Nothing of the UI lands on the black bars of a tall or wide window, not even a panel sliding in.
+        var canvas = UiLayout.Canvas(windowW, windowH);
+        BeginScissorMode((int)MathF.Floor(canvas.X), (int)MathF.Floor(canvas.Y), (int)MathF.Ceiling(canvas.W), (int)MathF.Ceiling(canvas.H));
+        Replay(end, shades, cull ? uiTiles : null);
+        SetBlend(Blend.Alpha);
+        if (kept) uiPicture.Draw();
+        else drawUi(false);
         EndScissorMode();
     }
 
-    // A crowd queues many small draws after the street's big stacked layers. Handed over once the last stack is
-    // queued, the street is filled on the renderer's threads while this one queues the crowd (a crowded fight's frame
-    // ~8 % shorter); an extra hand-over makes the renderer store and reload the picture once more, which a few draws
-    // after the stacks do not win back. Returns the layer after which to hand over, or -1.
-    private int FlushPoint()
+    private bool TexturesUp(int start, int end)
     {
-        int last = -1;
-        for (int u = 0; u < layers.Count; u++)
-            if (fills[u].Count > 0 && stacks.RoleOf(u) >= 0) last = u;
-        if (last < 0) return -1;
-        int after = 0;
-        for (int u = last + 1; u < layers.Count; u++)
-            if (fills[u].Count > 0) after++;
-        return after >= FlushMinDraws ? last : -1;
+        for (int i = start; i < end; i++)
+            if (list[i].Kind == DrawKind.Sprite && list[i].Tint.A > 0 && !textures.TryGet(list[i].Sprite!, out _)) return false;
+        return true;
     }
 
-    private const int FlushMinDraws = 256;
-
-    // Nearest first (the HUD over everything, then the draws from the last), so a core behind nearer ones is hardly
-    // marked at all. Draw i is marked at the depth it is drawn at; a stack is drawn at its last layer's.
-    private void MarkCores(int windowW, int windowH)
+    private ulong FrontLook()
     {
-        occlusion.BeginMarking();
-        // The HUD alone turns the test on for the whole frame only when it hides enough to pay for a depth read per
-        // pixel: the menu's few buttons did not (its frame cost more with the test on).
-        float hud = ui.MarkCores(prepared!, windowW, windowH);
-        hidesUpTo = hud >= HudTestMinShare * frame.Rect.W * frame.Rect.H ? int.MaxValue : 0;
-        for (int u = layers.Count - 1; u >= 1; u--)
-        {
-            var shown = placed[u - 1];
-            if (!shown.Visible || draws[u - 1].Item is not SpriteRenderer s) continue;
-            var tex = shown.Texture;
-            var core = Occlusion.Inner(tex.Core);
-            if (core.IsEmpty) continue;
-            var (p, quad) = (shown.Placement, shown.Quad);
-            var corners = ScreenQuad.Of(p.Pivot, quad.Size, quad.Origin, p.RotationDegrees).Part(core, tex.Content.W, tex.Content.H, p.Mirrored);
-            if (!Occlusion.Hides(s.Additive, draws[u - 1].Colour.ToColor(), core, corners.Area)) continue;
-            Occlusion.Mark(corners, Occlusion.Depth(u));
-            hidesUpTo = Math.Max(hidesUpTo, u);
-        }
-        occlusion.EndMarking();
+        var look = new FrameSignature();
+        for (var s = DrawList.Section.Ui; s <= DrawList.Section.Note; s++) list.AddTo(ref look, s);
+        return look.Value;
     }
 
-    // From the last draw to the first: what each still has to fill once later opaque draws and its own clear parts are left out.
-    private void FindHiddenTiles()
+    // Without a clear, the window outside the picture is filled black by hand (the picture itself covers the rest).
+    private void Bars(int windowW, int windowH)
     {
-        hidden.Begin(frame.Rect);
-        fills.Clear();
-        for (int u = 0; u < layers.Count; u++) fills.Add(default);
-        for (int u = layers.Count - 1; u >= 0; u--)
+        var r = frame.Rect;
+        float x0 = MathF.Floor(r.X), y0 = MathF.Floor(r.Y), x1 = MathF.Ceiling(r.X + r.W), y1 = MathF.Ceiling(r.Y + r.H);
+        SetBlend(Blend.Copy);
+        if (y0 > 0) DrawRectangleRec(new Rectangle(0, 0, windowW, y0), Color.Black);
+        if (y1 < windowH) DrawRectangleRec(new Rectangle(0, y1, windowW, windowH - y1), Color.Black);
+        if (x0 > 0) DrawRectangleRec(new Rectangle(0, y0, x0, y1 - y0), Color.Black);
+        if (x1 < windowW) DrawRectangleRec(new Rectangle(x1, y0, windowW - x1, y1 - y0), Color.Black);
+        SetBlend(Blend.Alpha);
+    }
+
+    private void Replay(int start, int end, TileCulling? tiles)
+    {
+        for (int i = start; i < end; i++)
         {
-            var l = layers[u];
-            if (l.Kind == LayerKind.Hidden || stacks.IsDrawnByStack(u)) continue;
-            if (l.Kind == LayerKind.Barrier) { fills[u] = (0, 1); continue; } // text: always drawn, hides nothing
-            int role = stacks.RoleOf(u);
-            if (role >= 0)
+            ref var c = ref list[i];
+            if (c.Tint.A == 0) continue;
+            switch (c.Kind)
             {
-                var stack = stacks[role];
-                var union = default(ScreenRect);
-                for (int k = 0; k < stack.Count; k++)
-                {
-                    cover[k] = CoverOf(stack[k]);
-                    union = k == 0 ? cover[k].Drawn : LayerStacks.Union(union, cover[k].Drawn);
-                }
-                fills[u] = hidden.Visit(cover.AsSpan(0, stack.Count), LayerStacks.Intersect(union, frame.Rect), split: true);
+                case DrawKind.Text:
+                    SetBlend(Blend.Alpha);
+                    text.Draw(c);
+                    break;
+                case DrawKind.Rounded:
+                    SetBlend(Blend.Alpha);
+                    var r = c.Quad.Rect;
+                    if (c.Thickness > 0f) DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.W, r.H), c.Roundness, 8, c.Thickness, c.Tint);
+                    else DrawRectangleRounded(new Rectangle(r.X, r.Y, r.W, r.H), c.Roundness, 6, c.Tint);
+                    break;
+                case DrawKind.Texture:
+                    SetBlend(Has(Savers.Copy) && (c.Copy || (c.Texture.Id == 0 && c.Tint.A == 255 && Area(c.Quad) >= OpaqueMinPixels)) ? Blend.Copy
+                        : c.Premultiplied ? Blend.Premultiplied : Blend.Alpha);
+                    bool solid = c.Texture.Id == 0;
+                    Parts(solid ? Rlgl.GetTextureIdDefault() : c.Texture.Id, solid ? 1 : c.Texture.Width, solid ? 1 : c.Texture.Height, c, tiles, i);
+                    break;
+                case DrawKind.Sprite:
+                    if (!textures.TryGet(c.Sprite!, out var tex) || tex.IsEmpty) break;
+                    // Switching blending off and on costs a batch flush, so only images large on screen are copied unblended.
+                    bool copy = Has(Savers.Copy) && !c.Additive && tex.Opaque && c.Tint.A == 255 && Area(c.Quad) >= OpaqueMinPixels;
+                    SetBlend(c.Additive ? Blend.Additive : copy ? Blend.Copy : Blend.Alpha);
+                    Parts(tex.Texture.Id, tex.Texture.Width, tex.Texture.Height, c, tiles, i);
+                    break;
             }
-            else if (u == 0 || l.Kind == LayerKind.Stackable)
-            {
-                cover[0] = CoverOf(u);
-                fills[u] = hidden.Visit(cover.AsSpan(0, 1), LayerStacks.Intersect(l.Drawn, frame.Rect), split: u == 0);
-            }
-            else fills[u] = hidden.Visit(ReadOnlySpan<CoverLayer>.Empty, LayerStacks.Intersect(l.Drawn, frame.Rect), split: false);
         }
     }
 
-    private CoverLayer CoverOf(int u)
-    {
-        if (u == 0) return new CoverLayer(null, frame.Rect, false, true, background.ToColor().A == 255, true);
-        var p = placed[u - 1];
-        return new CoverLayer(p.Texture.Coverage, layers[u].Drawn, p.Placement.Mirrored, false, draws[u - 1].Colour.ToColor().A == 255, p.Texture.Opaque);
-    }
-
-    private const float HudTestMinShare = 0.1f;
     private const float OpaqueMinPixels = 256f * 256f;
+    private bool Has(Savers s) => (savers & s) == s;
 
-    /// <summary>A sprite's quad as this frame shows it (worked out once, for stacking and for drawing).</summary>
-    private readonly record struct Placed(bool Visible, SpritePlacement Placement, SpriteQuad Quad, SpriteTexture Texture);
-
-    // Every draw's quad, before anything is drawn: draws that lie on each other are then drawn as one.
-    private void Measure()
+    // The draw whole, or the parts the culling left it, each reading its share of the source.
+    private static void Parts(uint texture, int texW, int texH, in DrawCommand c, TileCulling? tiles, int i)
     {
-        placed.Clear();
-        layers.Clear();
-        layers.Add(LayerDraw.Layer(frame.Rect, frame.Rect));
-        for (int i = 0; i < draws.Count; i++)
+        if (tiles == null || tiles.IsWhole(i))
         {
-            var d = draws[i];
-            if (d.Item is not SpriteRenderer s)
-            {
-                placed.Add(new Placed(true, default, default, default));
-                layers.Add(LayerDraw.Unknown);
-                continue;
-            }
-            var (visible, p, whole) = views[i];
-            var sprite = s.Sprite!;
-            var tex = visible ? textures.Get(sprite) : default;
-            if (!visible || !SpriteQuad.Visible(p, sprite.Width, sprite.Height, tex.Content, frame.Rect, out var quad))
-            {
-                placed.Add(default);
-                layers.Add(LayerDraw.Hidden);
-                continue;
-            }
-            placed.Add(new Placed(true, p, quad, tex));
-            layers.Add(s.Additive || p.RotationDegrees != 0f ? LayerDraw.Plain(quad.Bounds) : LayerDraw.Layer(quad.Bounds, whole.Bounds));
+            Quad(texture, texW, texH, c.Source, c.Quad, c.Mirrored, c.Tint);
+            return;
+        }
+        var r = c.Quad.Rect;
+        foreach (var part in tiles.Parts(i))
+        {
+            float fx = (c.Mirrored ? r.X + r.W - part.X - part.W : part.X - r.X) / r.W, fy = (part.Y - r.Y) / r.H;
+            var src = new Rectangle(c.Source.X + fx * c.Source.Width, c.Source.Y + fy * c.Source.Height, part.W / r.W * c.Source.Width, part.H / r.H * c.Source.Height);
+            Quad(texture, texW, texH, src, ScreenQuad.Of(part), c.Mirrored, c.Tint);
         }
     }
 
-    private Blending.Mode DrawStack(StackedDraw stack, Blending.Mode blend, ReadOnlySpan<ScreenRect> parts)
+    private static float Area(in ScreenQuad q) => MathF.Abs((q.TopRight.X - q.TopLeft.X) * (q.BottomLeft.Y - q.TopLeft.Y) - (q.TopRight.Y - q.TopLeft.Y) * (q.BottomLeft.X - q.TopLeft.X));
+
+    // A textured quad with the same corners and texture coordinates as the library's own textured-rectangle draw.
+    private static void Quad(uint texture, int texW, int texH, Rectangle src, in ScreenQuad q, bool mirrored, Color tint)
     {
-        var shown = stackLayers;
-        for (int k = 0; k < stack.Count; k++)
+        float u0 = src.X / texW, u1 = (src.X + src.Width) / texW, v0 = src.Y / texH, v1 = (src.Y + src.Height) / texH;
+        if (mirrored) (u0, u1) = (u1, u0);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // Each switch costs a batch flush, so blending changes only when a draw needs another.
+    private void SetBlend(Blend wanted)
+    {
+        if (gathering && wanted == Blend.Alpha) wanted = Blend.Gathered;
+        if (blend == wanted) return;
+        Rlgl.DrawRenderBatchActive();
+        if (blend == Blend.Copy) Rlgl.EnableColorBlend();
+        else if (blend != Blend.Alpha) EndBlendMode();
+        // Gathered into the UI's kept picture, colour is blended over as usual and alpha added up: the texture holds
+        // premultiplied colour that lays over the picture as the separate draws would.
+        if (wanted == Blend.Gathered)
         {
-            int at = stack[k];
-            if (at == 0)
-            {
-                shown[k] = StackLayer.Rectangle(frame.Rect, background.ToColor());
-                continue;
-            }
-            var p = placed[at - 1];
-            shown[k] = new StackLayer(p.Texture, layers[at].Drawn, p.Placement.Mirrored, draws[at - 1].Colour.ToColor());
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            BeginBlendMode(BlendMode.CustomSeparate);
         }
-        int last = 0;
-        for (int k = 0; k < stack.Count; k++) last = Math.Max(last, stack[k]);
-        return stackPainter.Draw(shown.AsSpan(0, stack.Count), frame.Rect, blend, parts, Occlusion.Depth(last));
+        else if (wanted == Blend.Additive) BeginBlendMode(BlendMode.Additive);
+        else if (wanted == Blend.Premultiplied) BeginBlendMode(BlendMode.AlphaPremultiply);
+        else if (wanted == Blend.Copy) Rlgl.DisableColorBlend();
+        blend = wanted;
     }
 
     // Walks the tree once; the walk order is the scene order. World matrices come from the objects, which keep them
@@ -354,23 +354,6 @@ public sealed class WorldRenderer : IDisposable
         draws.Add(new WorldDraw(primary, secondary, order, s, world, colour));
     }
 
-    private static void DrawSprite(SpriteRenderer s, in Placed shown, Colour colour, float depth, ref Blending.Mode blend)
-    {
-        var (p, quad, tex) = (shown.Placement, shown.Quad, shown.Texture);
-        // Switching blending off and on costs a batch flush, so only layers large on screen are copied unblended.
-        bool copy = tex.Opaque && colour.A >= 1f && quad.Size.X * quad.Size.Y >= OpaqueMinPixels;
-        blend = Blending.Set(blend, s.Additive ? Blending.Mode.Additive : copy ? Blending.Mode.Opaque : Blending.Mode.Alpha);
-        Occlusion.Draw(tex.Texture.Id, ScreenQuad.Of(p.Pivot, quad.Size, quad.Origin, p.RotationDegrees), p.Mirrored, depth, colour.ToColor());
-    }
-
-    private void DrawLabel(TextLabel label, in Matrix4x4 world, in PictureFrame frame)
-    {
-        float size = label.Size * frame.PixelsPerUnit;
-        if (size < 1f) return;
-        var at = frame.ToScreen(world.M41, world.M42);
-        TextDrawing.Outlined(fonts.For(label.Text, size), label.Text, at, size, label.Colour.ToColor(), label.OutlineColour.ToColor());
-    }
-
     /// <summary>
     /// A scene is now shown for good (not a loading screen on the way): textures of the scenes left that it
     /// does not use are unloaded. Returns how many.
@@ -385,16 +368,13 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Bytes of painted pixels the textures made garbage since the last call (see <see cref="TextureCache.TakePixelBytesLetGo"/>).</summary>
     public long TakePixelBytesLetGo() => textures.TakePixelBytesLetGo();
 
-    /// <summary>See <see cref="TextureCache.AnalyseAhead"/>; any thread.</summary>
-    public void AnalyseAhead(IEnumerable<Sprite> sprites) => textures.AnalyseAhead(sprites);
-
     /// <summary>This world's sprites keep their textures through every scene change.</summary>
     public void KeepAlways(World world) => SceneAssets.Collect(world, kept);
 
     public void Dispose()
     {
-        stackPainter.Dispose();
-        uiCache.Dispose();
+        uiPicture.Dispose();
+        composer.Dispose();
         textures.Dispose();
         fonts.Dispose();
     }

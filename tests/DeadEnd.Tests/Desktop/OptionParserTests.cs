@@ -17,6 +17,7 @@ public class OptionParserTests
         { "--headless --frames 10 --seconds 2.5", new DesktopOptions { Headless = true, Frames = 10, Seconds = 2.5 } },
         { "--verbose --autoplay --screenshot out.png --frames=3", new DesktopOptions { Verbose = true, Autoplay = true, Screenshot = "out.png", Frames = 3 } },
         { "--crowd --uncapped --autoplay --steady", new DesktopOptions { Crowd = true, Uncapped = true, Autoplay = true, Steady = true } },
+        { "--steady --plain-render", new DesktopOptions { Steady = true, PlainRender = true } },
         { "--fps --mute", new DesktopOptions { Fps = true, Mute = true } },
         { "--export-icon 64 icons/a.png", new DesktopOptions { ExportIcon = (64, "icons/a.png") } },
         { "--export-icon=16 a.png", new DesktopOptions { ExportIcon = (16, "a.png") } },
@@ -104,7 +105,7 @@ public class OptionParserTests
     public void Help_text_names_every_option()
     {
         foreach (var name in new[] { "--help", "--version", "--windowed", "--fullscreen", "--mute", "--seed", "--data-dir", "--scene", "--headless",
-                     "--frames", "--seconds", "--verbose", "--autoplay", "--screenshot", "--fps", "--crowd", "--uncapped", "--steady" })
+                     "--frames", "--seconds", "--verbose", "--autoplay", "--screenshot", "--fps", "--crowd", "--uncapped", "--steady", "--plain-render" })
             Assert.Contains(name + " ", OptionParser.HelpText);
     }
 

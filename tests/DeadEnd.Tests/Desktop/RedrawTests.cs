@@ -86,7 +86,8 @@ public class RedrawTests
     private static Scene Build()
     {
         var s = new Scene();
-        var sprite = new Sprite("block", 64, 64, 64, new Vector2(0.5f, 0.5f), () => new Rgba32[64 * 64]);
+        // Opaque, so it draws something: a clear sprite shows nothing and is left out of the frame.
+        var sprite = new Sprite("block", 64, 64, 64, new Vector2(0.5f, 0.5f), () => Enumerable.Repeat(new Rgba32(90, 60, 30), 64 * 64).ToArray());
         s.Host = TestScenes.Run(w =>
         {
             w.CreateRoot(Camera.MainCameraName).Add(new Camera { OrthographicSize = 3.6f, BackdropFrameRate = 30f });

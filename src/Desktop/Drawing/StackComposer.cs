@@ -1,0 +1,343 @@
+using System.Runtime.CompilerServices;
+using DeadEnd.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+[assembly: InternalsVisibleTo("DeadEnd.Tests")]
+
+namespace DeadEnd.Desktop.Drawing;
+
+/// <summary>
+/// Draws each stack of images that lie on each other (a street tile's dusk backing, day and night copies; the day and
+/// night sky over the picture's background) as one image: the stack is composed into a texture of its own, at the
+/// art's resolution, and the frame reads that texture once per pixel instead of each layer's. A composed picture
+/// is kept while its layers keep their tints; the cross-fade's alphas are taken in coarse steps, and a picture
+/// that falls a step behind is composed again a band at a time, a few bands a frame, so no frame pays for a whole
+/// street at once. A picture that is missing or changed shape is composed whole at once.
+/// </summary>
+internal sealed class StackComposer(TextureCache textures) : IDisposable
+{
+    private const int MaxLayers = 4;
+    private const int Lookahead = 16;
+    private const float MinPixels = 128f * 128f;
+    // Images placed by separate but equal arithmetic differ in the last bits.
+    private const float Slack = 0.5f;
+    private const float Touch = 1e-3f;
+    /// <summary>Steps of the cross-fade's alpha: a step differs by at most a sixty-fourth of the day-night contrast.</summary>
+    public const int AlphaSteps = 32;
+    private const int BandRows = 64;
+    /// <summary>Texels composed again per drawn frame for pictures a step behind.</summary>
+    private const int TexelsPerFrame = 1 << 19;
+    private const int UnusedFramesKept = 180;
+
+    private readonly Dictionary<int, Composed> composed = new();
+    private readonly List<int> members = new(), passed = new(), leaving = new();
+    private readonly Layer[] layers = new Layer[MaxLayers];
+    private long frame;
+    private int fullTexels;
+    private Composed? behind;
+
+    private readonly record struct Layer(Sprite? Sprite, Color Tint, PixelRect At);
+
+    private sealed class Composed
+    {
+        public RenderTexture2D Target;
+        public PixelRect Union;
+        public ulong Key, Wanted;
+        public int NextBand = -1;
+        public bool Opaque;
+        public long UsedIn;
+        public Layer[] Layers = Array.Empty<Layer>();
+        public int Count;
+    }
+
+    /// <summary>
+    /// Finds the stacks among the draws <paramref name="start"/>..<paramref name="end"/> of <paramref name="list"/> and
+    /// turns each into one draw of its composed picture (the other layers' draws are cleared). Call before drawing
+    /// anything of the frame: composing draws into textures of its own.
+    /// </summary>
+    public void Compose(DrawList list, int start, int end)
+    {
+        frame++;
+        fullTexels = 0;
+        for (int i = start; i < end; i++)
+        {
+            ref var bottom = ref list[i];
+            if (bottom.Tint.A == 0 || !(bottom.Stackable || IsSolid(bottom)) || Area(bottom.Quad.Rect) < MinPixels) continue;
+            if (!FindStack(list, i, end)) continue;
+            // An opaque copy of the image lying on it (a street tile's dusk backing under its day copy) stays a
+            // draw of its own: composed with the copy, it would thin the copy's soft edges, since laying a layer
+            // over its own filtered edge is not the same as filtering the texels laid over each other. The
+            // copies above it, whose alphas share the cross-fade, compose with next to no such difference.
+            if (IsBacking(list, i)) continue;
+            Replace(list, i);
+        }
+        ComposeBehind();
+        Evict();
+    }
+
+    private bool IsBacking(DrawList list, int i) =>
+        list[i].Tint.A == 255 && list[i].Sprite is { } s && members.Count > 1 && ReferenceEquals(list[members[1]].Sprite, s);
+
+    private static bool IsSolid(in DrawCommand c) => c.Kind == DrawKind.Texture && c.Texture.Id == 0 && c.Quad.Upright && c.Tint.A == 255;
+
+    /// <summary>The draws that stack on draw <paramref name="i"/> (it first), if at least two do; else empty.</summary>
+    internal IReadOnlyList<int> StackAt(DrawList list, int i, int end) =>
+        (list[i].Stackable || IsSolid(list[i])) && Area(list[i].Quad.Rect) >= MinPixels && FindStack(list, i, end) ? members : Array.Empty<int>();
+
+    /// <summary>Whether draw <paramref name="i"/> is the bottom of a stack that is composed (not an opaque copy's backing).</summary>
+    internal bool ComposedAt(DrawList list, int i, int end) => list[i].Tint.A > 0 && StackAt(list, i, end).Count > 0 && !IsBacking(list, i);
+
+    private bool FindStack(DrawList list, int i, int end)
+    {
+        members.Clear();
+        passed.Clear();
+        members.Add(i);
+        var union = list[i].Quad.Rect;
+        var anchor = IsSolid(list[i]) ? default : list[i].Whole;
+        for (int j = i + 1; j < end && j <= i + Lookahead && members.Count < MaxLayers; j++)
+        {
+            ref var d = ref list[j];
+            if (d.Tint.A == 0) continue;
+            if (d.Kind == DrawKind.Text) break;
+            var bounds = Bounds(d.Quad);
+            bool fits = d.Stackable && Area(bounds) >= MinPixels && d.Mirrored == list[members[^1]].Mirrored
+                && (anchor.W > 0f ? Same(anchor, d.Whole) : Contains(d.Whole, union));
+            if (fits)
+            {
+                var grown = Union(union, bounds);
+                if (!OverlapsPassed(list, grown))
+                {
+                    if (anchor.W <= 0f) anchor = d.Whole;
+                    members.Add(j);
+                    union = grown;
+                    continue;
+                }
+            }
+            // Left in place: later layers would have to move across it.
+            if (Overlaps(bounds, union)) break;
+            passed.Add(j);
+        }
+        return members.Count >= 2;
+    }
+
+    // The stack's layers in the texels of its anchor (the first image's whole sprite), and its draw in their place.
+    private void Replace(DrawList list, int first)
+    {
+        ref var b = ref list[first];
+        bool solidBase = IsSolid(b);
+        var anchorCmd = list[members[solidBase ? 1 : 0]];
+        var anchor = anchorCmd.Sprite!;
+        ulong key = 14695981039346656037UL;
+        int n = 0;
+        var union = default(PixelRect);
+        foreach (int m in members)
+        {
+            ref var d = ref list[m];
+            var tint = d.Tint;
+            tint.A = (byte)Math.Min(255, (int)MathF.Round(MathF.Round(tint.A / 255f * AlphaSteps) * 255f / AlphaSteps));
+            PixelRect at;
+            if (d.Sprite is { } s)
+            {
+                var c = s.Content;
+                float kx = (float)anchor.Width / s.Width, ky = (float)anchor.Height / s.Height;
+                at = new PixelRect((int)MathF.Round(c.X * kx), (int)MathF.Round(c.Y * ky), (int)MathF.Round(c.W * kx), (int)MathF.Round(c.H * ky));
+            }
+            else at = new PixelRect(0, 0, anchor.Width, anchor.Height);
+            layers[n++] = new Layer(d.Sprite, tint, at);
+            union = n == 1 ? at : Union(union, at);
+            key = (key ^ (ulong)(d.Sprite?.Id ?? -1)) * 1099511628211UL;
+            key = (key ^ (uint)(tint.R | (tint.G << 8) | (tint.B << 16) | (tint.A << 24))) * 1099511628211UL;
+        }
+        int slot = anchor.Id * 2 + (solidBase ? 1 : 0);
+        if (!composed.TryGetValue(slot, out var p)) composed[slot] = p = new Composed();
+        // Two stacks on one picture in one frame that want it different: drawn layer by layer this frame.
+        if (p.UsedIn == frame && p.Wanted != key) return;
+        p.UsedIn = frame;
+        p.Wanted = key;
+        if (p.Key != key)
+        {
+            if (p.Layers.Length < n) p.Layers = new Layer[MaxLayers];
+            Array.Copy(layers, p.Layers, n);
+            p.Count = n;
+            if (p.Target.Id == 0 || p.Union != union)
+            {
+                // A new picture is composed whole, the first in a frame at once; others show their layers as they
+                // are until a later frame composes them, so a street coming into view does not stall one frame.
+                int texels = union.W * union.H;
+                if (fullTexels > 0 && fullTexels + texels > TexelsPerFrame * 2) return;
+                for (int k = 0; k < n; k++)
+                    if (layers[k].Sprite is { } s && !textures.TryGet(s, out _)) return;
+                fullTexels += texels;
+                Full(p, union);
+            }
+            else if (p.NextBand < 0) p.NextBand = 0;
+        }
+        if (p.Target.Id == 0) return;
+        bool mirrored = anchorCmd.Mirrored;
+        var w = anchorCmd.Whole;
+        float sx = w.W / anchor.Width, sy = w.H / anchor.Height;
+        var u = p.Union;
+        float x = w.X + (mirrored ? anchor.Width - u.X - u.W : u.X) * sx;
+        var dst = new ScreenRect(x, w.Y + u.Y * sy, u.W * sx, u.H * sy);
+        // Composed unmirrored: a mirrored stack reads its picture from right to left. A solid base (the picture's
+        // background) fills the whole composed picture; the picture's scissor cuts it to the picture as before.
+        // Where the bottom layer is opaque at full alpha, so is the picture: its map tells the culling what it hides.
+        var cover = !solidBase && b.Tint.A == 255 && textures.TryGet(b.Sprite!, out var bottom) ? bottom.Coverage : null;
+        var coverAt = b.Quad.Rect;
+        foreach (int m in members) list[m].Tint = default;
+        b = new DrawCommand
+        {
+            Kind = DrawKind.Texture, Texture = p.Target.Texture, Quad = ScreenQuad.Of(dst), Tint = Color.White, Premultiplied = true, Copy = p.Opaque,
+            Source = new Rectangle(0, u.H, u.W, -u.H), Mirrored = mirrored, Coverage = cover, CoverAt = coverAt,
+        };
+    }
+
+    private void Full(Composed p, PixelRect union)
+    {
+        if (p.Target.Id != 0) UnloadRenderTexture(p.Target);
+        p.Target = ColourTarget(union.W, union.H);
+        p.Union = union;
+        if (p.Target.Id == 0) return;
+        SetTextureFilter(p.Target.Texture, TextureFilter.Bilinear);
+        SetTextureWrap(p.Target.Texture, TextureWrap.Clamp);
+        Bands(p, 0, union.H);
+        p.NextBand = -1;
+    }
+
+    // Pictures a step behind are composed again a band at a time, the one used longest ago first.
+    private void ComposeBehind()
+    {
+        int budget = TexelsPerFrame;
+        while (budget > 0)
+        {
+            if (behind == null || behind.NextBand < 0 || behind.Target.Id == 0)
+            {
+                behind = null;
+                foreach (var c in composed.Values)
+                    if (c.NextBand >= 0 && c.Target.Id != 0 && c.UsedIn == frame) { behind = c; break; }
+                if (behind == null) return;
+            }
+            int rows = Math.Min(BandRows, behind.Union.H - behind.NextBand);
+            Bands(behind, behind.NextBand, rows);
+            budget -= rows * behind.Union.W;
+            behind.NextBand += rows;
+            if (behind.NextBand >= behind.Union.H) behind.NextBand = -1;
+        }
+    }
+
+    // Composes rows y0..y0+rows of a picture from its layers: colour blended over as usual, alpha added up, so the
+    // texture holds premultiplied colour that lays over the screen exactly as the separate draws did.
+    private void Bands(Composed p, int y0, int rows)
+    {
+        var u = p.Union;
+        Rlgl.DrawRenderBatchActive();
+        BeginTextureMode(p.Target);
+        Rlgl.DisableColorBlend();
+        DrawRectangle(0, y0, u.W, rows, new Color(0, 0, 0, 0));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        bool opaque = false;
+        for (int k = 0; k < p.Count; k++)
+        {
+            var l = p.Layers[k];
+            var at = new PixelRect(l.At.X - u.X, l.At.Y - u.Y, l.At.W, l.At.H);
+            int top = Math.Max(at.Y, y0), bottom = Math.Min(at.Y + at.H, y0 + rows);
+            if (k == 0) opaque = l.Tint.A == 255 && at.X <= 0 && at.Y <= 0 && at.W >= u.W && at.H >= u.H && (l.Sprite == null || l.Sprite.Opaque);
+            if (bottom <= top || l.Tint.A == 0) continue;
+            var dst = new Rectangle(at.X, top, at.W, bottom - top);
+            if (l.Sprite == null) { DrawRectangleRec(dst, l.Tint); continue; }
+            var tex = textures.Get(l.Sprite);
+            if (tex.IsEmpty) continue;
+            float ky = (float)tex.Texture.Height / at.H;
+            var src = new Rectangle(0, (top - at.Y) * ky, tex.Texture.Width, (bottom - top) * ky);
+            DrawTexturePro(tex.Texture, src, dst, System.Numerics.Vector2.Zero, 0f, l.Tint);
+        }
+        EndBlendMode();
+        EndTextureMode();
+        p.Opaque = opaque;
+        p.Key = p.Wanted;
+    }
+
+    // Colour only: composing never tests depth, and a depth buffer would cost as much memory again.
+    internal static unsafe RenderTexture2D ColourTarget(int w, int h)
+    {
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        uint fbo = w > 0 && h > 0 ? Rlgl.LoadFramebuffer() : 0;
+        if (fbo == 0) return default;
+        uint tex = Rlgl.LoadTexture(null, w, h, format, 1);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var target = new RenderTexture2D { Id = fbo, Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = format } };
+        if (tex != 0 && Rlgl.FramebufferComplete(fbo)) return target;
+        UnloadRenderTexture(target);
+        return default;
+    }
+
+    private void Evict()
+    {
+        leaving.Clear();
+        foreach (var (slot, c) in composed)
+            if (frame - c.UsedIn > UnusedFramesKept) leaving.Add(slot);
+        foreach (int slot in leaving)
+        {
+            if (composed[slot].Target.Id != 0) UnloadRenderTexture(composed[slot].Target);
+            composed.Remove(slot);
+        }
+    }
+
+    private bool OverlapsPassed(DrawList list, in ScreenRect r)
+    {
+        foreach (int p in passed)
+            if (Overlaps(Bounds(list[p].Quad), r)) return true;
+        return false;
+    }
+
+    internal static ScreenRect Bounds(in ScreenQuad q)
+    {
+        float x0 = MathF.Min(MathF.Min(q.TopLeft.X, q.TopRight.X), MathF.Min(q.BottomLeft.X, q.BottomRight.X));
+        float x1 = MathF.Max(MathF.Max(q.TopLeft.X, q.TopRight.X), MathF.Max(q.BottomLeft.X, q.BottomRight.X));
+        float y0 = MathF.Min(MathF.Min(q.TopLeft.Y, q.TopRight.Y), MathF.Min(q.BottomLeft.Y, q.BottomRight.Y));
+        float y1 = MathF.Max(MathF.Max(q.TopLeft.Y, q.TopRight.Y), MathF.Max(q.BottomLeft.Y, q.BottomRight.Y));
+        return new ScreenRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static float Area(in ScreenRect r) => r.W * r.H;
+
+    internal static bool Overlaps(in ScreenRect a, in ScreenRect b) =>
+        a.W > 0f && a.H > 0f && b.W > 0f && b.H > 0f && a.X < b.X + b.W - Touch && b.X < a.X + a.W - Touch && a.Y < b.Y + b.H - Touch && b.Y < a.Y + a.H - Touch;
+
+    private static bool Same(in ScreenRect a, in ScreenRect b) =>
+        MathF.Abs(a.X - b.X) <= Slack && MathF.Abs(a.Y - b.Y) <= Slack && MathF.Abs(a.W - b.W) <= Slack && MathF.Abs(a.H - b.H) <= Slack;
+
+    private static bool Contains(in ScreenRect outer, in ScreenRect inner) =>
+        outer.W > 0f && inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack && inner.X + inner.W <= outer.X + outer.W + Slack && inner.Y + inner.H <= outer.Y + outer.H + Slack;
+
+    /// <summary>The part of <paramref name="a"/> inside <paramref name="b"/> (empty if none).</summary>
+    internal static ScreenRect Intersect(in ScreenRect a, in ScreenRect b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.W, b.X + b.W), y1 = MathF.Min(a.Y + a.H, b.Y + b.H);
+        return x1 > x0 && y1 > y0 ? new ScreenRect(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    internal static ScreenRect Union(in ScreenRect a, in ScreenRect b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new ScreenRect(x0, y0, MathF.Max(a.X + a.W, b.X + b.W) - x0, MathF.Max(a.Y + a.H, b.Y + b.H) - y0);
+    }
+
+    private static PixelRect Union(in PixelRect a, in PixelRect b)
+    {
+        int x0 = Math.Min(a.X, b.X), y0 = Math.Min(a.Y, b.Y);
+        return new PixelRect(x0, y0, Math.Max(a.X + a.W, b.X + b.W) - x0, Math.Max(a.Y + a.H, b.Y + b.H) - y0);
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in composed.Values)
+            if (c.Target.Id != 0) UnloadRenderTexture(c.Target);
+        composed.Clear();
+    }
+}
