@@ -2,7 +2,9 @@
 """Compares two same-sized 8-bit PNGs (standard library only): share of pixels that differ by more than a
 tolerance per channel, the largest difference, and the bounding box of the differing pixels.
 
-usage: picture_diff.py A.png B.png [TOLERANCE]
+usage: picture_diff.py A.png B.png [TOLERANCE] [--fail-over SHARE]
+
+With --fail-over, exits with 1 when more than SHARE per cent of the pixels differ by more than TOLERANCE.
 """
 import os
 import sys
@@ -12,8 +14,14 @@ from png_colours import read_png  # noqa: E402
 
 
 def main():
-    a_path, b_path = sys.argv[1], sys.argv[2]
-    tol = int(sys.argv[3]) if len(sys.argv) > 3 else 8
+    args = sys.argv[1:]
+    limit = None
+    if "--fail-over" in args:
+        i = args.index("--fail-over")
+        limit = float(args[i + 1])
+        del args[i:i + 2]
+    a_path, b_path = args[0], args[1]
+    tol = int(args[2]) if len(args) > 2 else 8
     (wa, ha, bpp_a, a), (wb, hb, bpp_b, b) = read_png(a_path), read_png(b_path)
     if (wa, ha) != (wb, hb):
         print(f"sizes differ: {wa}x{ha} vs {wb}x{hb}")
@@ -33,7 +41,7 @@ def main():
     share = differ / (wa * ha) * 100
     where = f", within x {box[0]}..{box[2]}, y {box[1]}..{box[3]}" if differ else ""
     print(f"{os.path.basename(a_path)}: {share:.3f}% of pixels differ by more than {tol}, largest difference {worst}{where}")
-    return 0
+    return 1 if limit is not None and share > limit else 0
 
 
 if __name__ == "__main__":

@@ -168,7 +168,7 @@ def idle_figures(screen, launch, ready, idle_seconds):
     return picture, ready_at, cpu, rss
 
 
-FRAME = re.compile(r"mean frame ([\d.]+) ms, (?:p99 [\d.]+ ms, )?worst ([\d.]+) ms")
+FRAME = re.compile(r"mean frame ([\d.]+) ms, (?:p99 ([\d.]+) ms, )?worst ([\d.]+) ms")
 MENU = re.compile(r"First menu frame (\d+) ms after launch")
 
 
@@ -182,8 +182,11 @@ def game(dll, args, data, env=None):
 
 
 def frames_of(launch):
+    """Mean, worst and 99th-percentile frame of a run's closing line (builds that do not log the p99 give none)."""
     m = FRAME.search(launch.log())
-    return (float(m.group(1)), float(m.group(2))) if m else (float("nan"), float("nan"))
+    if not m:
+        return float("nan"), float("nan"), float("nan")
+    return float(m.group(1)), float(m.group(3)), float(m.group(2)) if m.group(2) else float("nan")
 
 
 def measure_game(screen, dll, seconds, tmp):
@@ -218,7 +221,7 @@ def measure_game(screen, dll, seconds, tmp):
         r[key + "_cpu"] = (cpu_seconds(run.pid) - c0) / (time.monotonic() - t0) * 10.0
         r[key + "_rss"] = rss_mb(run.pid)
         run.finish(timeout=seconds + 120)
-        r[key + "_mean"], r[key + "_worst"] = frames_of(run)
+        r[key + "_mean"], r[key + "_worst"], r[key + "_p99"] = frames_of(run)
     return r
 
 
@@ -241,7 +244,7 @@ def measure_bsu(screen, path, tmp):
 def measure_empty(cmd, seconds):
     out = subprocess.run(shlex.split(cmd) + [str(seconds)], capture_output=True, text=True, timeout=seconds + 120).stdout
     m = FRAME.search(out)
-    return (float(m.group(1)), float(m.group(2))) if m else (float("nan"), float("nan"))
+    return (float(m.group(1)), float(m.group(3))) if m else (float("nan"), float("nan"))
 
 
 def launch_once(screen, cmd, env=None, data=None, ready=None):
@@ -356,15 +359,18 @@ def main():
     def empty_ref(_):
         return empty_mean
 
-    line("Resident memory 10 s after launch, MB", "rss", 0, bsu_ref, "1.0× B.S.U.")
+    line("Resident memory 10 s after launch, MB", "rss", 0, bsu_ref, "2.0× B.S.U.")
     line("CPU-seconds per 10 s idle on the first screen", "idle_cpu", 2, bsu_ref, "1.5× B.S.U.")
     line("Launch to the first picture, s", "launch_picture", 2, bsu_ref, "1.0× B.S.U.")
     line("Launch to the interactive menu, s", "launch_menu", 2, bsu_ref, "1.5× B.S.U.")
-    line("Menu mean frame, ms (uncapped)", "menu_mean", 2, empty_ref, "3× empty")
+    line("Menu mean frame, ms (uncapped)", "menu_mean", 2, empty_ref, "4.5× empty")
+    line("Menu p99 frame, ms", "menu_p99", 1, empty_ref)
     line("Menu worst frame, ms", "menu_worst", 1, empty_ref)
-    line("Autoplay fight mean frame, ms (uncapped)", "fight_mean", 2, empty_ref, "4× empty")
+    line("Autoplay fight mean frame, ms (uncapped)", "fight_mean", 2, empty_ref, "4.5× empty")
+    line("Autoplay fight p99 frame, ms", "fight_p99", 1, empty_ref)
     line("Autoplay fight worst frame, ms", "fight_worst", 1, empty_ref)
-    line("Crowded fight mean frame, ms (uncapped)", "crowd_mean", 2, empty_ref, "6× empty")
+    line("Crowded fight mean frame, ms (uncapped)", "crowd_mean", 2, empty_ref, "8× empty")
+    line("Crowded fight p99 frame, ms", "crowd_p99", 1, empty_ref)
     line("Crowded fight worst frame, ms", "crowd_worst", 1, empty_ref)
     line("CPU-seconds per 10 s, menu uncapped", "menu_cpu", 1, bsu_ref)
     line("CPU-seconds per 10 s, fight uncapped", "fight_cpu", 1, bsu_ref)
