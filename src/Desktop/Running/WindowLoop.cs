@@ -38,6 +38,7 @@ internal sealed class WindowLoop
     private readonly RedrawPolicy redraw = new();
     private readonly ScreenSignatures signatures;
     private readonly Input.CursorHider cursor = new();
+    private readonly PaintingAhead ahead = new();
     private readonly long runStart = Stopwatch.GetTimestamp();
     // Benchmarks and replayable runs draw every frame: their frames are what they measure.
     private readonly bool drawAll;
@@ -190,9 +191,13 @@ internal sealed class WindowLoop
         pixelGarbage += renderer.TakePixelBytesLetGo();
         bool lateDone = latePainting is { IsCompleted: true };
         if (lateDone) latePainting = null;
+        // Waits for the uploads a frame had to leave to the next: their sprites' pixels are still needed.
+        if (collectIn == 0 && renderer.Incomplete) collectIn = 1;
         if (collectIn >= 0 && collectIn-- == 0)
         {
             pixelGarbage = 0;
+            // Sprites not on screen yet give their pixels back to the sprite cache; the look-ahead takes them up again.
+            if (shown != null) SceneAssets.LetGoOfUnshown(shown);
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             NativeHeap.Trim();
             using var self = Process.GetCurrentProcess();
@@ -203,6 +208,7 @@ internal sealed class WindowLoop
             pixelGarbage = 0;
             GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
         }
+        else if (collectIn < 0 && shown != null) ahead.Tick(shown);
         session.LogFile.Tick();
         if (frames % WindowRunner.ShowRequestFrames == 0 && session.FolderLock?.TakeShowRequest() == true) WindowRunner.ComeToFront(session.Log);
         if (quit) session.Log.Info("Quit requested by the game");

@@ -11,4 +11,7 @@ public interface IPaintedPixelStore
 
     /// <summary>Offers freshly painted pixels to keep; the array is not changed afterwards. Must not throw.</summary>
     void Save(Sprite sprite, Rgba32[] pixels);
+
+    /// <summary>Whether <see cref="Load"/> gives this sprite's pixels back now (kept, or still being kept), so a holder may let its copy go.</summary>
+    bool CanGiveBack(Sprite sprite);
 }

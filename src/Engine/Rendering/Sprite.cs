@@ -6,6 +6,7 @@ namespace DeadEnd.Engine;
 /// An image made by the game's own code. Pixels are painted lazily on first use (thread-safe) and cached,
 /// so a headless run that never draws never pays for painting. A renderer that keeps its own copy (a GPU
 /// texture) hands the pixels back with <see cref="TextureUploaded"/>; they are painted again only if asked for.
+/// Pixels taken from (or given to) a store are taken from it again after they were let go.
 /// </summary>
 public sealed class Sprite
 {
@@ -13,6 +14,7 @@ public sealed class Sprite
     private readonly Func<Rgba32[]> paint;
     private readonly object gate = new();
     private Rgba32[]? pixels;
+    private IPaintedPixelStore? keptIn;
     private PixelRect content;
     private bool opaque, measured;
     private volatile bool hasTexture;
@@ -49,8 +51,8 @@ public sealed class Sprite
     public Rgba32[]? HeldPixels => Volatile.Read(ref pixels);
 
     /// <summary>
-    /// The pixels, taken from <paramref name="store"/> when it holds this sprite's painting, else painted (and then
-    /// handed to the store for the next start).
+    /// The pixels, taken from <paramref name="store"/> (or the store an earlier call used) when it holds this
+    /// sprite's painting, else painted (and then handed to the store for the next start).
     /// </summary>
     public Rgba32[] PixelsVia(IPaintedPixelStore? store)
     {
@@ -59,6 +61,8 @@ public sealed class Sprite
         lock (gate)
         {
             if (pixels != null) return pixels;
+            if (store != null) keptIn = store;
+            store = keptIn;
             p = store?.Load(this);
             if (p == null || p.Length != Width * Height)
             {
@@ -89,6 +93,28 @@ public sealed class Sprite
             hasTexture = true;
             pixels = null;
         }
+    }
+
+    /// <summary>
+    /// Lets the held pixels go when the store they came from can give them back (a sprite not on screen need not
+    /// hold its painting); its measures stay. Returns whether they were let go.
+    /// </summary>
+    public bool LetGoOfPixels()
+    {
+        lock (gate)
+        {
+            if (pixels == null || keptIn == null || !keptIn.CanGiveBack(this)) return false;
+            pixels = null;
+            return true;
+        }
+    }
+
+    /// <summary>Paints (or loads) the pixels ahead of use, so the sprite is measured and in the store, and holds them only if the store cannot give them back.</summary>
+    public void PaintAhead(IPaintedPixelStore? store)
+    {
+        if (HasTexture) return;
+        _ = PixelsVia(store);
+        LetGoOfPixels();
     }
 
     /// <summary>The renderer let its copy go.</summary>

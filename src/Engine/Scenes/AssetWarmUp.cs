@@ -34,6 +34,18 @@ public static class SceneAssets
         for (int i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), sprites, clips);
     }
 
+    /// <summary>
+    /// Lets go of the pixels of every sprite of the scene with no texture (not on screen so far) that its store can
+    /// give back; returns the bytes let go.
+    /// </summary>
+    public static long LetGoOfUnshown(World world)
+    {
+        long bytes = 0;
+        foreach (var s in Sprites(world))
+            if (!s.HasTexture && s.LetGoOfPixels()) bytes += (long)s.Width * s.Height * 4;
+        return bytes;
+    }
+
     internal static void AddFrames(AnimatorController ctrl, HashSet<Sprite> sprites)
     {
         foreach (var layer in ctrl.Layers)
@@ -50,7 +62,8 @@ public static class SceneAssets
 /// reporting progress as it goes. What the scene's first picture needs comes first; sprites seen only by renderers
 /// well outside the camera's starting view (the far tiles of a long street) are painted in the background after
 /// the load is done; music tracks (long, and as slow on many cores as on one) are left to their player. Sprites whose texture a
-/// renderer already holds are skipped.
+/// renderer already holds are skipped. Those painted in the background are not held where the store can give them
+/// back (<see cref="Sprite.PaintAhead"/>): <see cref="PaintingAhead"/> takes them up again as they near the view.
 /// </summary>
 internal static class AssetWarmUp
 {
@@ -79,7 +92,7 @@ internal static class AssetWarmUp
         Parallel.ForEach(work, a => { a(); progress?.WorkDone(); });
         // On two workers: the scene is running by then, and its frames need the machine more than this does.
         if (later.Count > 0)
-            world.LatePainting = Task.Run(() => Parallel.ForEach(later, LateOptions, s => { if (!s.HasTexture) _ = s.PixelsVia(store); }));
+            world.LatePainting = Task.Run(() => Parallel.ForEach(later, LateOptions, s => s.PaintAhead(store)));
         return later.Count;
     }
 
@@ -100,24 +113,7 @@ internal static class AssetWarmUp
         foreach (var r in renderers)
         {
             if (r.Sprite is not { } s) continue;
-            var m = r.SceneObject.WorldMatrix;
-            float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
-            float w = s.WorldSize.X * sx, h = s.WorldSize.Y * sy;
-            float x0, x1, y0, y1;
-            if (m.M12 == 0f && m.M21 == 0f)
-            {
-                // Unrotated: the box from the pivot (mirroring may put the pivot on either side, so take both).
-                float left = MathF.Max(s.Pivot.X, 1f - s.Pivot.X) * w;
-                x0 = m.M41 - left; x1 = m.M41 + left;
-                y0 = m.M42 - s.Pivot.Y * h; y1 = m.M42 + (1f - s.Pivot.Y) * h;
-            }
-            else
-            {
-                float reach = MathF.Max(w, h);
-                x0 = m.M41 - reach; x1 = m.M41 + reach; y0 = m.M42 - reach; y1 = m.M42 + reach;
-            }
-            bool near = x1 >= c.X - halfW && x0 <= c.X + halfW && y1 >= c.Y - halfH && y0 <= c.Y + halfH;
-            if (near) seen.Add(s);
+            if (Near(r, s, c.X - halfW, c.X + halfW, c.Y - halfH, c.Y + halfH)) seen.Add(s);
             else later.Add(s);
         }
         later.ExceptWith(seen);
@@ -129,6 +125,28 @@ internal static class AssetWarmUp
         return later;
     }
 
+    /// <summary>Whether the renderer's sprite reaches into the box from (<paramref name="left"/>, <paramref name="bottom"/>) to (<paramref name="right"/>, <paramref name="top"/>) in the world.</summary>
+    internal static bool Near(SpriteRenderer r, Sprite s, float left, float right, float bottom, float top)
+    {
+        var m = r.SceneObject.WorldMatrix;
+        float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
+        float w = s.WorldSize.X * sx, h = s.WorldSize.Y * sy;
+        float x0, x1, y0, y1;
+        if (m.M12 == 0f && m.M21 == 0f && m.M22 > 0f)
+        {
+            // Unrotated: the box from the pivot, which a mirrored object (or a flipped sprite) has on its other side.
+            float px = (m.M11 < 0f) ^ r.FlipX ? 1f - s.Pivot.X : s.Pivot.X;
+            x0 = m.M41 - px * w; x1 = x0 + w;
+            y0 = m.M42 - s.Pivot.Y * h; y1 = y0 + h;
+        }
+        else
+        {
+            float reach = MathF.Max(w, h);
+            x0 = m.M41 - reach; x1 = m.M41 + reach; y0 = m.M42 - reach; y1 = m.M42 + reach;
+        }
+        return x1 >= left && x0 <= right && y1 >= bottom && y0 <= top;
+    }
+
     private static void CollectNonRenderer(SceneObject o, HashSet<Sprite> into)
     {
         foreach (var comp in o.Components)
@@ -137,5 +155,59 @@ internal static class AssetWarmUp
             else if (comp is Animator { Controller: { } ctrl }) SceneAssets.AddFrames(ctrl, into);
         }
         for (int i = 0; i < o.ChildCount; i++) CollectNonRenderer(o.GetChild(i), into);
+    }
+}
+
+/// <summary>
+/// Keeps the pixels of sprites about to come into view at hand, and only those: every few frames the sprites of
+/// renderers just outside the camera's view on the side it moves to (a quarter view) that hold neither a texture nor
+/// pixels are taken from their store (or painted) on a worker, and those held by sprites more than a view from it
+/// are let go.
+/// </summary>
+public sealed class PaintingAhead
+{
+    private const int EveryFrames = 8;
+    // Reach beyond the view, in views: the menu's drift takes many seconds to cross a quarter view, a running fight
+    // most of a second, and a sprite comes from the cache in milliseconds.
+    private const float Ahead = 0.25f, Behind = 0.02f, Far = 1f;
+    private readonly List<SpriteRenderer> renderers = new();
+    private readonly HashSet<Sprite> near = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Sprite> due = new();
+    private Task running = Task.CompletedTask;
+    private World? world;
+
+    /// <summary>The last work started on a worker.</summary>
+    internal Task Running => running;
+    private float lastX;
+    private int frame;
+
+    /// <summary>Once a frame, on the frame's thread; returns whether work was started on a worker.</summary>
+    public bool Tick(World now)
+    {
+        if (++frame % EveryFrames != 0 || !running.IsCompleted || now.MainCamera is not { } camera) return false;
+        var c = camera.SceneObject.Position;
+        float dx = world == now ? c.X - lastX : 0f;
+        (world, lastX) = (now, c.X);
+        float w = camera.ViewWidth, h = camera.ViewHeight;
+        float left = c.X - w * (0.5f + (dx < 0f ? Ahead : Behind)), right = c.X + w * (0.5f + (dx > 0f ? Ahead : Behind));
+        float bottom = c.Y - h * (0.5f + Behind), top = c.Y + h * (0.5f + Behind);
+        renderers.Clear();
+        foreach (var root in now.Roots) root.GetAllInChildren(renderers);
+        near.Clear();
+        due.Clear();
+        foreach (var r in renderers)
+        {
+            if (r.Sprite is not { } s || near.Contains(s) || !AssetWarmUp.Near(r, s, left, right, bottom, top)) continue;
+            near.Add(s);
+            if (!s.HasTexture && s.HeldPixels == null) due.Add(s);
+        }
+        foreach (var r in renderers)
+            if (r.Sprite is { HeldPixels: not null, HasTexture: false } s && !near.Contains(s)
+                && !AssetWarmUp.Near(r, s, c.X - w * (0.5f + Far), c.X + w * (0.5f + Far), c.Y - h * (0.5f + Far), c.Y + h * (0.5f + Far)))
+                s.LetGoOfPixels();
+        if (due.Count == 0) return false;
+        var batch = due.ToArray();
+        running = Task.Run(() => { foreach (var s in batch) _ = s.Pixels; });
+        return true;
     }
 }

@@ -25,6 +25,10 @@ public sealed class PaintedSpriteCache : IPaintedPixelStore, IDisposable
     private readonly GameLog log;
     private readonly object gate = new();
     private readonly Queue<(string Path, string Name, int W, int H, Rgba32[] Pixels)> pending = new();
+    // Pixels queued for writing, by file (a sprite that let its copy go takes them back from here), and the files
+    // this run has read or written whole.
+    private readonly Dictionary<string, Rgba32[]> queued = new(StringComparer.Ordinal);
+    private readonly HashSet<string> sound = new(StringComparer.Ordinal);
     private Task writer = Task.CompletedTask;
     private bool writable = true, writing, badSeen;
     private int loaded, missed, bad;
@@ -65,13 +69,23 @@ public sealed class PaintedSpriteCache : IPaintedPixelStore, IDisposable
     public Rgba32[]? Load(Sprite sprite)
     {
         string path = PathOf(sprite.Name, sprite.Width, sprite.Height);
+        lock (gate)
+            if (queued.TryGetValue(path, out var waiting)) return waiting;
         var read = ReadBounded(path, sprite.Name, sprite.Width, sprite.Height);
         if (read.State == BoundedFileState.Missing) { Interlocked.Increment(ref missed); return null; }
         if (!read.Ok) return Bad(path, read.Why!);
         var pixels = Decode(read.Bytes!, sprite.Name, sprite.Width, sprite.Height, out string? why);
         if (pixels == null) return Bad(path, why!);
         Interlocked.Increment(ref loaded);
+        lock (gate) sound.Add(path);
         return pixels;
+    }
+
+    /// <inheritdoc />
+    public bool CanGiveBack(Sprite sprite)
+    {
+        string path = PathOf(sprite.Name, sprite.Width, sprite.Height);
+        lock (gate) return writable && (queued.ContainsKey(path) || sound.Contains(path));
     }
 
     /// <summary>
@@ -119,7 +133,9 @@ public sealed class PaintedSpriteCache : IPaintedPixelStore, IDisposable
         lock (gate)
         {
             if (!writable) return;
-            pending.Enqueue((PathOf(name, width, height), name, width, height, pixels));
+            string path = PathOf(name, width, height);
+            pending.Enqueue((path, name, width, height, pixels));
+            queued[path] = pixels;
             if (writing) return;
             writing = true;
             writer = Task.Run(WritePending);
@@ -164,6 +180,7 @@ public sealed class PaintedSpriteCache : IPaintedPixelStore, IDisposable
                 if (!writable || !pending.TryDequeue(out job))
                 {
                     pending.Clear();
+                    queued.Clear();
                     writing = false;
                     return;
                 }
@@ -174,6 +191,11 @@ public sealed class PaintedSpriteCache : IPaintedPixelStore, IDisposable
                 Directory.CreateDirectory(Folder);
                 File.WriteAllBytes(part, Encode(job.Name, job.W, job.H, job.Pixels));
                 File.Move(part, job.Path, overwrite: true);
+                lock (gate)
+                {
+                    sound.Add(job.Path);
+                    if (queued.TryGetValue(job.Path, out var p) && p == job.Pixels) queued.Remove(job.Path);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -181,6 +203,7 @@ public sealed class PaintedSpriteCache : IPaintedPixelStore, IDisposable
                 {
                     writable = false;
                     pending.Clear();
+                    queued.Clear();
                     writing = false;
                 }
                 try { File.Delete(part); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }

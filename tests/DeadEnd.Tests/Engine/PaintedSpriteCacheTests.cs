@@ -132,6 +132,44 @@ public sealed class PaintedSpriteCacheTests : IDisposable
     private Rgba32[] PaintAndCount(PaintedSpriteCache cache, string name) => Probe(name).PixelsVia(cache);
 
     [Fact]
+    public void A_sprite_lets_its_pixels_go_only_once_the_cache_can_give_them_back_and_takes_them_up_without_painting()
+    {
+        // Painted now: given back from the queue at once, and from the file once it is written.
+        var cache = Cache();
+        var sprite = Probe();
+        var painted = sprite.PixelsVia(cache);
+        Assert.True(cache.CanGiveBack(sprite));
+        Assert.True(sprite.LetGoOfPixels());
+        Assert.Null(sprite.HeldPixels);
+        Assert.Equal(painted, sprite.Pixels); // the cache the sprite was painted through, asked again
+        Assert.True(cache.Flush(TimeSpan.FromSeconds(10)));
+        Assert.True(sprite.LetGoOfPixels());
+        Assert.Equal(painted, sprite.Pixels);
+        Assert.Equal(1, paints);
+        Assert.False(cache.CanGiveBack(Probe("never painted")));
+
+        // Loaded from disk by a later start: given back as well.
+        var later = Cache();
+        var again = Probe();
+        again.PaintAhead(later);
+        Assert.Null(again.HeldPixels);
+        Assert.Equal(new PixelRect(0, 0, 5, 3), again.Content); // measured all the same
+        Assert.Equal(1, paints);
+
+        // A cache that cannot be written gives nothing back: the sprite keeps its pixels.
+        string blocked = Path.Combine(root, "blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var stuck = Cache(at: blocked);
+        var kept = Probe("kept");
+        kept.PixelsVia(stuck);
+        stuck.Flush(TimeSpan.FromSeconds(10));
+        Assert.False(kept.LetGoOfPixels());
+        kept.PaintAhead(stuck);
+        Assert.NotNull(kept.HeldPixels);
+        Assert.Equal(2, paints);
+    }
+
+    [Fact]
     public async Task Other_versions_are_removed_and_this_one_kept()
     {
         PaintAndKeep();

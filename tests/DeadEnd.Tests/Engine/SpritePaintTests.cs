@@ -60,6 +60,7 @@ public class SpritePaintTests
         public readonly Dictionary<string, Rgba32[]> Kept = new();
         public Rgba32[]? Load(Sprite sprite) { lock (Kept) return Kept.GetValueOrDefault(sprite.Name); }
         public void Save(Sprite sprite, Rgba32[] pixels) { lock (Kept) Kept[sprite.Name] = pixels; }
+        public bool CanGiveBack(Sprite sprite) { lock (Kept) return Kept.ContainsKey(sprite.Name); }
     }
 
     [Fact]
@@ -108,5 +109,47 @@ public class SpritePaintTests
         // The far one is painted in the background, once.
         SpinWait.SpinUntil(() => Volatile.Read(ref far) == 1, TimeSpan.FromSeconds(10));
         Assert.Equal(1, Volatile.Read(ref far));
+    }
+
+    [Theory]
+    // Camera at 0, view 12.8 wide (edges at +-6.4); each sprite is 6 wide with its pivot at its left edge, so a
+    // mirrored object or a flipped sprite reaches left of its position. Moving reaches a quarter view (3.2) further
+    // on that side.
+    [InlineData(8f, false, false, 0f, false)]
+    [InlineData(8f, false, false, 1f, true)]
+    [InlineData(8f, false, false, -1f, false)]
+    [InlineData(-14f, false, false, 0f, false)]
+    [InlineData(-14f, false, false, -1f, true)]
+    [InlineData(12f, false, false, 1f, false)]
+    [InlineData(12f, true, false, 0f, true)]
+    [InlineData(12f, false, true, 0f, true)]
+    [InlineData(12f, true, true, 0f, false)]
+    public async Task Sprites_just_ahead_of_the_moving_view_are_taken_up_and_those_far_from_it_let_go(float x, bool mirrored, bool flip, float move, bool ahead)
+    {
+        int paints = 0;
+        var store = new MemoryStore();
+        Sprite Make(string name) => new(name, 6, 4, 1f, Vector2.Zero, () => { Interlocked.Increment(ref paints); return new Rgba32[24]; });
+        var probe = Make("probe");
+        var far = Make("far");
+        var host = TestScenes.Run(w =>
+        {
+            w.CreateRoot("Main Camera").Add(new Camera());
+            var o = w.CreateRoot("Probe");
+            o.LocalPosition = new Vector3(x, 0f, 0f);
+            if (mirrored) o.LocalScale = new Vector3(-1f, 1f, 1f);
+            o.Add(new SpriteRenderer { Sprite = probe, FlipX = flip });
+            var f = w.CreateRoot("Far");
+            f.LocalPosition = new Vector3(40f, 0f, 0f);
+            f.Add(new SpriteRenderer { Sprite = far });
+        });
+        _ = far.PixelsVia(store);
+        var painting = new PaintingAhead();
+        for (int i = 0; i < 8; i++) painting.Tick(host.World);
+        host.World.FindAny("Main Camera")!.LocalPosition = new Vector3(move, 0f, 0f);
+        for (int i = 0; i < 8; i++) painting.Tick(host.World);
+        await painting.Running;
+        Assert.Equal(ahead, probe.HeldPixels != null);
+        Assert.Null(far.HeldPixels); // let go: the store gives it back
+        Assert.Equal(ahead ? 2 : 1, Volatile.Read(ref paints));
     }
 }
