@@ -11,9 +11,11 @@ public readonly record struct Face(Font Font, float SpacingRatio);
 public enum FaceKind : byte { ByLetters, Display, Body, Title }
 
 /// <summary>
-/// The game's two text faces, each rendered into an atlas at every pixel size it is drawn at, so no text is a
-/// scaled-up bitmap: a condensed bold for titles and captions in capitals, a plainer bold for body text and
-/// numbers. Without the font files (a stripped install) it falls back to raylib's built-in font.
+/// The game's text faces (a condensed bold for titles and captions in capitals, a plainer bold for body text and
+/// numbers, a tall one for titles), each rendered into atlases at a short ladder of pixel sizes. A text is drawn
+/// from the smallest atlas at least its size, scaled down a little: never a scaled-up bitmap, and the sizes a
+/// fitted text shrinks to share a few atlases instead of each making its own. Without the font files (a stripped
+/// install) it falls back to raylib's built-in font.
 /// </summary>
 public sealed class FontBook : IDisposable
 {
@@ -21,8 +23,10 @@ public sealed class FontBook : IDisposable
     /// <summary>The tall condensed face of titles and big numbers, in the logo's spirit (Bebas Neue, SIL OFL).</summary>
     public const string TitleFile = "BebasNeue-Bold.otf";
 
-    // Sizes are rounded to whole pixels; beyond this many atlases the least recent sizes are not worth keeping.
+    // Beyond this many atlases the least recent sizes are not worth keeping.
     private const int MaxAtlases = 48;
+    // About a fifth apart: drawn at most that much smaller than its atlas, a text stays as sharp to the eye.
+    private static readonly int[] AtlasSizes = [8, 10, 12, 14, 16, 19, 22, 26, 30, 35, 40, 46, 53, 61, 70, 80, 92, 106, 122, 140, 160, 184, 212, 244, 280, 322, 370, 400];
 
     private readonly string? displayPath, bodyPath, titlePath;
     private readonly Dictionary<(string Path, int Px), Font> atlases = new();
@@ -98,18 +102,39 @@ public sealed class FontBook : IDisposable
         return path == null ? Fallback : Load(path, pixelSize);
     }
 
+    /// <summary>The pixel size of the atlas a text of <paramref name="pixelSize"/> is drawn from.</summary>
+    public static int AtlasSize(float pixelSize)
+    {
+        int px = (int)MathF.Round(pixelSize);
+        foreach (int size in AtlasSizes)
+            if (size >= px) return size;
+        return AtlasSizes[^1];
+    }
+
     private Face Load(string path, float pixelSize)
     {
-        int px = Math.Clamp((int)MathF.Round(pixelSize), 6, 400);
+        int px = AtlasSize(pixelSize);
         if (!atlases.TryGetValue((path, px), out var font))
         {
             if (atlases.Count >= MaxAtlases) Clear();
             font = LoadFontEx(path, px, null, 0);
             if (font.Texture.Id == 0) return Fallback;
             SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
             atlases[(path, px)] = font;
         }
         return new Face(font, 0.02f);
+    }
+
+    // The atlas keeps a copy of every glyph's bitmap beside the texture, used only to draw text into images.
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            ref var image = ref font.Glyphs[i].Image;
+            UnloadImage(image);
+            image = default;
+        }
     }
 
     private void Clear()

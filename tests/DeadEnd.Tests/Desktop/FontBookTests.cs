@@ -22,4 +22,29 @@ public class FontBookTests
         foreach (var file in new[] { FontBook.DisplayFile, FontBook.BodyFile, "LICENSE-DejaVu.txt" })
             Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "fonts", file)), file);
     }
+
+    [Theory]
+    [InlineData(40f, 40)]
+    [InlineData(38f, 40)]
+    [InlineData(39.6f, 40)]
+    [InlineData(40.4f, 40)]
+    [InlineData(41f, 46)]
+    [InlineData(70f, 70)]
+    [InlineData(3f, 8)]
+    [InlineData(1000f, 400)]
+    public void A_text_is_drawn_from_the_smallest_atlas_at_least_its_size(float size, int atlas) =>
+        Assert.Equal(atlas, FontBook.AtlasSize(size));
+
+    [Fact]
+    public void Every_size_shares_an_atlas_at_most_a_sixth_larger_and_far_fewer_atlases_are_made()
+    {
+        var used = new HashSet<int>();
+        for (int px = 8; px <= 400; px++)
+        {
+            int atlas = FontBook.AtlasSize(px);
+            Assert.InRange(atlas, px, px * 7 / 6);
+            used.Add(atlas);
+        }
+        Assert.True(used.Count < 30, $"{used.Count} atlas sizes");
+    }
 }
