@@ -25,7 +25,7 @@ public sealed class FontBook : IDisposable
 
     // Beyond this many atlases the least recent sizes are not worth keeping.
     private const int MaxAtlases = 48;
-    // About a fifth apart: drawn at most that much smaller than its atlas, a text stays as sharp to the eye.
+    // At most a sixth apart: drawn at most that much smaller than its atlas, a text stays as sharp to the eye.
     private static readonly int[] AtlasSizes = [8, 10, 12, 14, 16, 19, 22, 26, 30, 35, 40, 46, 53, 61, 70, 80, 92, 106, 122, 140, 160, 184, 212, 244, 280, 322, 370, 400];
 
     private readonly string? displayPath, bodyPath, titlePath;
