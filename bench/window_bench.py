@@ -6,12 +6,15 @@ an empty window of the game's library (clear and present only), each given build
 its normal frame cap, menu / autoplay fight / crowded fight uncapped) and Chromium B.S.U. (launch, memory and
 idle CPU on its first screen). Standard library only.
 
-usage: window_bench.py [--seconds S] [--bsu PATH] [--empty CMD] [--launches N] NAME=GAME.dll [NAME=GAME.dll ...]
+usage: window_bench.py [--seconds S] [--bsu PATH] [--empty CMD] [--launches N] [--memory N] NAME=GAME.dll [NAME=GAME.dll ...]
 
 --launches N measures only the launch: N starts of each build and of B.S.U., taken in turn (so a busy moment of a
 shared machine hits all of them alike), and prints the medians of launch to the first picture and to the menu. Each
 build gets a cache folder of its own (the sprite cache keeps one build's sprites only), filled by one start first;
 with --cold every start gets an empty one instead (a first start ever).
+
+--memory N measures only the resident memory 10 s after launch (on the first screen): N starts of each build (each
+with its own cache folder, filled by one start first) and of B.S.U., taken in turn, and prints the medians.
 """
 import argparse
 import ctypes
@@ -304,6 +307,36 @@ def measure_launches(screen, games, bsu, count, tmp, cold=False):
               + " ".join(fmt(r[0], 2) for r in runs) + " |")
 
 
+def measure_memory(screen, games, bsu, count, tmp):
+    """Prints the memory table: medians of `count` starts of each build and of B.S.U., started in turn."""
+    caches = {name: dict(os.environ, XDG_CACHE_HOME=tempfile.mkdtemp(dir=tmp)) for name, _ in games}
+    rss = {name: [] for name, _ in games}
+
+    def start(name, dll, wait):
+        run = game(dll, ["--seconds", "40"], tempfile.mkdtemp(dir=tmp), caches[name])
+        wait_until(run.start + wait, lambda: False, step=0.1)
+        value = rss_mb(run.pid)
+        run.stop()
+        return value
+
+    for name, dll in games:
+        start(name, dll, 15.0)  # fills its cache (written in the background): the starts measured are later starts
+    refs = []
+    for _ in range(count):
+        for name, dll in games:
+            rss[name].append(start(name, dll, 10.0))
+        if bsu:
+            refs.append(measure_bsu(screen, bsu, tmp)["rss"])
+    ref = median(refs)
+    print(f"Resident memory 10 s after launch at {screen.w}x{screen.h}, medians of {count} starts each, taken in turn")
+    print("| Program | MB | / B.S.U. (target ≤ 2.0×) | all starts, MB |")
+    print("|---|---|---|---|")
+    for name, values in list(rss.items()) + ([("Chromium B.S.U.", refs)] if bsu else []):
+        m = median(values)
+        ratio = "—" if ref != ref or m != m else f"{m / ref:.2f}×"
+        print(f"| {name} | {fmt(m, 0)} | {ratio} | " + " ".join(fmt(v, 0) for v in values) + " |")
+
+
 def fmt(v, digits=1):
     return "—" if v is None or v != v else f"{v:.{digits}f}"
 
@@ -316,13 +349,18 @@ def main():
                     help="command of the empty window (it is given the seconds)")
     ap.add_argument("--launches", type=int, default=0, help="measure only the launch, this many starts of each")
     ap.add_argument("--cold", action="store_true", help="with --launches: every start with an empty cache folder")
+    ap.add_argument("--memory", type=int, default=0, help="measure only the memory 10 s after launch, this many starts of each")
     ap.add_argument("games", nargs="+", metavar="NAME=GAME.dll")
     a = ap.parse_args()
     screen = Screen()
     tmp = tempfile.mkdtemp(prefix="window-bench-")
+    games = [tuple(build.split("=", 1)) for build in a.games]
+    bsu_path = a.bsu if os.path.exists(a.bsu) else None
+    if a.memory > 0:
+        measure_memory(screen, games, bsu_path, a.memory, tmp)
+        return
     if a.launches > 0:
-        games = [tuple(build.split("=", 1)) for build in a.games]
-        measure_launches(screen, games, a.bsu if os.path.exists(a.bsu) else None, a.launches, tmp, a.cold)
+        measure_launches(screen, games, bsu_path, a.launches, tmp, a.cold)
         return
 
     first_mean, first_worst = measure_empty(a.empty, 10)
