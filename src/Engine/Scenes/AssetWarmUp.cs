@@ -206,8 +206,8 @@ public sealed class PaintingAhead
                 && !AssetWarmUp.Near(r, s, c.X - w * (0.5f + Far), c.X + w * (0.5f + Far), c.Y - h * (0.5f + Far), c.Y + h * (0.5f + Far)))
                 s.LetGoOfPixels();
         if (due.Count == 0) return false;
-        var batch = due.ToArray();
-        running = Task.Run(() => { foreach (var s in batch) _ = s.Pixels; });
+        // The worker reads the list: it is cleared only once that work is done (checked above).
+        running = Task.Run(() => { foreach (var s in due) _ = s.Pixels; });
         return true;
     }
 }
