@@ -54,6 +54,19 @@ public sealed class GameEngine
     /// <summary>Raised after a scene has been entered, before its first step.</summary>
     public event Action<World>? SceneStarted;
 
+    /// <summary>Raised as a frame begins, before its pointer events are dispatched (a replay sets the frame's input here).</summary>
+    public event Action? FrameStarting;
+
+    /// <summary>Raised once a frame is over: after its scene switch, if any, and the saved values' flush.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Sets the clock to where a recorded game started: some play is seeded by the step count.</summary>
+    public void ResumeClock(double timeSinceStart, long fixedStepCount)
+    {
+        Time.TimeSinceStart = timeSinceStart;
+        Time.FixedStepCount = fixedStepCount;
+    }
+
     /// <summary>Enters a scene at once (start-up of the application).</summary>
     public void Start(int sceneIndex)
     {
@@ -78,6 +91,7 @@ public sealed class GameEngine
         var world = World ?? throw new InvalidOperationException("no scene started");
         frameSeconds = Math.Max(0f, frameSeconds);
         Time.UnscaledDeltaTime = frameSeconds;
+        FrameStarting?.Invoke();
 
         foreach (var ev in Input.Pointers) PointerEvents.Dispatch(world, Platform.ScreenWidth, Platform.ScreenHeight, ev);
         PointerEvents.UpdateHover(world, Platform.ScreenWidth, Platform.ScreenHeight, Input.HoverPosition);
@@ -111,6 +125,7 @@ public sealed class GameEngine
         var next = Scenes.TakeNextWorld();
         if (next != null) SwitchTo(next);
         SavedValues.Flush();
+        FrameEnded?.Invoke();
     }
 
     /// <summary>Runs exactly one fixed step and one frame of the same length (tests and the headless runner).</summary>

@@ -38,15 +38,53 @@ public sealed class InputState
     /// <summary>Where the mouse rests in window pixels, for hover highlights; none without a mouse (headless, touch).</summary>
     public System.Numerics.Vector2? HoverPosition { get; set; }
 
-    /// <summary>Raw axis value in -1..1 (no smoothing); 0 for an unknown axis.</summary>
+    private bool pointerWentDown;
+
     /// <summary>Whether a pointer (a touch or a mouse button) went down this frame.</summary>
     public bool PointerWentDown
     {
         get
         {
+            if (pointerWentDown) return true;
             foreach (var p in Pointers) if (p.Kind == PointerEventKind.Down) return true;
             return false;
         }
+    }
+
+    /// <summary>Copies what the game can read of this frame's input into <paramref name="into"/>.</summary>
+    public void CopyTo(InputFrame into)
+    {
+        into.Axes.Clear();
+        foreach (var (k, v) in axes) if (v != 0f) into.Axes[k] = v;
+        into.Held.Clear();
+        into.Held.UnionWith(held);
+        into.Pressed.Clear();
+        into.Pressed.UnionWith(pressedThisFrame);
+        into.WindowFocused = WindowFocused;
+        into.GamepadConnected = GamepadConnected;
+        into.PointerWentDown = PointerWentDown;
+        into.RawKeyPressed = RawKeyPressed;
+        into.RawPadButtonPressed = RawPadButtonPressed;
+        into.Scroll = Scroll;
+    }
+
+    /// <summary>Makes this frame's input exactly <paramref name="from"/> (a replay); queued pointer events are dropped.</summary>
+    public void Restore(InputFrame from)
+    {
+        axes.Clear();
+        foreach (var (k, v) in from.Axes) axes[k] = v;
+        held.Clear();
+        held.UnionWith(from.Held);
+        pressedThisFrame.Clear();
+        pressedThisFrame.UnionWith(from.Pressed);
+        Pointers.Clear();
+        pointerWentDown = from.PointerWentDown;
+        WindowFocused = from.WindowFocused;
+        GamepadConnected = from.GamepadConnected;
+        RawKeyPressed = from.RawKeyPressed;
+        RawPadButtonPressed = from.RawPadButtonPressed;
+        Scroll = from.Scroll;
+        HoverPosition = null;
     }
 
     /// <summary>The value of a raw axis, -1..1.</summary>
@@ -89,6 +127,7 @@ public sealed class InputState
     {
         pressedThisFrame.Clear();
         Pointers.Clear();
+        pointerWentDown = false;
         RawKeyPressed = null;
         RawPadButtonPressed = null;
         Scroll = 0f;

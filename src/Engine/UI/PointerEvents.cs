@@ -2,6 +2,17 @@ using System.Numerics;
 
 namespace DeadEnd.Engine;
 
+/// <summary>What a pointer event delivered to a UI element.</summary>
+public enum PointerDelivery
+{
+    /// <summary>The element was pressed.</summary>
+    Down,
+    /// <summary>The element was released.</summary>
+    Up,
+    /// <summary>The release counted as a click.</summary>
+    Click,
+}
+
 /// <summary>
 /// Routes pointer presses to UI elements: a press goes to the topmost hit element that blocks hits; its release
 /// goes to the same element (wherever the pointer is), and counts as a click only when it lands on that element.
@@ -20,6 +31,9 @@ public sealed class PointerEvents
     {
         if (e.RaycastTarget && r.Contains(probe)) hit = e.SceneObject; // later in tree order = drawn on top
     }
+
+    /// <summary>Raised for each press, release and click that a pointer event delivered, with its element and pointer id (a recorder keeps them).</summary>
+    public event Action<SceneObject, PointerDelivery, int>? Delivered;
 
     /// <summary>The topmost element under the resting mouse this frame (see <see cref="InputState.HoverPosition"/>), or none.</summary>
     public SceneObject? Hovered { get; private set; }
@@ -43,16 +57,21 @@ public sealed class PointerEvents
             var target = HitTest(world, screenW, screenH, ev.Position);
             if (target == null) return;
             pressed[ev.PointerId] = target;
+            Delivered?.Invoke(target, PointerDelivery.Down, ev.PointerId);
             foreach (var h in Handlers(target)) h.OnPointerDown(ev.PointerId);
         }
         else
         {
             if (!pressed.Remove(ev.PointerId, out var target)) return;
             if (target.IsDestroyed) return;
+            Delivered?.Invoke(target, PointerDelivery.Up, ev.PointerId);
             foreach (var h in Handlers(target)) h.OnPointerUp(ev.PointerId);
             var over = HitTest(world, screenW, screenH, ev.Position);
             if (over == target && target.ActiveInHierarchy)
+            {
+                Delivered?.Invoke(target, PointerDelivery.Click, ev.PointerId);
                 foreach (var h in Handlers(target)) h.OnPointerClick(ev.PointerId);
+            }
         }
     }
 
@@ -67,6 +86,17 @@ public sealed class PointerEvents
     {
         foreach (var h in Handlers(target)) h.OnPointerUp(pointerId);
         if (click) foreach (var h in Handlers(target)) h.OnPointerClick(pointerId);
+    }
+
+    /// <summary>Delivers one press, release or click to a UI object directly (a replay repeats what was delivered).</summary>
+    public static void Deliver(SceneObject target, PointerDelivery what, int pointerId)
+    {
+        foreach (var h in Handlers(target))
+        {
+            if (what == PointerDelivery.Down) h.OnPointerDown(pointerId);
+            else if (what == PointerDelivery.Up) h.OnPointerUp(pointerId);
+            else h.OnPointerClick(pointerId);
+        }
     }
 
     /// <summary>Presses and releases a UI object directly, as a click.</summary>
