@@ -95,6 +95,22 @@ public class RandomAndMathTests
         Assert.Equal(1234, reseeded.Seed);
     }
 
+    // A replay starts a game where the source stood then: the draws counted so far must be every number taken,
+    // whatever was drawn (a span wider than an int takes two).
+    [Fact]
+    public void A_source_resumed_at_its_count_of_draws_goes_on_with_the_same_numbers()
+    {
+        var live = new GameRandom(77);
+        Sequence(live);
+        live.Range(int.MinValue, int.MaxValue);
+        live.Range(5, 5);
+        live.NextDouble();
+        var resumed = new GameRandom(1);
+        resumed.Resume(77, live.Draws);
+        Assert.Equal(Sequence(live), Sequence(resumed));
+        Assert.Equal(live.Draws, resumed.Draws);
+    }
+
     [Theory]
     [InlineData(0f, 2f, 0f)]
     [InlineData(0.5f, 2f, 0.5f)]
