@@ -69,6 +69,8 @@ public static class Program
             log.Info($"The data folder cannot be locked ({folderLock.Why}): another copy started on it is not stopped");
 
         Game.Options.ControlBindings.KnownName = Input.KnownInputNames.IsKnown;
+        // A replay runs on its own recorded progress and options: the player's files are not even read.
+        if (options.Replay is { } replayFile) return ReplayRunner.Run(options, paths, log, logFile, seed, replayFile, screenArea, folderLock);
         var playerOptions = new Game.Options.OptionsFile(paths.OptionsFile, log);
         var settings = new GameSettings { Autoplay = options.Autoplay, Options = playerOptions.Options, Crowd = options.Crowd };
         if (options.Fps) settings.ShowFps = true;
@@ -85,7 +87,9 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) => LogCrash(session, e.ExceptionObject as Exception);
         try
         {
-            int code = options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session);
+            int code;
+            try { code = options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session); }
+            finally { session.Recorder?.Dispose(); } // a game still in play keeps its replay, however the run ends
             saves.FlushNow();
             playerOptions.Flush();
             if (options.Autoplay && session.Engine != null) Console.WriteLine(GameSetup.AutoplayReport(session.Engine, settings));
@@ -140,6 +144,13 @@ public static class Program
     {
         Console.Error.WriteLine($"{Name}: {message} (see {Name} --help)");
         return ExitUsage;
+    }
+
+    internal static int Failed(GameSession session, Exception e, string logFile)
+    {
+        LogCrash(session, e);
+        Console.Error.WriteLine($"{Name}: stopped by an error in {session.Where()}: {e.GetType().Name}: {FirstLine(e.Message)} (details in {logFile})");
+        return ExitFailure;
     }
 
     // Never throws: it runs in the handler of the very failure (a full disk) it reports.

@@ -40,5 +40,8 @@ public sealed record DesktopOptions
     /// <summary>Draw every draw of the frame as a plain blended quad, none of the window's work savers (to compare pictures).</summary>
     public bool PlainRender { get; init; }
 
+    /// <summary>A recorded game to play (in the window) or to check (headless) instead of a game of one's own.</summary>
+    public string? Replay { get; init; }
+
     public bool StopsByItself => Frames != null || Seconds != null;
 }

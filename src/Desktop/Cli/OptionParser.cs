@@ -39,6 +39,7 @@ public static class OptionParser
           --steady            every frame is 1/60 s of game time and loads are waited for (replayable screenshots)
           --plain-render      draw every draw as a plain quad, none of the work savers (to compare pictures)
           --fps               show the frame-rate overlay (F3 toggles it while playing)
+          --replay FILE       play a recorded game (kept in the data folder's replays/); with --headless, check it
           --export-sounds DIR write every sound effect and music track as a WAV, with their levels, and exit
         """;
 
@@ -95,6 +96,7 @@ public static class OptionParser
                 case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
                 case "--screenshot": o = o with { Screenshot = Path(name, Value(), ref error) }; break;
                 case "--export-sounds": o = o with { ExportSounds = Path(name, Value(), ref error) }; break;
+                case "--replay": o = o with { Replay = Path(name, Value(), ref error) }; break;
                 // Packaging: the window icon's painting as a PNG of one size (left out of --help: not for players).
                 case "--export-icon":
                     int size = Int(name, Value(), WindowIcon.MinSize, ref error, WindowIcon.MaxSize);
@@ -112,6 +114,8 @@ public static class OptionParser
         if (windowed && o.Fullscreen) return ParseResult.Fail("--windowed and --fullscreen cannot both be given");
         if (o.Headless && o.Screenshot != null) return ParseResult.Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.Fullscreen) return ParseResult.Fail("--fullscreen needs a window; it cannot be used with --headless");
+        if (o.Replay != null && (o.Autoplay || o.Scene != null || o.Crowd || o.Seed != null))
+            return ParseResult.Fail("--replay plays the recorded game as it was; it cannot be combined with --autoplay, --scene, --crowd or --seed");
         if (o.ExportIcon != null && (help || version || o with { ExportIcon = null } != new DesktopOptions()))
             return ParseResult.Fail("--export-icon cannot be combined with other options");
         return help ? ParseResult.Help() : version ? ParseResult.Version() : ParseResult.Run(o);

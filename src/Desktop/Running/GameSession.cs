@@ -40,9 +40,16 @@ public sealed class GameSession(DesktopOptions options, DataPaths paths, GameLog
         return host;
     }
 
+    /// <summary>Records every game into the replay folder (none while a replay plays).</summary>
+    public Game.Replays.ReplayRecorder? Recorder { get; private set; }
+
+    /// <summary>Set for a run that plays a recorded game: nothing is recorded, the saves are the replay's own.</summary>
+    public Game.Replays.Replay? Playing { get; init; }
+
     private GameEngine Registered(GameEngine engine)
     {
         GameSetup.Register(engine, Settings);
+        if (Playing == null) Recorder = new Game.Replays.ReplayRecorder(engine, Settings, Paths.ReplayFolder, Log);
         // The command line has already refused every other scene; this guards the registry itself.
         if (FirstScene < 1 || FirstScene >= engine.Scenes.Count)
             throw new UsageException($"--scene must be between {Cli.OptionParser.FirstScene} and {Cli.OptionParser.LastScene}, not {FirstScene}");

@@ -12,6 +12,8 @@ public sealed record DataPaths(string DataFolder, string StateFolder, string? Ca
     public string OptionsFile => Path.Combine(DataFolder, "options.json");
     public string SettingsFile => Path.Combine(DataFolder, "settings.json");
     public string ScreenshotFolder => Path.Combine(DataFolder, "screenshots");
+    /// <summary>The recorded games.</summary>
+    public string ReplayFolder => Path.Combine(DataFolder, "replays");
     public string LogFile => Path.Combine(StateFolder, "game.log");
     /// <summary>The painted sprites of every art version, one folder each.</summary>
     public string? SpriteCacheFolder => CacheFolder == null ? null : Path.Combine(CacheFolder, "sprites");
