@@ -75,7 +75,8 @@ public sealed class DesktopInput : IDisposable
         if (pad)
             foreach (var b in AllButtons)
                 if (IsGamepadButtonPressed(Pad, b)) { input.RawPadButtonPressed = b.ToString(); break; }
-        input.Scroll = GetMouseWheelMove();
+        // Added up: a frame that runs no step keeps its turn of the wheel for the next one.
+        input.Scroll += GetMouseWheelMove();
 
         input.HoverPosition = IsCursorOnScreen() ? GetMousePosition() : null;
         // Clicks elsewhere on the screen reach the server's stream too; only those over the window count.

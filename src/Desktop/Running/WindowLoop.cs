@@ -36,6 +36,7 @@ internal sealed class WindowLoop
     private readonly FrameStats stats = new();
     private readonly FramePacer pacer = new();
     private readonly RedrawPolicy redraw = new();
+    private readonly StepClock stepClock;
     private readonly ScreenSignatures signatures;
     private readonly Input.CursorHider cursor = new();
     private readonly PaintingAhead ahead = new();
@@ -66,6 +67,7 @@ internal sealed class WindowLoop
         screenshots = new Screenshots(session.Log, session.Paths.ScreenshotFolder);
         signatures = new ScreenSignatures(renderer);
         drawAll = session.Options.Uncapped || session.Options.Steady;
+        stepClock = new StepClock(engine.Time.FixedDeltaTime, engine.Time.MaxStepsPerFrame);
         icon = Task.Run(() => GameIcon.Pixels(WindowIcon.WindowSize, spriteCache));
     }
 
@@ -100,10 +102,8 @@ internal sealed class WindowLoop
         WindowRunner.HandleWindowKeys(session.Settings.Options);
         WindowRunner.SyncFullscreen(session.Settings.Options);
         platform.RefreshSize();
-        input.Poll(engine.Input);
-        if (options.Steady) engine.Scenes.BackgroundLoad?.Wait();
         float dt = options.Steady ? SteadyFrameSeconds : MathF.Min((float)frameSeconds, MaxFrameSeconds);
-        engine.RunFrame(dt);
+        RunSteps(options.Steady ? 1 : stepClock.StepsFor(dt), dt);
         cursor.Update(engine.World?.Index == SceneNumbers.Gameplay && !PauseScreen.isShowing, dt);
         // The loading screen as an earlier start drew it at this size, while the real one is drawn (after the first
         // step, which has set the next scene loading on workers); without it, the real one is kept for the next start.
@@ -128,6 +128,20 @@ internal sealed class WindowLoop
         }
         if (engine.World != shown && engine.World is { } now) SceneChanged(now);
         return quit || session.Stop.Reached(frames, engine.Time.TimeSinceStart);
+    }
+
+    // Play moves in whole fixed steps, each an engine frame of its own as headless, so a game does not depend on the
+    // frame rate and replays exactly. The frame's input goes to its first step; a frame with no step due keeps its
+    // presses for the next one.
+    private void RunSteps(int steps, float frameSeconds)
+    {
+        input.Poll(engine.Input);
+        engine.Time.FrameSeconds = frameSeconds;
+        for (int i = 0; i < steps; i++)
+        {
+            if (session.Options.Steady) engine.Scenes.BackgroundLoad?.Wait();
+            engine.Step();
+        }
     }
 
     private void SceneChanged(World now)

@@ -16,6 +16,9 @@ public sealed class GameTime
     /// <summary>Real seconds of the current frame.</summary>
     public float UnscaledDeltaTime { get; internal set; }
 
+    /// <summary>Real seconds of the window's last frame, for the frame-rate overlay; play never reads it (0 headless).</summary>
+    public float FrameSeconds { get; set; }
+
     /// <summary>Seconds since the application started; keeps running across scene loads.</summary>
     public double TimeSinceStart { get; internal set; }
 

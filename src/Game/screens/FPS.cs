@@ -11,7 +11,8 @@ public sealed class FPS : Behaviour
 
     private float deltaTime;
 
-    public override void Frame() => deltaTime += (Time.UnscaledDeltaTime - deltaTime) * 0.1f;
+    // The window's real frame time (play runs in fixed steps whatever the frame rate); headless, the step's.
+    public override void Frame() => deltaTime += ((Time.FrameSeconds > 0f ? Time.FrameSeconds : Time.UnscaledDeltaTime) - deltaTime) * 0.1f;
 
     public override void Gui()
     {
