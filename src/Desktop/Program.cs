@@ -69,8 +69,13 @@ public static class Program
             log.Info($"The data folder cannot be locked ({folderLock.Why}): another copy started on it is not stopped");
 
         Game.Options.ControlBindings.KnownName = Input.KnownInputNames.IsKnown;
-        // A replay runs on its own recorded progress and options: the player's files are not even read.
-        if (options.Replay is { } replayFile) return ReplayRunner.Run(options, paths, log, logFile, seed, replayFile, screenArea, folderLock);
+        Game.Replays.Replay? replay = null;
+        if (options.Replay is { } replayFile)
+        {
+            if ((replay = ReplayRunner.Read(replayFile, log)) == null) return ExitFailure;
+            // Headless, a replay is checked on its own recorded progress and options: the player's files are not even read.
+            if (options.Headless) return ReplayRunner.Headless(replay, log, logFile);
+        }
         var playerOptions = new Game.Options.OptionsFile(paths.OptionsFile, log);
         var settings = new GameSettings { Autoplay = options.Autoplay, Options = playerOptions.Options, Crowd = options.Crowd };
         if (options.Fps) settings.ShowFps = true;
@@ -81,7 +86,7 @@ public static class Program
         log.WriterFailed += _ => saves.RequestWrite();
         playerOptions.WriteFailed = saves.RequestWrite;
         if (logFile.Failed) saves.RequestWrite();
-        var session = new GameSession(options, paths, log, logFile, settings, saves, seed) { OptionsFile = playerOptions, FolderLock = folderLock, ScreenArea = screenArea };
+        var session = new GameSession(options, paths, log, logFile, settings, saves, seed) { OptionsFile = playerOptions, FolderLock = folderLock, ScreenArea = screenArea, Playing = replay };
 
         // Crashes off the main thread cannot be recovered, but they must still reach the log.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => LogCrash(session, e.ExceptionObject as Exception);
@@ -89,7 +94,11 @@ public static class Program
         {
             int code;
             try { code = options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session); }
-            finally { session.Recorder?.Dispose(); } // a game still in play keeps its replay, however the run ends
+            finally
+            {
+                session.Show?.Dispose(); // the player's own saves and options back before they are written
+                session.Recorder?.Dispose(); // a game still in play keeps its replay, however the run ends
+            }
             saves.FlushNow();
             playerOptions.Flush();
             if (options.Autoplay && session.Engine != null) Console.WriteLine(GameSetup.AutoplayReport(session.Engine, settings));
@@ -144,13 +153,6 @@ public static class Program
     {
         Console.Error.WriteLine($"{Name}: {message} (see {Name} --help)");
         return ExitUsage;
-    }
-
-    internal static int Failed(GameSession session, Exception e, string logFile)
-    {
-        LogCrash(session, e);
-        Console.Error.WriteLine($"{Name}: stopped by an error in {session.Where()}: {e.GetType().Name}: {FirstLine(e.Message)} (details in {logFile})");
-        return ExitFailure;
     }
 
     // Never throws: it runs in the handler of the very failure (a full disk) it reports.

@@ -43,6 +43,9 @@ public sealed class GameSettings
     /// <summary>Benchmark fight: the street is filled with a crowd that cannot die around an immortal player.</summary>
     public bool Crowd { get; set; }
 
+    /// <summary>Plays kept games in the running game (the menu's list, its demo); none where replays are not kept (tests).</summary>
+    public Replays.ReplayShow? Replays { get; set; }
+
     /// <summary>What the built-in player has done so far in this process.</summary>
     public Player.AutoplayStats AutoplayStats { get; } = new();
 }

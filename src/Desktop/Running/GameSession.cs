@@ -30,12 +30,16 @@ public sealed class GameSession(DesktopOptions options, DataPaths paths, GameLog
     public GameEngine? Engine { get; private set; }
 
     /// <summary>Makes the engine and registers the game's scenes; throws <see cref="UsageException"/> for a scene that does not exist.</summary>
-    public GameEngine CreateEngine(IPlatform platform) => Registered(new GameEngine(Saves, platform, Log, Seed));
+    public GameEngine CreateEngine(IPlatform platform) => Registered(new GameEngine(EngineSaves, platform, Log, Seed));
+
+    /// <summary>The saves as the engine sees them: the player's, or a replay's copy while one plays.</summary>
+    private Game.Replays.SwitchableSaves EngineSaves => engineSaves ??= new Game.Replays.SwitchableSaves(Saves);
+    private Game.Replays.SwitchableSaves? engineSaves;
 
     /// <summary>The engine on a headless host (no window, no sound); see <see cref="CreateEngine"/>.</summary>
     public HeadlessHost CreateHeadlessHost()
     {
-        var host = new HeadlessHost(_ => { }, Saves, Seed, Log);
+        var host = new HeadlessHost(_ => { }, EngineSaves, Seed, Log);
         Registered(host.Engine);
         return host;
     }
@@ -43,13 +47,18 @@ public sealed class GameSession(DesktopOptions options, DataPaths paths, GameLog
     /// <summary>Records every game into the replay folder (none while a replay plays).</summary>
     public Game.Replays.ReplayRecorder? Recorder { get; private set; }
 
-    /// <summary>Set for a run that plays a recorded game: nothing is recorded, the saves are the replay's own.</summary>
+    /// <summary>A recorded game the window opens with (<c>--replay</c>); the menu follows it.</summary>
     public Game.Replays.Replay? Playing { get; init; }
+
+    /// <summary>Plays kept games in this run (the window's <c>--replay</c>, the menu).</summary>
+    public Game.Replays.ReplayShow? Show { get; private set; }
 
     private GameEngine Registered(GameEngine engine)
     {
         GameSetup.Register(engine, Settings);
-        if (Playing == null) Recorder = new Game.Replays.ReplayRecorder(engine, Settings, Paths.ReplayFolder, Log);
+        Recorder = new Game.Replays.ReplayRecorder(engine, Settings, Paths.ReplayFolder, Log);
+        Show = new Game.Replays.ReplayShow(engine, Settings, EngineSaves, Recorder, Paths.ReplayFolder);
+        Settings.Replays = Show;
         // The command line has already refused every other scene; this guards the registry itself.
         if (FirstScene < 1 || FirstScene >= engine.Scenes.Count)
             throw new UsageException($"--scene must be between {Cli.OptionParser.FirstScene} and {Cli.OptionParser.LastScene}, not {FirstScene}");
@@ -57,7 +66,16 @@ public sealed class GameSession(DesktopOptions options, DataPaths paths, GameLog
         return engine;
     }
 
-    public void Launch() => GameSetup.Launch(Engine ?? throw new InvalidOperationException("no engine"), FirstScene);
+    public void Launch()
+    {
+        var engine = Engine ?? throw new InvalidOperationException("no engine");
+        if (Playing != null && Show != null)
+        {
+            Show.Start(Playing, load: false);
+            GameSetup.Launch(engine, SceneNumbers.Gameplay);
+        }
+        else GameSetup.Launch(engine, FirstScene);
+    }
 
     /// <summary>Where the program is, for the crash line: scene number and name.</summary>
     public string Where() => Engine?.World is { } w ? $"scene {w.Index} ({w.Name})" : "before the first scene";

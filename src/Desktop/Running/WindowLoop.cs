@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using DeadEnd.Desktop.Drawing;
+using DeadEnd.Desktop.Input;
 using DeadEnd.Desktop.Platform;
 using DeadEnd.Engine;
 using DeadEnd.Game;
@@ -135,8 +136,15 @@ internal sealed class WindowLoop
     // presses for the next one.
     private void RunSteps(int steps, float frameSeconds)
     {
-        input.Poll(engine.Input);
         engine.Time.FrameSeconds = frameSeconds;
+        if (session.Show is { Active: true } show)
+        {
+            // A replay plays its own input: the player's keys only steer the playback.
+            steps = ReplayControls.Apply(show) ? steps * show.Speed : 0;
+            for (int i = 0; i < steps && show.Active; i++) engine.Step();
+            return;
+        }
+        input.Poll(engine.Input);
         for (int i = 0; i < steps; i++)
         {
             if (session.Options.Steady) engine.Scenes.BackgroundLoad?.Wait();
@@ -169,7 +177,7 @@ internal sealed class WindowLoop
         renderer.Prepare(world, w, h);
         bool f12 = IsKeyPressed(KeyboardKey.F12);
         string? finalShot = stopping ? session.Options.Screenshot : null;
-        var standing = SaveTrouble();
+        var standing = SaveTrouble() ?? ReplayMark();
         var (picture, front) = signatures.Of(engine, world, w, h, note != null && GetTime() < noteUntil ? note : null, standing, world.Index == SceneNumbers.Gameplay);
         double clock = Stopwatch.GetElapsedTime(runStart).TotalSeconds;
         bool forced = drawAll || f12 || finalShot != null || renderer.Incomplete;
@@ -239,6 +247,11 @@ internal sealed class WindowLoop
         }
         return standingNote;
     }
+
+    // A replay says so where the HUD has room, with its keys (a demo only with its mark).
+    private (string Text, string Detail)? ReplayMark() => session.Show is { Mark: { } mark } show
+        ? (mark, show.EndsOnAnyInput ? "Press any key" : "Space pause   1 2 4 speed   Esc menu")
+        : null;
 
     private string? standingFor;
     private (string Text, string Detail) standingNote;

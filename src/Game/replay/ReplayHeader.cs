@@ -8,17 +8,29 @@ public sealed record ReplayOptions(int ShakeStrength, OnScreenButtons OnScreenBu
     public static ReplayOptions Of(PlayerOptions o) =>
         new(o.ShakeStrength, o.OnScreenButtons, o.Muted, o.MusicOn, o.MasterVolume, o.MusicVolume, o.EffectsVolume);
 
-    /// <summary>Options for the replayed game: a copy of the recorded ones that no file is watching.</summary>
-    public PlayerOptions ToPlayerOptions() => new()
+    /// <summary>
+    /// Options for the replayed game that no file is watching: the recorded ones; or, watched in a running game
+    /// (<paramref name="viewer"/>), the viewer's own sound and screen with the recorded ones that change play.
+    /// </summary>
+    public PlayerOptions ToPlayerOptions(PlayerOptions? viewer = null)
     {
-        ShakeStrength = ShakeStrength,
-        OnScreenButtons = OnScreenButtons,
-        Muted = Muted,
-        MusicOn = MusicOn,
-        MasterVolume = MasterVolume,
-        MusicVolume = MusicVolume,
-        EffectsVolume = EffectsVolume,
-    };
+        var o = new PlayerOptions
+        {
+            ShakeStrength = ShakeStrength,
+            OnScreenButtons = OnScreenButtons,
+            Muted = viewer?.Muted ?? Muted,
+            MusicOn = viewer?.MusicOn ?? MusicOn,
+            MasterVolume = viewer?.MasterVolume ?? MasterVolume,
+            MusicVolume = viewer?.MusicVolume ?? MusicVolume,
+            EffectsVolume = viewer?.EffectsVolume ?? EffectsVolume,
+        };
+        if (viewer == null) return o;
+        o.Fullscreen = viewer.Fullscreen;
+        o.ShowFrameRate = viewer.ShowFrameRate;
+        o.WindowWidth = viewer.WindowWidth;
+        o.WindowHeight = viewer.WindowHeight;
+        return o;
+    }
 }
 
 /// <summary>

@@ -40,6 +40,9 @@ public sealed class ReplayRecorder : IDisposable
         engine.PointerEvents.Delivered += Delivered;
     }
 
+    /// <summary>Set while a replay plays: its street is not a game of the player's.</summary>
+    public bool Paused { get; set; }
+
     /// <summary>The file of the game being recorded, or none.</summary>
     public string? Recording { get; private set; }
 
@@ -49,7 +52,7 @@ public sealed class ReplayRecorder : IDisposable
     private void SceneStarted(World world)
     {
         if (game != null) { leaving = true; return; }
-        if (world.Index != SceneNumbers.Gameplay) return;
+        if (world.Index != SceneNumbers.Gameplay || Paused) return;
         var saves = new SortedDictionary<string, int>(StringComparer.Ordinal);
         foreach (var k in engine.SavedValues.Keys) saves[k] = engine.SavedValues.GetInt(k);
         header = new ReplayHeader

@@ -129,6 +129,51 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains($"rank {rank},", line);
     }
 
+    // Inside a running game (the menu's list, the window's --replay): the recorded game plays on its own progress and
+    // options, is not recorded again, and the menu comes back with the player's saves, options and random sequence.
+    [Fact]
+    public void A_replay_shown_in_a_running_game_ends_in_the_menu_and_leaves_the_players_things_alone()
+    {
+        GameHost.ResetStatics();
+        var autoplay = new GameSettings { Autoplay = true };
+        var recording = GameSetup.CreateHeadless(new MemorySavedValues(), seed: 9, autoplay);
+        var recorder = new ReplayRecorder(recording.Engine, autoplay, folder, recording.Engine.Log);
+        GameSetup.Launch(recording.Engine, SceneNumbers.Gameplay);
+        recording.StepSeconds(10f);
+        string file = recorder.Recording!;
+        recorder.Dispose();
+        string line = recorder.LastLine!;
+
+        GameHost.ResetStatics();
+        var own = new MemorySavedValues();
+        own.SetInt("Rank", 6);
+        own.SetInt("HighScore", 999);
+        var saves = new SwitchableSaves(own);
+        var settings = new GameSettings();
+        var mine = settings.Options;
+        mine.ShakeStrength = 10;
+        var host = new HeadlessHost(e => GameSetup.Register(e, settings), saves, seed: 3);
+        var ownRecorder = new ReplayRecorder(host.Engine, settings, folder, host.Engine.Log);
+        using var show = new ReplayShow(host.Engine, settings, saves, ownRecorder, folder);
+        GameSetup.Launch(host.Engine, SceneNumbers.Menu);
+        host.StepSeconds(1f);
+        var before = (host.Engine.Random.Seed, host.Engine.Random.Draws);
+        Assert.True(show.Start(file, out var refused), refused);
+        Assert.True(host.StepUntil(() => host.Engine.World!.Index == SceneNumbers.Gameplay));
+        Assert.Equal(0, host.Engine.SavedValues.GetInt("Rank"));
+        Assert.NotSame(mine, settings.Options);
+        Assert.Equal(100, settings.Options.ShakeStrength);
+        Assert.True(host.StepUntil(() => host.Engine.World!.Index == SceneNumbers.Menu, 60 * 30));
+        Assert.Equal(line, show.LastOutcome);
+        Assert.False(show.Active);
+        Assert.Same(mine, settings.Options);
+        Assert.False(settings.Autoplay);
+        Assert.Equal([("HighScore", 999), ("Rank", 6)], own.Keys.Select(k => (k, own.GetInt(k))).Where(kv => kv.k is "Rank" or "HighScore").OrderBy(kv => kv.k));
+        Assert.Equal(before.Seed, host.Engine.Random.Seed);
+        Assert.Single(Directory.GetFiles(folder));
+        Assert.Null(ownRecorder.Recording);
+    }
+
     public static TheoryData<string, string> Damaged => new()
     {
         { "empty", "empty" },
