@@ -174,6 +174,16 @@ public sealed class ReplayTests : IDisposable
         Assert.Null(ownRecorder.Recording);
     }
 
+    // A game recorded by an earlier build of the same version: if play changed, re-record it (see tests/replays).
+    [Fact]
+    public void The_stored_game_replays_to_its_recorded_line()
+    {
+        string stored = Path.Combine(AppContext.BaseDirectory, "replays", "autoplay-30s");
+        var playback = Play(stored + ".replay");
+        Assert.Null(playback.Divergence);
+        Assert.Equal(File.ReadAllText(stored + ".line").Trim(), playback.Line);
+    }
+
     public static TheoryData<string, string> Damaged => new()
     {
         { "empty", "empty" },
