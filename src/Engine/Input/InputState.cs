@@ -57,9 +57,9 @@ public sealed class InputState
         into.Axes.Clear();
         foreach (var (k, v) in axes) if (v != 0f) into.Axes[k] = v;
         into.Held.Clear();
-        into.Held.UnionWith(held);
+        foreach (var k in held) into.Held.Add(k);
         into.Pressed.Clear();
-        into.Pressed.UnionWith(pressedThisFrame);
+        foreach (var k in pressedThisFrame) into.Pressed.Add(k);
         into.WindowFocused = WindowFocused;
         into.GamepadConnected = GamepadConnected;
         into.PointerWentDown = PointerWentDown;
@@ -74,9 +74,9 @@ public sealed class InputState
         axes.Clear();
         foreach (var (k, v) in from.Axes) axes[k] = v;
         held.Clear();
-        held.UnionWith(from.Held);
+        foreach (var k in from.Held) held.Add(k);
         pressedThisFrame.Clear();
-        pressedThisFrame.UnionWith(from.Pressed);
+        foreach (var k in from.Pressed) pressedThisFrame.Add(k);
         Pointers.Clear();
         pointerWentDown = from.PointerWentDown;
         WindowFocused = from.WindowFocused;

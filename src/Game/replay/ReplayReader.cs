@@ -215,7 +215,7 @@ public static class ReplayReader
         return f;
     }
 
-    private static void ReadNames(ref ReplayBytes r, List<string> names, SortedSet<string> into)
+    private static void ReadNames(ref ReplayBytes r, List<string> names, NameSet into)
     {
         into.Clear();
         int n = r.Count(ReplayCodec.MaxList);

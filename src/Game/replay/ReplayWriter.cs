@@ -46,9 +46,9 @@ internal sealed class ReplayWriter : IDisposable
     {
         Steps++;
         int mask = 0;
-        if (!SameAxes(frame, previous)) mask |= ReplayCodec.AxesBit;
-        if (!frame.Held.SetEquals(previous.Held)) mask |= ReplayCodec.HeldBit;
-        if (!frame.Pressed.SetEquals(previous.Pressed)) mask |= ReplayCodec.PressedBit;
+        if (!frame.Axes.SameAs(previous.Axes)) mask |= ReplayCodec.AxesBit;
+        if (!frame.Held.SameAs(previous.Held)) mask |= ReplayCodec.HeldBit;
+        if (!frame.Pressed.SameAs(previous.Pressed)) mask |= ReplayCodec.PressedBit;
         if (Flags(frame) != Flags(previous)) mask |= ReplayCodec.FlagsBit;
         if (frame.RawKeyPressed != previous.RawKeyPressed) mask |= ReplayCodec.RawKeyBit;
         if (frame.RawPadButtonPressed != previous.RawPadButtonPressed) mask |= ReplayCodec.RawPadBit;
@@ -58,7 +58,7 @@ internal sealed class ReplayWriter : IDisposable
 
         FlushSame();
         // Names first, so the step record only holds their numbers.
-        foreach (var k in frame.Axes.Keys) Define(k);
+        foreach (var (k, _) in frame.Axes) Define(k);
         foreach (var k in frame.Held) Define(k);
         foreach (var k in frame.Pressed) Define(k);
         if (frame.RawKeyPressed is { } rk) Define(rk);
@@ -136,19 +136,11 @@ internal sealed class ReplayWriter : IDisposable
         ReplayCodec.WriteText(buffer, name);
     }
 
-    private void WriteNames(SortedSet<string> set)
+    private void WriteNames(NameSet set)
     {
         ReplayCodec.WriteVar(buffer, (ulong)set.Count);
         foreach (var k in set) ReplayCodec.WriteVar(buffer, (ulong)names[k]);
     }
 
     private static byte Flags(InputFrame f) => (byte)((f.WindowFocused ? 1 : 0) | (f.GamepadConnected ? 2 : 0) | (f.PointerWentDown ? 4 : 0));
-
-    private static bool SameAxes(InputFrame a, InputFrame b)
-    {
-        if (a.Axes.Count != b.Axes.Count) return false;
-        foreach (var (k, v) in a.Axes)
-            if (!b.Axes.TryGetValue(k, out var w) || !v.Equals(w)) return false;
-        return true;
-    }
 }
