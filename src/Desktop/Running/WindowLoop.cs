@@ -47,6 +47,7 @@ internal sealed class WindowLoop
     private Task<Rgba32[]?>? keptPicture;
     private bool keepFirstPicture, menuSeen, quit;
     private long frames, pixelGarbage;
+    private double playedSeconds;
     private World? shown;
     private int collectIn = -1;
     private Task? latePainting;
@@ -91,7 +92,7 @@ internal sealed class WindowLoop
             pacer.Wait(platform.FramePeriod);
             PollInputEvents();
         }
-        session.Log.Info(stats.Summary(engine.Time.TimeSinceStart));
+        session.Log.Info(stats.Summary(playedSeconds));
         if (spriteCache != null) session.Log.Info(spriteCache.Summary());
         WindowRunner.RememberWindow(session.Settings.Options);
     }
@@ -128,7 +129,7 @@ internal sealed class WindowLoop
             session.Log.Info($"First menu frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
         }
         if (engine.World != shown && engine.World is { } now) SceneChanged(now);
-        return quit || session.Stop.Reached(frames, engine.Time.TimeSinceStart);
+        return quit || session.Stop.Reached(frames, playedSeconds);
     }
 
     // Play moves in whole fixed steps, each an engine frame of its own as headless, so a game does not depend on the
@@ -141,15 +142,22 @@ internal sealed class WindowLoop
         {
             // A replay plays its own input: the player's keys only steer the playback.
             steps = ReplayControls.Apply(show) ? steps * show.Speed : 0;
-            for (int i = 0; i < steps && show.Active; i++) engine.Step();
+            for (int i = 0; i < steps && show.Active; i++) OneStep();
             return;
         }
         input.Poll(engine.Input);
         for (int i = 0; i < steps; i++)
         {
             if (session.Options.Steady) engine.Scenes.BackgroundLoad?.Wait();
-            engine.Step();
+            OneStep();
         }
+    }
+
+    // Game seconds are counted here, not read off the engine's clock, which a replay sets to its recorded game's.
+    private void OneStep()
+    {
+        engine.Step();
+        playedSeconds += engine.Time.FixedDeltaTime;
     }
 
     private void SceneChanged(World now)
