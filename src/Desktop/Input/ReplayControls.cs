@@ -20,15 +20,36 @@ internal static class ReplayControls
             if (AnyInput()) { show.Stop(); return true; }
             return !show.Paused;
         }
-        if (IsKeyPressed(KeyboardKey.Escape) || IsKeyPressed(KeyboardKey.Backspace) || Pad(GamepadButton.RightFaceRight)) { show.Stop(); return true; }
-        if (IsKeyPressed(KeyboardKey.Space) || IsKeyPressed(KeyboardKey.P) || Pad(GamepadButton.MiddleRight)) show.Paused = !show.Paused;
-        if (IsKeyPressed(KeyboardKey.One)) show.Speed = 1;
-        if (IsKeyPressed(KeyboardKey.Two)) show.Speed = 2;
-        if (IsKeyPressed(KeyboardKey.Four)) show.Speed = 4;
-        int at = Array.IndexOf(Speeds, show.Speed);
-        if (IsKeyPressed(KeyboardKey.Right) || Pad(GamepadButton.RightTrigger1)) show.Speed = Speeds[Math.Min(at + 1, Speeds.Length - 1)];
-        if (IsKeyPressed(KeyboardKey.Left) || Pad(GamepadButton.LeftTrigger1)) show.Speed = Speeds[Math.Max(at - 1, 0)];
+        // Keys from the queue: a tap that went down and up between two frames still counts.
+        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
+            if (Key(show, key)) return true;
+        if (Pad(GamepadButton.RightFaceRight)) { show.Stop(); return true; }
+        if (Pad(GamepadButton.MiddleRight)) show.Paused = !show.Paused;
+        if (Pad(GamepadButton.RightTrigger1)) Faster(show, 1);
+        if (Pad(GamepadButton.LeftTrigger1)) Faster(show, -1);
         return !show.Paused;
+    }
+
+    // Whether the key ended the replay.
+    private static bool Key(ReplayShow show, KeyboardKey key)
+    {
+        switch (key)
+        {
+            case KeyboardKey.Escape or KeyboardKey.Backspace: show.Stop(); return true;
+            case KeyboardKey.Space or KeyboardKey.P: show.Paused = !show.Paused; break;
+            case KeyboardKey.One or KeyboardKey.Kp1: show.Speed = 1; break;
+            case KeyboardKey.Two or KeyboardKey.Kp2: show.Speed = 2; break;
+            case KeyboardKey.Four or KeyboardKey.Kp4: show.Speed = 4; break;
+            case KeyboardKey.Right: Faster(show, 1); break;
+            case KeyboardKey.Left: Faster(show, -1); break;
+        }
+        return false;
+    }
+
+    private static void Faster(ReplayShow show, int by)
+    {
+        int at = Array.IndexOf(Speeds, show.Speed);
+        show.Speed = Speeds[Math.Clamp(at + by, 0, Speeds.Length - 1)];
     }
 
     private static bool Pad(GamepadButton b) => IsGamepadAvailable(0) && IsGamepadButtonPressed(0, b);

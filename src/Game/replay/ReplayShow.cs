@@ -146,5 +146,7 @@ public sealed class ReplayShow : IDisposable
         engine.ResumeClock(ownClock.Time, ownClock.Steps);
         (ZombieKillsScript.killed, ZombieKillsScript.gamesStarted, ZombieKillsScript.talliedGame) = ownStatics;
         if (recorder != null) recorder.Paused = false;
+        // The banner a replayed street loaded advertised by the recorded rank; the menu's is the player's own.
+        if (engine.Ads is LocalAdService { Showing: { Request: { } request } banner }) banner.LoadAd(request);
     }
 }

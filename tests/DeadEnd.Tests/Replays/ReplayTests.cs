@@ -170,6 +170,9 @@ public sealed class ReplayTests : IDisposable
         Assert.False(settings.Autoplay);
         Assert.Equal([("HighScore", 999), ("Rank", 6)], own.Keys.Select(k => (k, own.GetInt(k))).Where(kv => kv.k is "Rank" or "HighScore").OrderBy(kv => kv.k));
         Assert.Equal(before.Seed, host.Engine.Random.Seed);
+        var banner = Assert.IsType<LocalAdService>(host.Engine.Ads).Showing;
+        Assert.NotNull(banner);
+        Assert.Equal(HouseBanner.Creative(own).Headline, banner.Creative?.Headline);
         Assert.Single(Directory.GetFiles(folder));
         Assert.Null(ownRecorder.Recording);
     }
