@@ -34,5 +34,5 @@ public sealed class Replay
     /// <summary>Game seconds recorded.</summary>
     public double Seconds => StepCount / 60.0;
     /// <summary>Kills at the last check (or the end).</summary>
-    public int Kills => End?.Kills ?? (Checks.Count == 0 ? 0 : Checks[Checks.Keys.Max()].Kills);
+    public int Kills => End?.Kills ?? (Checks.Count == 0 ? 0 : Checks[StepCount].Kills);
 }

@@ -14,6 +14,9 @@ internal static class ReplayCodec
     // Which parts of a step's input differ from the step before.
     public const int AxesBit = 1, HeldBit = 2, PressedBit = 4, FlagsBit = 8, RawKeyBit = 16, RawPadBit = 32, ScrollBit = 64, PointerBit = 128;
 
+    /// <summary>Ten hours of steps: far beyond any game, and a file cannot make the reader hold more.</summary>
+    public const int MaxSteps = 60 * 60 * 60 * 10;
+
     public const int MaxNames = 4096, MaxText = 256, MaxSaves = 256, MaxPath = 64, MaxList = 256;
 
     public static void WriteVar(Stream s, ulong v)

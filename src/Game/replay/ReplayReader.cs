@@ -111,11 +111,12 @@ public static class ReplayReader
                 switch (tag)
                 {
                     case ReplayCodec.SameSteps:
-                        int same = r.Count(int.MaxValue / 2);
-                        if (same == 0 || steps.Count + (long)same > int.MaxValue / 2) throw new FormatException("an empty or endless run of steps");
+                        int same = r.Count(ReplayCodec.MaxSteps);
+                        if (same == 0 || steps.Count + (long)same > ReplayCodec.MaxSteps) throw new FormatException("an empty or endless run of steps");
                         for (int i = 0; i < same; i++) steps.Add(current);
                         break;
                     case ReplayCodec.Step:
+                        if (steps.Count >= ReplayCodec.MaxSteps) throw new FormatException("an endless game");
                         current = StepRecord(ref r, current, names, steps.Count, deliveries);
                         steps.Add(current);
                         break;
@@ -127,7 +128,7 @@ public static class ReplayReader
                         int at = r.Count(int.MaxValue);
                         int kills = r.Count(int.MaxValue);
                         uint sum = r.UInt();
-                        if (at != steps.Count || (checks.Count > 0 && at <= checks.Keys.Max()))
+                        if (at != steps.Count || at <= keptSteps)
                             throw new FormatException($"a check for step {at} after {steps.Count} steps");
                         checks[at] = new ReplayCheck(kills, sum);
                         keptSteps = steps.Count;

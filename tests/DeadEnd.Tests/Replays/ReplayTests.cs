@@ -201,6 +201,7 @@ public sealed class ReplayTests : IDisposable
         { "unknown name", "damaged at step" },
         { "check out of place", "damaged at step" },
         { "tail after end", "goes on after its end" },
+        { "endless run of steps", "damaged at step 61" },
     };
 
     [Theory]
@@ -222,6 +223,7 @@ public sealed class ReplayTests : IDisposable
             "bad step" => [.. good, 0x77, 0x01],
             "unknown name" => [.. good, ReplayCodec.Step, ReplayCodec.HeldBit, 1, 99],
             "check out of place" => [.. good, ReplayCodec.Check, 5, 0, 0, 0, 0, 0],
+            "endless run of steps" => [.. good, ReplayCodec.SameSteps, 0xff, 0xff, 0xff, 0xff, 0x07],
             "tail after end" => Encode(new ReplayHeader(), w => { Steps(w, 60); w.AddCheck(0, 1); w.AddEnd(new ReplayEnd(true, 0, 0f, "", 60)); }, tail: [1, 1]),
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };
