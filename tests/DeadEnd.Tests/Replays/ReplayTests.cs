@@ -187,6 +187,22 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(File.ReadAllText(stored + ".line").Trim(), playback.Line);
     }
 
+    [Fact]
+    public void A_replay_folder_that_cannot_be_written_costs_one_log_line_and_the_game_plays_on()
+    {
+        GameHost.ResetStatics();
+        string blocked = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var settings = new GameSettings { Autoplay = true };
+        var host = GameSetup.CreateHeadless(new MemorySavedValues(), seed: 2, settings);
+        using var recorder = new ReplayRecorder(host.Engine, settings, blocked, host.Engine.Log);
+        GameSetup.Launch(host.Engine, SceneNumbers.Gameplay);
+        host.StepSeconds(5f);
+        Assert.Null(recorder.Recording);
+        Assert.Single(host.Engine.Log.RecentLines(), l => l.Contains("Replay not recorded (the game plays on)"));
+        Assert.Equal(SceneNumbers.Gameplay, host.Engine.World!.Index);
+    }
+
     public static TheoryData<string, string> Damaged => new()
     {
         { "empty", "empty" },
