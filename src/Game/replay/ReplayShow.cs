@@ -141,7 +141,12 @@ public sealed class ReplayShow : IDisposable
         Finish();
         if (!saves.Sandboxed) return;
         saves.UseOwn();
+        var watched = settings.Options;
         (settings.Options, settings.Autoplay, settings.Crowd) = own;
+        // What the viewer changed meanwhile about the window (F11, F3, its size) is the viewer's own.
+        own.Options.Fullscreen = watched.Fullscreen;
+        own.Options.ShowFrameRate = watched.ShowFrameRate;
+        own.Options.RememberWindow(watched.WindowWidth, watched.WindowHeight);
         engine.Random.Resume(ownClock.Seed, ownClock.Draws);
         engine.ResumeClock(ownClock.Time, ownClock.Steps);
         (ZombieKillsScript.killed, ZombieKillsScript.gamesStarted, ZombieKillsScript.talliedGame) = ownStatics;

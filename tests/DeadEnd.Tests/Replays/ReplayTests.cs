@@ -163,10 +163,14 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(0, host.Engine.SavedValues.GetInt("Rank"));
         Assert.NotSame(mine, settings.Options);
         Assert.Equal(100, settings.Options.ShakeStrength);
+        settings.Options.Fullscreen = true; // F11 while watching: the viewer's window, kept
+        settings.Options.ShakeStrength = 0; // a replayed game's own setting, dropped
         Assert.True(host.StepUntil(() => host.Engine.World!.Index == SceneNumbers.Menu, 60 * 30));
         Assert.Equal(line, show.LastOutcome);
         Assert.False(show.Active);
         Assert.Same(mine, settings.Options);
+        Assert.True(mine.Fullscreen);
+        Assert.Equal(10, mine.ShakeStrength);
         Assert.False(settings.Autoplay);
         Assert.Equal([("HighScore", 999), ("Rank", 6)], own.Keys.Select(k => (k, own.GetInt(k))).Where(kv => kv.k is "Rank" or "HighScore").OrderBy(kv => kv.k));
         Assert.Equal(before.Seed, host.Engine.Random.Seed);
