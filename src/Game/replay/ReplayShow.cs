@@ -20,7 +20,7 @@ public sealed class ReplayShow : IDisposable
     private (Options.PlayerOptions Options, bool Autoplay, bool Crowd) own;
     private (int Seed, long Draws, double Time, long Steps) ownClock;
     private (int Killed, int Started, int Tallied) ownStatics;
-    private bool entered;
+    private bool entered, left;
 
     public ReplayShow(GameEngine engine, GameSettings settings, SwitchableSaves saves, ReplayRecorder? recorder, string folder)
     {
@@ -85,8 +85,11 @@ public sealed class ReplayShow : IDisposable
         settings.Crowd = replay.Header.Crowd;
         saves.Use(ReplaySandbox.Saves(replay.Header));
         if (recorder != null) recorder.Paused = true;
-        entered = false;
+        entered = left = false;
         playback = new ReplayPlayback(engine, replay);
+        // After the playback's own handler, which takes the last step's check.
+        engine.FrameEnded -= FrameEnded;
+        engine.FrameEnded += FrameEnded;
         LoadingScript.sceneIndex = SceneNumbers.Gameplay;
         if (load) engine.Scenes.LoadScene(SceneNumbers.Loading);
     }
@@ -104,20 +107,23 @@ public sealed class ReplayShow : IDisposable
     {
         if (playback == null) return;
         if (world.Index == SceneNumbers.Gameplay && !entered) { entered = true; return; }
-        // The recorded game left its street (to the summary): the menu comes instead, with the player's own things.
+        // The recorded game left its street (for the summary): the menu comes instead.
         if (entered && world.Index != SceneNumbers.Gameplay)
         {
             LoadingScript.sceneIndex = SceneNumbers.Menu;
-            Finish();
-            Restore();
+            left = true;
         }
     }
 
     private void FrameEnded()
     {
-        if (playback is { Done: true }) Stop();
+        if (playback != null)
+        {
+            if (left) Restore();
+            else if (playback.Done) Stop();
+        }
         // The scene after a stop has started: the player's own saves and options are back before the menu is built.
-        else if (playback == null && saves.Sandboxed && engine.World?.Index != SceneNumbers.Gameplay) Restore();
+        else if (saves.Sandboxed && engine.World?.Index != SceneNumbers.Gameplay) Restore();
     }
 
     private void Finish()

@@ -207,6 +207,38 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(SceneNumbers.Gameplay, host.Engine.World!.Index);
     }
 
+    // A replayed game that ends must not reach the summary, which would add its kills to the player's progress.
+    [Fact]
+    public void A_shown_game_that_ends_goes_to_the_menu_not_the_summary()
+    {
+        GameHost.ResetStatics();
+        var autoplay = new GameSettings { Autoplay = true };
+        var recording = GameSetup.CreateHeadless(new MemorySavedValues(), seed: 5, autoplay);
+        var recorder = new ReplayRecorder(recording.Engine, autoplay, folder, recording.Engine.Log);
+        GameSetup.Launch(recording.Engine, SceneNumbers.Gameplay);
+        Assert.True(recording.StepUntil(() => recorder.LastLine != null, 60 * 60 * 10));
+        string file = Directory.GetFiles(folder).Single();
+
+        GameHost.ResetStatics();
+        var own = new MemorySavedValues();
+        own.SetInt("Rank", 1);
+        var saves = new SwitchableSaves(own);
+        var settings = new GameSettings();
+        var host = new HeadlessHost(e => GameSetup.Register(e, settings), saves, seed: 3);
+        using var show = new ReplayShow(host.Engine, settings, saves, null, folder);
+        GameSetup.Launch(host.Engine, SceneNumbers.Menu);
+        host.StepSeconds(1f);
+        Assert.True(show.Start(file, out _));
+        var scenes = new List<int>();
+        host.Engine.SceneStarted += w => scenes.Add(w.Index);
+        Assert.True(host.StepUntil(() => scenes.Count > 0 && scenes[^1] == SceneNumbers.Menu, 60 * 60 * 10));
+        Assert.DoesNotContain(SceneNumbers.Summary, scenes);
+        Assert.Equal(recorder.LastLine, show.LastOutcome);
+        Assert.EndsWith("game over", show.LastOutcome);
+        Assert.Equal(["Rank"], own.Keys.Where(k => k is "Rank" or "killsCount" or "HighScore"));
+        Assert.Equal(1, own.GetInt("Rank"));
+    }
+
     public static TheoryData<string, string> Damaged => new()
     {
         { "empty", "empty" },
