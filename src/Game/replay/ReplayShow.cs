@@ -72,7 +72,8 @@ public sealed class ReplayShow : IDisposable
     /// <summary>Plays <paramref name="replay"/>: its street loads at the end of this frame (or, with <paramref name="load"/> false, the caller launches it).</summary>
     public void Start(Replay replay, string mark = "REPLAY", bool endsOnAnyInput = false, bool load = true)
     {
-        if (playback != null) Restore();
+        // Another one still on (or just stopped, its menu not yet there): the player's own things first.
+        Restore();
         label = mark;
         EndsOnAnyInput = endsOnAnyInput;
         Speed = 1;

@@ -165,6 +165,9 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(100, settings.Options.ShakeStrength);
         settings.Options.Fullscreen = true; // F11 while watching: the viewer's window, kept
         settings.Options.ShakeStrength = 0; // a replayed game's own setting, dropped
+        // Stopped and started again at once (a demo ended by a key, then a game chosen from the list).
+        show.Stop();
+        Assert.True(show.Start(file, out _));
         Assert.True(host.StepUntil(() => host.Engine.World!.Index == SceneNumbers.Menu, 60 * 30));
         Assert.Equal(line, show.LastOutcome);
         Assert.False(show.Active);
