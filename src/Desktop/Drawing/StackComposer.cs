@@ -8,7 +8,7 @@ using static Raylib_cs.Raylib;
 namespace DeadEnd.Desktop.Drawing;
 
 /// <summary>
-/// Draws each stack of images that lie on each other (a street tile's dusk backing, day and night copies; the day and
+/// Draws each stack of images that lie on each other (a street tile's day and night copies; the day and
 /// night sky over the picture's background) as one image: the stack is composed into a texture of its own, at the
 /// art's resolution, and the frame reads that texture once per pixel instead of each layer's. A composed picture
 /// is kept while its layers keep their tints; the cross-fade's alphas are taken in coarse steps, and a picture
@@ -25,6 +25,8 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
     private const float Touch = 1e-3f;
     /// <summary>Steps of the cross-fade's alpha: a step differs by at most a sixty-fourth of the day-night contrast.</summary>
     public const int AlphaSteps = 32;
+    /// <summary>Steps of a layer's colour: a step differs by at most two levels of a channel.</summary>
+    private const int ColourSteps = 64;
     private const int BandRows = 64;
     /// <summary>Texels composed again per drawn frame for pictures a step behind.</summary>
     private const int TexelsPerFrame = 1 << 19;
@@ -64,29 +66,17 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
         {
             ref var bottom = ref list[i];
             if (bottom.Tint.A == 0 || !(bottom.Stackable || IsSolid(bottom)) || Area(bottom.Quad.Rect) < MinPixels) continue;
-            if (!FindStack(list, i, end)) continue;
-            // An opaque copy of the image lying on it (a street tile's dusk backing under its day copy) stays a
-            // draw of its own: composed with the copy, it would thin the copy's soft edges, since laying a layer
-            // over its own filtered edge is not the same as filtering the texels laid over each other. The
-            // copies above it, whose alphas share the cross-fade, compose with next to no such difference.
-            if (IsBacking(list, i)) continue;
-            Replace(list, i);
+            if (FindStack(list, i, end)) Replace(list, i);
         }
         ComposeBehind();
         Evict();
     }
-
-    private bool IsBacking(DrawList list, int i) =>
-        list[i].Tint.A == 255 && list[i].Sprite is { } s && members.Count > 1 && ReferenceEquals(list[members[1]].Sprite, s);
 
     private static bool IsSolid(in DrawCommand c) => c.Kind == DrawKind.Texture && c.Texture.Id == 0 && c.Quad.Upright && c.Tint.A == 255;
 
     /// <summary>The draws that stack on draw <paramref name="i"/> (it first), if at least two do; else empty.</summary>
     internal IReadOnlyList<int> StackAt(DrawList list, int i, int end) =>
         (list[i].Stackable || IsSolid(list[i])) && Area(list[i].Quad.Rect) >= MinPixels && FindStack(list, i, end) ? members : Array.Empty<int>();
-
-    /// <summary>Whether draw <paramref name="i"/> is the bottom of a stack that is composed (not an opaque copy's backing).</summary>
-    internal bool ComposedAt(DrawList list, int i, int end) => list[i].Tint.A > 0 && StackAt(list, i, end).Count > 0 && !IsBacking(list, i);
 
     private bool FindStack(DrawList list, int i, int end)
     {
@@ -135,7 +125,8 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
         {
             ref var d = ref list[m];
             var tint = d.Tint;
-            tint.A = (byte)Math.Min(255, (int)MathF.Round(MathF.Round(tint.A / 255f * AlphaSteps) * 255f / AlphaSteps));
+            // A street row's colour follows the time of day as its alpha does: both are taken in steps.
+            tint = new Color(Step(tint.R, ColourSteps), Step(tint.G, ColourSteps), Step(tint.B, ColourSteps), Step(tint.A, AlphaSteps));
             PixelRect at;
             if (d.Sprite is { } s)
             {
@@ -192,6 +183,8 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
             Source = new Rectangle(0, u.H, u.W, -u.H), Mirrored = mirrored, Coverage = cover, CoverAt = coverAt,
         };
     }
+
+    private static byte Step(byte v, int steps) => (byte)Math.Min(255, (int)MathF.Round(MathF.Round(v / 255f * steps) * 255f / steps));
 
     private void Full(Composed p, PixelRect union)
     {

@@ -20,8 +20,8 @@ public static class StreetBuilder
     private const float GroundY = -1f;
     private const int TilesPerRow = 3;
     private static readonly Colour NightGroundTint = new(0.42f, 0.47f, 0.62f);
-    // While day and night cross-fade both are partly transparent; an opaque dusk-toned copy behind them keeps
-    // what lies further back from showing through.
+    // The tone the day art takes as night falls: under the cross-fading night art a row stays opaque, so what lies
+    // further back never shows through.
     private static readonly Colour DuskBacking = new(0.33f, 0.35f, 0.46f);
 
     // Sorting orders, back to front.
@@ -52,25 +52,21 @@ public static class StreetBuilder
         var nightClouds = CloudRow(world, "NightClouds", night: true);
         sky.Add(new DayNight { dayBackgrounds = skyDay, nightBackgrounds = skyNight, dayClouds = dayClouds, nightClouds = nightClouds, daySun = sun, nightMoon = moon });
 
-        Row(world, "FarBacking", v => StreetArt.BuildingsFar(v, false), FarOrder - 1, FarFollow, DuskBacking);
-        var farDay = Row(world, "FarDay", v => StreetArt.BuildingsFar(v, false), FarOrder, FarFollow, Colour.White);
-        var farNight = Row(world, "FarNight", v => StreetArt.BuildingsFar(v, true), FarOrder + 1, FarFollow, Colour.White);
-        farDay.Add(new DayNight { dayBackgrounds = farDay, nightBackgrounds = farNight });
+        var farDay = Row(world, "FarDay", v => StreetArt.BuildingsFar(v, false), FarOrder, FarFollow);
+        var farNight = Row(world, "FarNight", v => StreetArt.BuildingsFar(v, true), FarOrder + 1, FarFollow);
+        farDay.Add(new RowShade { tiles = farDay, dusk = DuskBacking });
+        farDay.Add(new DayNight { nightBackgrounds = farNight });
 
-        Row(world, "NearBacking", v => StreetArt.BuildingsNear(v, false), NearOrder - 1, NearFollow, DuskBacking);
-        var nearDay = Row(world, "NearDay", v => StreetArt.BuildingsNear(v, false), NearOrder, NearFollow, Colour.White);
-        var nearNight = Row(world, "NearNight", v => StreetArt.BuildingsNear(v, true), NearOrder + 1, NearFollow, Colour.White);
-        nearDay.Add(new DayNight { dayBackgrounds = nearDay, nightBackgrounds = nearNight });
+        var nearDay = Row(world, "NearDay", v => StreetArt.BuildingsNear(v, false), NearOrder, NearFollow);
+        var nearNight = Row(world, "NearNight", v => StreetArt.BuildingsNear(v, true), NearOrder + 1, NearFollow);
+        nearDay.Add(new RowShade { tiles = nearDay, dusk = DuskBacking });
+        nearDay.Add(new DayNight { nightBackgrounds = nearNight });
 
-        Row(world, "PropsBacking", StreetArt.StreetProps, PropsOrder - 1, 0f, DuskBacking);
-        var propsDay = Row(world, "PropsDay", StreetArt.StreetProps, PropsOrder, 0f, Colour.White);
-        var propsNight = Row(world, "PropsNight", StreetArt.StreetProps, PropsOrder + 1, 0f, NightGroundTint);
-        propsDay.Add(new DayNight { dayBackgrounds = propsDay, nightBackgrounds = propsNight });
-
-        Row(world, "RoadBacking", _ => StreetArt.Road, RoadOrder - 1, 0f, DuskBacking);
-        var roadDay = Row(world, "RoadDay", _ => StreetArt.Road, RoadOrder, 0f, Colour.White);
-        var roadNight = Row(world, "RoadNight", _ => StreetArt.Road, RoadOrder + 1, 0f, NightGroundTint);
-        roadDay.Add(new DayNight { dayBackgrounds = roadDay, nightBackgrounds = roadNight });
+        // The props and the road are their day art at night too, only tinted: one row each.
+        var props = Row(world, "Props", StreetArt.StreetProps, PropsOrder, 0f);
+        props.Add(new RowShade { tiles = props, dusk = DuskBacking, night = NightGroundTint });
+        var road = Row(world, "Road", _ => StreetArt.Road, RoadOrder, 0f);
+        road.Add(new RowShade { tiles = road, dusk = DuskBacking, night = NightGroundTint });
     }
 
     /// <summary>The sprites of <see cref="BuildStill"/>, to paint before the first frame.</summary>
@@ -100,11 +96,11 @@ public static class StreetBuilder
         o.Add(new SpriteRenderer { Sprite = s, SortingOrder = order, Colour = colour });
 
     /// <summary>A recycled row of tiles standing on the ground line, following the camera by <paramref name="follow"/>.</summary>
-    private static SceneObject Row(World world, string name, Func<int, Sprite> tile, int order, float follow, Colour colour)
+    private static SceneObject Row(World world, string name, Func<int, Sprite> tile, int order, float follow)
     {
         var row = world.CreateRoot(name);
         float w = StreetArt.TileWidth;
-        for (int i = 0; i < TilesPerRow; i++) Tile(row.AddChild(name + "Tile" + i), tile(i % 3), i, order, colour);
+        for (int i = 0; i < TilesPerRow; i++) Tile(row.AddChild(name + "Tile" + i), tile(i % 3), i, order, Colour.White);
         row.Add(new ScrollingBackground { scrooling = true, parralax = follow > 0f, parralaxSpeed = follow, backgroundSize = w });
         return row;
     }

@@ -32,9 +32,12 @@ public sealed class DayNight : Behaviour
             into.Add(group.GetChild(i).GetRequired<SpriteRenderer>());
     }
 
+    /// <summary>The night's share of the picture at a time since start: 0 at full day, 1 at full night.</summary>
+    public static float NightShare(double timeSinceStart) => MathUtil.TriangleWave((float)(timeSinceStart * 0.1), 1f);
+
     public override void FixedStep()
     {
-        float w = MathUtil.TriangleWave((float)(Time.TimeSinceStart * 0.1), 1f);
+        float w = NightShare(Time.TimeSinceStart);
         for (int i = 0; i < night.Count; i++) night[i].Alpha = w;
         for (int i = 0; i < day.Count; i++) day[i].Alpha = 1f - w;
     }

@@ -18,12 +18,11 @@ public class DrawListTests
         list.Sprite(s, ScreenQuad.Of(r), new Rectangle(0, 0, 400, 200), false, new Color((byte)255, (byte)255, (byte)255, alpha), additive, r);
     }
 
-    // A street row: three tiles side by side, drawn as a dusk backing row, a day row and a night row.
+    // A street row: three tiles side by side, drawn as an opaque day row and a night row over it.
     private static DrawList Rows(Action<DrawList>? between = null)
     {
         var list = new DrawList();
         for (int i = 0; i < 3; i++) Tile(list, Art, i * 400);
-        for (int i = 0; i < 3; i++) Tile(list, Art, i * 400, 128);
         between?.Invoke(list);
         for (int i = 0; i < 3; i++) Tile(list, Night, i * 400, 127);
         return list;
@@ -32,10 +31,10 @@ public class DrawListTests
     public static TheoryData<string, Func<DrawList>, int[]> Stacks => new()
     {
         // the frame, the draws that stack on the first one
-        { "a tile's backing, day and night copies", () => Rows(), new[] { 0, 3, 6 } },
-        { "a small draw elsewhere does not stop them", () => Rows(l => l.Rect(new ScreenRect(1300, 0, 10, 10), Color.Red)), new[] { 0, 3, 7 } },
-        { "a draw over the tile stops the layers after it", () => Rows(l => l.Rect(new ScreenRect(50, 150, 20, 20), Color.Red)), new[] { 0, 3 } },
-        { "a text stops them", () => Rows(l => l.Text("HI", new ScreenRect(900, 0, 0, 0), TextPlace.CentredOn, TextAlign.Center, 20, Color.White)), new[] { 0, 3 } },
+        { "a tile's day and night copies", () => Rows(), new[] { 0, 3 } },
+        { "a small draw elsewhere does not stop them", () => Rows(l => l.Rect(new ScreenRect(1300, 0, 10, 10), Color.Red)), new[] { 0, 4 } },
+        { "a draw over the tile stops the layers after it", () => Rows(l => l.Rect(new ScreenRect(50, 150, 20, 20), Color.Red)), Array.Empty<int>() },
+        { "a text stops them", () => Rows(l => l.Text("HI", new ScreenRect(900, 0, 0, 0), TextPlace.CentredOn, TextAlign.Center, 20, Color.White)), Array.Empty<int>() },
         { "an additive copy is not composed", () => { var l = new DrawList(); Tile(l, Art, 0); Tile(l, Night, 0, additive: true); return l; }, Array.Empty<int>() },
         { "an image elsewhere is not a layer", () => { var l = new DrawList(); Tile(l, Art, 0); Tile(l, Night, 0, y: 150f); return l; }, Array.Empty<int>() },
         { "the picture's background under a larger sky", () =>
@@ -55,25 +54,6 @@ public class DrawListTests
         var list = frame();
         using var composer = new StackComposer(new TextureCache());
         Assert.True(expected.SequenceEqual(composer.StackAt(list, 0, list.Count)), what);
-    }
-
-    public static TheoryData<string, Func<DrawList>, bool[]> Backings => new()
-    {
-        // the frame, for each of the first draws whether a composed stack starts there
-        { "a backing is left out, its copies compose", () => Rows(), new[] { false, false, false, true } },
-        { "a half-transparent bottom is no backing", () => { var l = new DrawList(); Tile(l, Art, 0, 200); Tile(l, Art, 0, 128); return l; }, new[] { true, false } },
-        { "an opaque bottom under another image composes", () => { var l = new DrawList(); Tile(l, Art, 0); Tile(l, Night, 0, 128); return l; }, new[] { true, false } },
-        { "a backing under a copy faded out is left out", () => { var l = new DrawList(); Tile(l, Art, 0); Tile(l, Art, 0, 0); Tile(l, Art, 0, 255); return l; }, new[] { false, false, false } },
-    };
-
-    [Theory]
-    [MemberData(nameof(Backings))]
-    public void An_opaque_copy_of_an_image_lying_on_it_is_drawn_on_its_own(string what, Func<DrawList> frame, bool[] expected)
-    {
-        var list = frame();
-        using var composer = new StackComposer(new TextureCache());
-        var composed = Enumerable.Range(0, expected.Length).Select(i => composer.ComposedAt(list, i, list.Count)).ToArray();
-        Assert.True(expected.SequenceEqual(composed), $"{what}: {string.Join(",", composed)}");
     }
 
     [Fact]

@@ -125,6 +125,42 @@ public class ScrollingWorldTests
         Assert.Equal(nightAlpha, night!.Alpha, 1);
         Assert.Equal(1f - nightAlpha, day!.Alpha, 1);
     }
+
+    // A shaded row must show, inside its art, what the opaque dusk-toned copy, the day copy at 1 - w and (for a row
+    // with no night art) the tinted night copy at w laid over each other showed.
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(5f, false)]
+    [InlineData(10f, false)]
+    [InlineData(2.5f, true)]
+    [InlineData(5f, true)]
+    [InlineData(10f, true)]
+    [InlineData(20f, true)]
+    public void A_shaded_row_shows_its_cross_faded_copies_in_one_colour(float seconds, bool tintedNight)
+    {
+        var dusk = new Colour(0.33f, 0.35f, 0.46f);
+        Colour? night = tintedNight ? new Colour(0.42f, 0.47f, 0.62f) : null;
+        SpriteRenderer? tile = null;
+        var (host, _) = World(w =>
+        {
+            var row = w.CreateRoot("Row");
+            tile = row.AddChild("T").Add(new SpriteRenderer { Colour = Colour.Black });
+            row.Add(new RowShade { tiles = row, dusk = dusk, night = night });
+        });
+        host.StepSeconds(seconds);
+        host.Step();
+        float wNight = DayNight.NightShare(host.Engine.Time.TimeSinceStart);
+        static float Over(float top, float alpha, float under) => top * alpha + under * (1f - alpha);
+        float[] expected =
+        {
+            Over(night?.R ?? 0f, tintedNight ? wNight : 0f, Over(1f, 1f - wNight, dusk.R)),
+            Over(night?.G ?? 0f, tintedNight ? wNight : 0f, Over(1f, 1f - wNight, dusk.G)),
+            Over(night?.B ?? 0f, tintedNight ? wNight : 0f, Over(1f, 1f - wNight, dusk.B)),
+        };
+        var c = tile!.Colour;
+        Assert.Equal(expected, new[] { c.R, c.G, c.B }, (a, b) => MathF.Abs(a - b) < 5e-3f);
+        Assert.Equal(1f, c.A);
+    }
 }
 
 public class FlipsTests
