@@ -11,8 +11,8 @@ namespace DeadEnd.Desktop.Drawing;
 /// Draws each stack of images that lie on each other (a street tile's day and night copies; the day and
 /// night sky over the picture's background) as one image: the stack is composed into a texture of its own, at the
 /// art's resolution, and the frame reads that texture once per pixel instead of each layer's. A composed picture
-/// is kept while its layers keep their tints; the cross-fade's alphas are taken in coarse steps, and a picture
-/// that falls a step behind is composed again a band at a time, a few bands a frame, so no frame pays for a whole
+/// is kept while its layers' tints (a cross-fade's colours and alphas) stay near those it was composed with; one
+/// that has fallen behind is composed again a band at a time, a few bands a frame, so no frame pays for a whole
 /// street at once. A picture that is missing or changed shape is composed whole at once.
 /// </summary>
 internal sealed class StackComposer(TextureCache textures) : IDisposable
@@ -23,10 +23,8 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
     // Images placed by separate but equal arithmetic differ in the last bits.
     private const float Slack = 0.5f;
     private const float Touch = 1e-3f;
-    /// <summary>Steps of the cross-fade's alpha: a step differs by at most a sixty-fourth of the day-night contrast.</summary>
-    public const int AlphaSteps = 32;
-    /// <summary>Steps of a layer's colour: a step differs by at most two levels of a channel.</summary>
-    private const int ColourSteps = 64;
+    /// <summary>How far a layer's colour or alpha (of 255) may move before its picture is composed again.</summary>
+    private const int Tolerance = 6;
     private const int BandRows = 64;
     /// <summary>Texels composed again per drawn frame for pictures a step behind.</summary>
     private const int TexelsPerFrame = 1 << 19;
@@ -45,7 +43,6 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
     {
         public RenderTexture2D Target;
         public PixelRect Union;
-        public ulong Key, Wanted;
         public int NextBand = -1;
         public bool Opaque;
         public long UsedIn;
@@ -118,15 +115,11 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
         bool solidBase = IsSolid(b);
         var anchorCmd = list[members[solidBase ? 1 : 0]];
         var anchor = anchorCmd.Sprite!;
-        ulong key = 14695981039346656037UL;
         int n = 0;
         var union = default(PixelRect);
         foreach (int m in members)
         {
             ref var d = ref list[m];
-            var tint = d.Tint;
-            // A street row's colour follows the time of day as its alpha does: both are taken in steps.
-            tint = new Color(Step(tint.R, ColourSteps), Step(tint.G, ColourSteps), Step(tint.B, ColourSteps), Step(tint.A, AlphaSteps));
             PixelRect at;
             if (d.Sprite is { } s)
             {
@@ -135,22 +128,17 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
                 at = new PixelRect((int)MathF.Round(c.X * kx), (int)MathF.Round(c.Y * ky), (int)MathF.Round(c.W * kx), (int)MathF.Round(c.H * ky));
             }
             else at = new PixelRect(0, 0, anchor.Width, anchor.Height);
-            layers[n++] = new Layer(d.Sprite, tint, at);
+            layers[n++] = new Layer(d.Sprite, d.Tint, at);
             union = n == 1 ? at : Union(union, at);
-            key = (key ^ (ulong)(d.Sprite?.Id ?? -1)) * 1099511628211UL;
-            key = (key ^ (uint)(tint.R | (tint.G << 8) | (tint.B << 16) | (tint.A << 24))) * 1099511628211UL;
         }
         int slot = anchor.Id * 2 + (solidBase ? 1 : 0);
         if (!composed.TryGetValue(slot, out var p)) composed[slot] = p = new Composed();
+        bool close = p.Target.Id != 0 && p.Union == union && Close(p, n);
         // Two stacks on one picture in one frame that want it different: drawn layer by layer this frame.
-        if (p.UsedIn == frame && p.Wanted != key) return;
+        if (p.UsedIn == frame && !close) return;
         p.UsedIn = frame;
-        p.Wanted = key;
-        if (p.Key != key)
+        if (!close)
         {
-            if (p.Layers.Length < n) p.Layers = new Layer[MaxLayers];
-            Array.Copy(layers, p.Layers, n);
-            p.Count = n;
             if (p.Target.Id == 0 || p.Union != union)
             {
                 // A new picture is composed whole, the first in a frame at once; others show their layers as they
@@ -160,9 +148,14 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
                 for (int k = 0; k < n; k++)
                     if (layers[k].Sprite is { } s && !textures.TryGet(s, out _)) return;
                 fullTexels += texels;
+                Take(p, n);
                 Full(p, union);
             }
-            else if (p.NextBand < 0) p.NextBand = 0;
+            else
+            {
+                Take(p, n);
+                if (p.NextBand < 0) p.NextBand = 0;
+            }
         }
         if (p.Target.Id == 0) return;
         bool mirrored = anchorCmd.Mirrored;
@@ -184,7 +177,27 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
         };
     }
 
-    private static byte Step(byte v, int steps) => (byte)Math.Min(255, (int)MathF.Round(MathF.Round(v / 255f * steps) * 255f / steps));
+    private void Take(Composed p, int n)
+    {
+        if (p.Layers.Length < n) p.Layers = new Layer[MaxLayers];
+        Array.Copy(layers, p.Layers, n);
+        p.Count = n;
+    }
+
+    // Whether the picture was composed from this frame's layers, with tints (a cross-fade's colours and alphas) near enough.
+    private bool Close(Composed p, int n)
+    {
+        if (p.Count != n) return false;
+        for (int k = 0; k < n; k++)
+        {
+            Layer a = p.Layers[k], b = layers[k];
+            if (!ReferenceEquals(a.Sprite, b.Sprite) || a.At != b.At || Far(a.Tint.R, b.Tint.R) || Far(a.Tint.G, b.Tint.G) || Far(a.Tint.B, b.Tint.B) || Far(a.Tint.A, b.Tint.A))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool Far(byte a, byte b) => Math.Abs(a - b) > Tolerance;
 
     private void Full(Composed p, PixelRect union)
     {
@@ -251,7 +264,6 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
         EndBlendMode();
         EndTextureMode();
         p.Opaque = opaque;
-        p.Key = p.Wanted;
     }
 
     // Colour only: composing never tests depth, and a depth buffer would cost as much memory again.
