@@ -31,7 +31,8 @@ internal sealed class UiPicture : IDisposable
     /// frame draws anything else.
     /// </summary>
     /// <param name="ready">Whether every texture the UI draws is up: a picture kept without one would never show it.</param>
-    public bool Prepare(ulong look, bool ready, DrawList list, int start, int end, int windowW, int windowH, Action<bool> drawUi)
+    /// <param name="tiles">Where the UI's images fill the screen, when it is culled (a vignette's clear middle is not its).</param>
+    public bool Prepare(ulong look, bool ready, DrawList list, int start, int end, int windowW, int windowH, TileCulling? tiles, Action<bool> drawUi)
     {
         if (look != key || start == end)
         {
@@ -55,7 +56,7 @@ internal sealed class UiPicture : IDisposable
         ClearBackground(new Color(0, 0, 0, 0));
         drawUi(true);
         EndTextureMode();
-        Mark(list, start, end, windowW, windowH);
+        Mark(list, start, end, windowW, windowH, tiles);
         filled = true;
         return true;
     }
@@ -73,7 +74,7 @@ internal sealed class UiPicture : IDisposable
     }
 
     // The tiles every draw of the UI touches (texts and rings with room for glyphs, outlines and shadows), as runs.
-    private void Mark(DrawList list, int start, int end, int windowW, int windowH)
+    private void Mark(DrawList list, int start, int end, int windowW, int windowH, TileCulling? tiles)
     {
         int cols = (windowW + Tile - 1) / Tile, rows = (windowH + Tile - 1) / Tile;
         if (marked.Length < cols * rows) marked = new bool[cols * rows];
@@ -82,13 +83,15 @@ internal sealed class UiPicture : IDisposable
         {
             ref var c = ref list[i];
             if (c.Tint.A == 0) continue;
+            if (tiles != null && !tiles.IsWhole(i))
+            {
+                foreach (var part in tiles.Parts(i)) MarkRect(part, 0f, cols, rows);
+                continue;
+            }
             var r = StackComposer.Bounds(c.Quad);
             float m = c.Kind == DrawKind.Text ? c.Size / 4f + 2f : c.Thickness + 1f;
             if (c.Kind == DrawKind.Text) r = r with { W = MathF.Max(r.W, c.Text!.Length * c.Size), H = MathF.Max(r.H, c.Size) };
-            int x0 = Math.Max(0, (int)MathF.Floor((r.X - m) / Tile)), x1 = Math.Min(cols - 1, (int)MathF.Floor((r.X + r.W + m) / Tile));
-            int y0 = Math.Max(0, (int)MathF.Floor((r.Y - m) / Tile)), y1 = Math.Min(rows - 1, (int)MathF.Floor((r.Y + r.H + m) / Tile));
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++) marked[y * cols + x] = true;
+            MarkRect(r, m, cols, rows);
         }
         parts.Clear();
         for (int y = 0; y < rows; y++)
@@ -100,6 +103,14 @@ internal sealed class UiPicture : IDisposable
                 float right = Math.Min(windowW, (x + 1) * Tile), bottom = Math.Min(windowH, (y + 1) * Tile);
                 parts.Add(new ScreenRect(from * Tile, y * Tile, right - from * Tile, bottom - y * Tile));
             }
+    }
+
+    private void MarkRect(in ScreenRect r, float m, int cols, int rows)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor((r.X - m) / Tile)), x1 = Math.Min(cols - 1, (int)MathF.Ceiling((r.X + r.W + m) / Tile) - 1);
+        int y0 = Math.Max(0, (int)MathF.Floor((r.Y - m) / Tile)), y1 = Math.Min(rows - 1, (int)MathF.Ceiling((r.Y + r.H + m) / Tile) - 1);
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++) marked[y * cols + x] = true;
     }
 
     private void Free()

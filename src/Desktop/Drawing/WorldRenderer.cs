@@ -171,12 +171,8 @@ public sealed class WorldRenderer : IDisposable
             pictureTiles.Plan(list, start, end, windowW, windowH);
             uiTiles.Plan(list, end, list.Count, windowW, windowH);
         }
-        // Shades over the whole window (the vignette) lead the UI: they are drawn directly, only where they darken,
-        // and the kept picture holds the rest, so it covers only the tiles of the widgets.
-        int shades = end;
-        while (shades < list.Count && list[shades].Kind == DrawKind.Sprite && Area(list[shades].Quad) >= 0.9f * windowW * windowH) shades++;
-        uiStart = shades;
-        bool kept = Has(Savers.UiPicture) && uiPicture.Prepare(FrontLook(), TexturesUp(shades, list.Count), list, shades, list.Count, windowW, windowH, drawUi);
+        uiStart = end;
+        bool kept = Has(Savers.UiPicture) && uiPicture.Prepare(FrontLook(), TexturesUp(end, list.Count), list, end, list.Count, windowW, windowH, cull ? uiTiles : null, drawUi);
         // The picture's first draw (its background, or the composed sky on it) fills it when it is opaque.
         bool fills = hasPicture && start < end && (list[start].Copy || (list[start].Kind == DrawKind.Texture && list[start].Texture.Id == 0 && list[start].Tint.A == 255));
         if (Has(Savers.NoClear) && fills) Bars(windowW, windowH);
@@ -193,8 +189,6 @@ public sealed class WorldRenderer : IDisposable
         // Nothing of the UI lands on the black bars of a tall or wide window, not even a panel sliding in.
         var canvas = UiLayout.Canvas(windowW, windowH);
         BeginScissorMode((int)MathF.Floor(canvas.X), (int)MathF.Floor(canvas.Y), (int)MathF.Ceiling(canvas.W), (int)MathF.Ceiling(canvas.H));
-        Replay(end, shades, cull ? uiTiles : null);
-        SetBlend(Blend.Alpha);
         if (kept) uiPicture.Draw();
         else drawUi(false);
         EndScissorMode();
