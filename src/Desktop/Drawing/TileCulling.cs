@@ -13,6 +13,7 @@ internal sealed class TileCulling(TextureCache textures)
 {
     public const int Tile = 32;
     private const int Whole = -1;
+    private const float MinSkipped = 2 * Tile * Tile;
     private bool[] covered = Array.Empty<bool>();
     private int cols, rows;
     private (int Start, int Count)[] runs = Array.Empty<(int, int)>();
@@ -66,6 +67,7 @@ internal sealed class TileCulling(TextureCache textures)
         int tx0 = Math.Max(0, (int)MathF.Floor(rect.X / Tile)), tx1 = Math.Min(cols - 1, (int)MathF.Floor((rect.X + rect.W) / Tile));
         int ty0 = Math.Max(0, (int)MathF.Floor(rect.Y / Tile)), ty1 = Math.Min(rows - 1, (int)MathF.Floor((rect.Y + rect.H) / Tile));
         int first = parts.Count;
+        float skipped = 0f;
         for (int ty = ty0; ty <= ty1; ty++)
         {
             int run = -1;
@@ -74,6 +76,7 @@ internal sealed class TileCulling(TextureCache textures)
                 var tile = new ScreenRect(tx * Tile, ty * Tile, Tile, Tile);
                 var part = StackComposer.Intersect(tile, rect);
                 bool need = part.W > 0f && part.H > 0f && !covered[ty * cols + tx] && (map == null || !mapsClear || Filled(map, at, c.Mirrored, part));
+                if (!need) skipped += part.W * part.H;
                 if (need && run < 0) run = tx;
                 if (!need && run >= 0) { AddRun(rect, run, tx - 1, ty); run = -1; }
                 if (hides && Inside(rect, tile) && (opaque || (map != null && Inside(at, tile) && Opaque(map, at, c.Mirrored, tile))))
@@ -81,7 +84,10 @@ internal sealed class TileCulling(TextureCache textures)
             }
             if (run >= 0) AddRun(rect, run, tx1, ty);
         }
-        runs[i] = (first, parts.Count - first);
+        // Next to nothing left out: one quad costs less than a strip per tile row.
+        bool whole = skipped < MinSkipped && parts.Count > first;
+        if (whole) parts.RemoveRange(first, parts.Count - first);
+        runs[i] = whole ? (0, Whole) : (first, parts.Count - first);
     }
 
     private void AddRun(in ScreenRect rect, int from, int to, int ty) =>

@@ -100,12 +100,28 @@ public class DrawListTests
         list.Rect(new ScreenRect(0, 0, 100, 50), Color.White);                   // 3: opaque over three whole tiles
         var tiles = new TileCulling(new TextureCache());
         tiles.Plan(list, 0, list.Count, 256, 128);
-        var background = tiles.Parts(0).ToArray();
-        Assert.Equal(128f * 128f, background.Sum(r => r.W * r.H));
-        Assert.All(background, r => Assert.True(r.X >= 128f));
-        Assert.Equal(128f * 128f, tiles.Parts(1).ToArray().Sum(r => r.W * r.H));
-        Assert.Equal(128f * 128f - 3 * 32 * 32, tiles.Parts(2).ToArray().Sum(r => r.W * r.H)); // 3 covers tiles (0..2, 0)
-        Assert.Equal(100f * 50f, tiles.Parts(3).ToArray().Sum(r => r.W * r.H));
+        float Filled(int i) => tiles.IsWhole(i) ? list[i].Quad.Rect.W * list[i].Quad.Rect.H : tiles.Parts(i).ToArray().Sum(r => r.W * r.H);
+        Assert.Equal(128f * 128f, Filled(0));
+        Assert.All(tiles.Parts(0).ToArray(), r => Assert.True(r.X >= 128f));
+        Assert.Equal(128f * 128f, Filled(1));
+        Assert.Equal(128f * 128f - 3 * 32 * 32, Filled(2)); // 3 covers tiles (0..2, 0)
+        Assert.Equal(100f * 50f, Filled(3));
+    }
+
+    [Fact]
+    public void A_draw_with_next_to_nothing_hidden_is_drawn_whole()
+    {
+        var list = new DrawList();
+        list.Rect(new ScreenRect(0, 0, 128, 128), Color.Blue);   // 0: one tile of sixteen hidden by 1
+        list.Rect(new ScreenRect(0, 0, 32, 32), Color.White);
+        list.Rect(new ScreenRect(0, 0, 256, 128), Color.Red);    // 2: all but its top tile row hidden by 3
+        list.Rect(new ScreenRect(0, 32, 256, 96), Color.Green);
+        var tiles = new TileCulling(new TextureCache());
+        tiles.Plan(list, 0, 2, 256, 128);
+        Assert.True(tiles.IsWhole(0));
+        tiles.Plan(list, 2, 4, 256, 128);
+        Assert.False(tiles.IsWhole(2));
+        Assert.Equal(256f * 32f, tiles.Parts(2).ToArray().Sum(r => r.W * r.H));
     }
 
     [Fact]
