@@ -23,7 +23,6 @@ public sealed class WorldRenderer : IDisposable
     private readonly TileCulling pictureTiles, uiTiles;
     private readonly UiPicture uiPicture = new();
     private readonly Action<bool> drawUi;
-    private int uiStart;
     private bool gathering;
     private readonly TextDrawing text;
     private readonly DrawList list = new();
@@ -83,7 +82,7 @@ public sealed class WorldRenderer : IDisposable
         drawUi = into =>
         {
             gathering = into;
-            Replay(uiStart, list.Count, Has(Savers.Cull) ? uiTiles : null);
+            Replay(list.Range(DrawList.Section.Picture).End, list.Count, Has(Savers.Cull) ? uiTiles : null);
             gathering = false;
             SetBlend(Blend.Alpha);
         };
@@ -171,7 +170,6 @@ public sealed class WorldRenderer : IDisposable
             pictureTiles.Plan(list, start, end, windowW, windowH);
             uiTiles.Plan(list, end, list.Count, windowW, windowH);
         }
-        uiStart = end;
         bool kept = Has(Savers.UiPicture) && uiPicture.Prepare(FrontLook(), TexturesUp(end, list.Count), list, end, list.Count, windowW, windowH, cull ? uiTiles : null, drawUi);
         // The picture's first draw (its background, or the composed sky on it) fills it when it is opaque.
         bool fills = hasPicture && start < end && (list[start].Copy || (list[start].Kind == DrawKind.Texture && list[start].Texture.Id == 0 && list[start].Tint.A == 255));
