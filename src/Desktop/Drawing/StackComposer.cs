@@ -60,11 +60,7 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
         frame++;
         fullTexels = 0;
         for (int i = start; i < end; i++)
-        {
-            ref var bottom = ref list[i];
-            if (bottom.Tint.A == 0 || !(bottom.Stackable || IsSolid(bottom)) || Area(bottom.Quad.Rect) < MinPixels) continue;
-            if (FindStack(list, i, end)) Replace(list, i);
-        }
+            if (list[i].Tint.A > 0 && StackAt(list, i, end).Count > 0) Replace(list, i);
         ComposeBehind();
         Evict();
     }

@@ -96,17 +96,11 @@ internal sealed class TileCulling(TextureCache textures)
     private static bool Inside(in ScreenRect outer, in ScreenRect inner) =>
         inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.W <= outer.X + outer.W && inner.Y + inner.H <= outer.Y + outer.H;
 
-    private static bool Filled(CoverageMap map, in ScreenRect at, bool mirrored, in ScreenRect r)
-    {
-        var (x0, y0, x1, y1) = Texels(map, at, mirrored, r);
-        return map.AnyFilled(x0, y0, x1, y1);
-    }
+    private static bool Filled(CoverageMap map, in ScreenRect at, bool mirrored, in ScreenRect r) =>
+        Texels(map, at, mirrored, r) is var (x0, y0, x1, y1) && map.AnyFilled(x0, y0, x1, y1);
 
-    private static bool Opaque(CoverageMap map, in ScreenRect at, bool mirrored, in ScreenRect r)
-    {
-        var (x0, y0, x1, y1) = Texels(map, at, mirrored, r);
-        return map.AllOpaque(x0, y0, x1, y1);
-    }
+    private static bool Opaque(CoverageMap map, in ScreenRect at, bool mirrored, in ScreenRect r) =>
+        Texels(map, at, mirrored, r) is var (x0, y0, x1, y1) && map.AllOpaque(x0, y0, x1, y1);
 
     // The texel rectangle that the centres of the screen rectangle's pixels sample in a map drawn over `at`.
     private static (float X0, float Y0, float X1, float Y1) Texels(CoverageMap map, in ScreenRect at, bool mirrored, in ScreenRect r)
