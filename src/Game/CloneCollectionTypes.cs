@@ -23,6 +23,7 @@ internal static class CloneCollectionTypes
         CloneCollections.List<SpriteRenderer>();
         CloneCollections.List<ZombieMovements>();
         CloneCollections.List<OptionSlider>();
+        CloneCollections.List<ReplayRow>();
         CloneCollections.List<Box>();
         CloneCollections.List<(SpriteRenderer, Sprite, Sprite, Colour)>();
         CloneCollections.List<(ZombieMovements, float)>();

@@ -46,6 +46,9 @@ public sealed class GameSettings
     /// <summary>Plays kept games in the running game (the menu's list, its demo); none where replays are not kept (tests).</summary>
     public Replays.ReplayShow? Replays { get; set; }
 
+    /// <summary>Plays a demo behind a menu left alone; none where nothing may play unasked (tests, the built-in player's own runs).</summary>
+    public Screens.MenuDemo? Demo { get; set; }
+
     /// <summary>What the built-in player has done so far in this process.</summary>
     public Player.AutoplayStats AutoplayStats { get; } = new();
 }

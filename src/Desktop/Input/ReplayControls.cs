@@ -6,11 +6,13 @@ namespace DeadEnd.Desktop.Input;
 
 /// <summary>
 /// The keys of a replay in the window: Space or P pauses and resumes, 1, 2 and 4 (or Right and Left) set the speed,
-/// Esc or Backspace goes back to the menu. A demo ends on any key, button or click.
+/// Esc or Backspace goes back to the menu. A demo ends on any key, button, click, wheel turn, mouse move or stick push.
 /// </summary>
 internal static class ReplayControls
 {
     private static readonly int[] Speeds = [1, 2, 4];
+    // A stick pushed this far is a hand on the pad; a worn stick's drift stays below it.
+    private const float StickPushed = 0.5f;
 
     /// <summary>Steers <paramref name="show"/> by this frame's keys; whether it runs this frame.</summary>
     public static bool Apply(ReplayShow show)
@@ -57,6 +59,10 @@ internal static class ReplayControls
     private static bool AnyInput()
     {
         if (GetKeyPressed() != 0 || IsMouseButtonPressed(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Right) || GetTouchPointCount() > 0) return true;
-        return IsGamepadAvailable(0) && GetGamepadButtonPressed() != (int)GamepadButton.Unknown;
+        // A mouse moved across the window is someone back at the game, a pointer's jitter is not.
+        if (GetMouseWheelMove() != 0f || System.Numerics.Vector2.Distance(GetMouseDelta(), System.Numerics.Vector2.Zero) >= Game.Screens.InputWatch.MoveThreshold) return true;
+        if (!IsGamepadAvailable(0)) return false;
+        return GetGamepadButtonPressed() != (int)GamepadButton.Unknown
+            || MathF.Abs(GetGamepadAxisMovement(0, GamepadAxis.LeftX)) > StickPushed || MathF.Abs(GetGamepadAxisMovement(0, GamepadAxis.LeftY)) > StickPushed;
     }
 }

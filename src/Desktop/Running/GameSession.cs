@@ -30,16 +30,19 @@ public sealed class GameSession(DesktopOptions options, DataPaths paths, GameLog
     public GameEngine? Engine { get; private set; }
 
     /// <summary>Makes the engine and registers the game's scenes; throws <see cref="UsageException"/> for a scene that does not exist.</summary>
-    public GameEngine CreateEngine(IPlatform platform) => Registered(new GameEngine(EngineSaves, platform, Log, Seed));
+    public GameEngine CreateEngine(IPlatform platform) => Registered(new GameEngine(DemoSaves, platform, Log, Seed));
 
     /// <summary>The saves as the engine sees them: the player's, or a replay's copy while one plays.</summary>
     private Game.Replays.SwitchableSaves EngineSaves => engineSaves ??= new Game.Replays.SwitchableSaves(Saves);
+    // The menu's demo of the built-in player switches a layer of its own, over the one a replay switches.
+    private Game.Replays.SwitchableSaves DemoSaves => demoSaves ??= new Game.Replays.SwitchableSaves(EngineSaves);
+    private Game.Replays.SwitchableSaves? demoSaves;
     private Game.Replays.SwitchableSaves? engineSaves;
 
     /// <summary>The engine on a headless host (no window, no sound); see <see cref="CreateEngine"/>.</summary>
     public HeadlessHost CreateHeadlessHost()
     {
-        var host = new HeadlessHost(_ => { }, EngineSaves, Seed, Log);
+        var host = new HeadlessHost(_ => { }, DemoSaves, Seed, Log);
         Registered(host.Engine);
         return host;
     }
@@ -59,6 +62,8 @@ public sealed class GameSession(DesktopOptions options, DataPaths paths, GameLog
         Recorder = new Game.Replays.ReplayRecorder(engine, Settings, Paths.ReplayFolder, Log);
         Show = new Game.Replays.ReplayShow(engine, Settings, EngineSaves, Recorder, Paths.ReplayFolder);
         Settings.Replays = Show;
+        // Only a window plays a demo behind its menu: a run without one has nobody to show it to.
+        if (!Options.Headless) Settings.Demo = new Game.Screens.MenuDemo(engine, Settings, DemoSaves, Recorder, Show);
         // The command line has already refused every other scene; this guards the registry itself.
         if (FirstScene < 1 || FirstScene >= engine.Scenes.Count)
             throw new UsageException($"--scene must be between {Cli.OptionParser.FirstScene} and {Cli.OptionParser.LastScene}, not {FirstScene}");

@@ -259,7 +259,7 @@ internal sealed class WindowLoop
     // A replay says so where the HUD has room, with its keys (a demo only with its mark).
     private (string Text, string Detail)? ReplayMark() => session.Show is { Mark: { } mark } show
         ? (mark, show.EndsOnAnyInput ? "Press any key" : "Space pause   1 2 4 speed   Esc menu")
-        : null;
+        : session.Settings.Demo?.Mark is { } demo ? (demo, "Press any key") : null;
 
     private string? standingFor;
     private (string Text, string Detail) standingNote;

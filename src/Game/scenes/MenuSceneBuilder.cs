@@ -43,7 +43,8 @@ public static class MenuSceneBuilder
         var play = TextButton(panel1, "PlayButton", Center, new Vector2(0, 90), new Vector2(520, 130), "PLAY", PlayColour, click, 60);
         var optionsButton = TextButton(panel1, "OptionsButton", Center, new Vector2(-215, 240), new Vector2(400, 100), "OPTIONS", PlainColour, click, 40);
         var about = TextButton(panel1, "AboutButton", Center, new Vector2(215, 240), new Vector2(400, 100), "ABOUT", PlainColour, click, 40);
-        var quit = TextButton(panel1, "QuitButton", Center, new Vector2(0, 370), new Vector2(400, 100), "QUIT", PlainColour, click, 40);
+        var replays = TextButton(panel1, "ReplaysButton", Center, new Vector2(-215, 370), new Vector2(400, 100), "REPLAYS", PlainColour, click, 40);
+        var quit = TextButton(panel1, "QuitButton", Center, new Vector2(215, 370), new Vector2(400, 100), "QUIT", PlainColour, click, 40);
         var privacy = TextButton(panel1, "PrivacyButton", BottomLeft, new Vector2(30, -30), new Vector2(360, 80), "PRIVACY", PlainColour, click, 30);
         var animator = panel1.Add(new Animator { Controller = EntranceController() });
 
@@ -94,12 +95,14 @@ public static class MenuSceneBuilder
             character1 = chars[0], character2 = chars[1], character3 = chars[2],
             privacyPageAddress = settings.PrivacyPageAddress, shippedPrivacyPage = GameSettings.ShippedPrivacyPage,
             optionsButton = optionsButton, quitButton = quit, quitDialog = quitDialog, quitYes = quitYes, quitNo = quitNo,
-            policyPanel = policy,
+            policyPanel = policy, replaysButton = replays,
         });
         navigator.Add(panel1, script.AskQuit).Add(panel2, () => script.BackToMain(panel2)).Add(aboutPanel, () => script.BackToMain(aboutPanel))
             .Add(consent, script.AskQuit);
         script.optionsScreen = OptionsScreenBuilder.Build(world, settings.Options, click, navigator);
+        script.replayList = ReplayListBuilder.Build(world, settings, click, navigator);
         navigator.Add(policy.SceneObject, policy.Close).Add(quitDialog, () => quitDialog.SetActive(false));
+        if (settings.Demo != null && !settings.Autoplay) world.CreateRoot("MenuIdle").Add(new MenuIdle { demo = settings.Demo, menu = script });
         if (settings.Autoplay) world.CreateRoot("AutoMenu").Add(new AutoMenu { menu = script, stats = settings.AutoplayStats });
     }
 
@@ -165,6 +168,7 @@ public static class MenuSceneBuilder
             .With(new Curve("PlayButton", AnimatedProperty.PositionY, new Keyframe(0, 700), new Keyframe(0.25f, 700), new Keyframe(0.65f, -12), new Keyframe(0.75f, 0)))
             .With(new Curve("OptionsButton", AnimatedProperty.PositionY, new Keyframe(0, 700), new Keyframe(0.35f, 700), new Keyframe(0.75f, -10), new Keyframe(0.85f, 0)))
             .With(new Curve("AboutButton", AnimatedProperty.PositionY, new Keyframe(0, 700), new Keyframe(0.35f, 700), new Keyframe(0.75f, -10), new Keyframe(0.85f, 0)))
+            .With(new Curve("ReplaysButton", AnimatedProperty.PositionY, new Keyframe(0, 700), new Keyframe(0.42f, 700), new Keyframe(0.82f, -10), new Keyframe(0.9f, 0)))
             .With(new Curve("QuitButton", AnimatedProperty.PositionY, new Keyframe(0, 700), new Keyframe(0.42f, 700), new Keyframe(0.82f, -10), new Keyframe(0.9f, 0)))
             .With(new Curve("PrivacyButton", AnimatedProperty.PositionX, new Keyframe(0, -500), new Keyframe(0.5f, -500), new Keyframe(0.9f, 0)));
         var c = new AnimatorController("Menu").Float(AnimatorParameters.Direction, 1f);

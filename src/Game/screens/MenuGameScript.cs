@@ -6,7 +6,7 @@ namespace DeadEnd.Game.Screens;
 
 /// <summary>
 /// The main menu: privacy consent, the main panel with its entrance animation, the character choice that
-/// starts a game, the about panel, the options, the privacy link (or the policy shown in the game when no
+/// starts a game, the about panel, the options, the kept games, the privacy link (or the policy shown in the game when no
 /// browser opens) and leaving the game, which asks first.
 /// </summary>
 public sealed class MenuGameScript : Behaviour
@@ -34,6 +34,8 @@ public sealed class MenuGameScript : Behaviour
     public GameButton? quitNo;
     public OptionsScreen? optionsScreen;
     public PolicyPanel? policyPanel;
+    public GameButton? replaysButton;
+    public ReplayList? replayList;
 
     /// <summary>Operator setting: the privacy page to open.</summary>
     public string privacyPageAddress = "";
@@ -73,6 +75,8 @@ public sealed class MenuGameScript : Behaviour
         quitDialog?.SetActive(false);
         policyPanel?.SceneObject.SetActive(false);
         if (optionsScreen != null) optionsScreen.closed = () => BackToMain(null);
+        Install(replaysButton, OpenReplays);
+        if (replayList != null) replayList.closed = () => BackToMain(null);
     }
 
     /// <summary>Esc on the main panel or the consent, and the Quit button: asks before leaving.</summary>
@@ -82,6 +86,12 @@ public sealed class MenuGameScript : Behaviour
     {
         panel1?.SetActive(false);
         optionsScreen?.Open();
+    }
+
+    private void OpenReplays()
+    {
+        panel1?.SetActive(false);
+        replayList?.Open();
     }
 
     /// <summary>The policy in the game, over the panel that asked for it (which stays as it was underneath).</summary>

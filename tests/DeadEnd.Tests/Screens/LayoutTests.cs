@@ -53,6 +53,8 @@ public class LayoutTests
             host.Step(30);
             return host;
         },
+        ["replays, none kept"] = () => Menu(consent: true, m => { m.panel1!.SetActive(false); m.replayList!.Open(); }),
+        ["replays"] = Replays,
         ["fight HUD"] = () => Fight(host =>
         {
             // Everything the HUD can show at once.
@@ -94,6 +96,24 @@ public class LayoutTests
         open(host.Get<MenuGameScript>());
         host.Step(60); // panels pop in
         return host;
+    }
+
+    // A full page of the longest figures a kept game can show, then a refusal on the list's own line.
+    private static HeadlessHost Replays()
+    {
+        string folder = Directory.CreateTempSubdirectory("deadend-layout-").FullName;
+        try
+        {
+            for (int i = 0; i < 9; i++) KeptGames.Write(folder, new DateTime(2027, 12, 28, 23, 59, 0, DateTimeKind.Utc).AddSeconds(i), i % 3, 99999 - i, 3599 - i);
+            var (host, menu, _, _) = KeptGames.Menu(folder);
+            host.Click(menu.replaysButton!.SceneObject);
+            host.Step(60);
+            File.WriteAllBytes(menu.replayList!.Kept[0].Path, [1]);
+            menu.replayList.Choose(0);
+            host.Step(2);
+            return host;
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 
     private static void Only(MenuGameScript m, SceneObject panel)

@@ -46,7 +46,8 @@ public class NavigationTests
         Assert.True(host.Find("PlayButton").Get<UiElement>()!.Focused);
         var moves = new (string key, string focus)[]
         {
-            (Down, "OptionsButton"), (Right, "AboutButton"), (Down, "QuitButton"), (Up, "OptionsButton"), (Right, "AboutButton"), (Up, "PlayButton"),
+            (Down, "OptionsButton"), (Right, "AboutButton"), (Down, "QuitButton"), (Left, "ReplaysButton"), (Up, "OptionsButton"),
+            (Right, "AboutButton"), (Up, "PlayButton"),
         };
         foreach (var (key, focus) in moves)
         {
