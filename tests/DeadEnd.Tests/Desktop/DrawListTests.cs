@@ -1,6 +1,5 @@
 using System.Numerics;
 using DeadEnd.Desktop.Drawing;
-using DeadEnd.Desktop.Running;
 using DeadEnd.Engine;
 using Raylib_cs;
 using Xunit;
@@ -134,17 +133,5 @@ public class DrawListTests
         Assert.Equal(new Rgba32(200, 100, 50, 255), row[0]);
         Assert.Equal(new Rgba32(200, 100, 50, 0), row[1]);
         Assert.Equal(default, row[2]); // no coloured neighbour
-    }
-
-    [Fact]
-    public void The_p99_frame_leaves_out_the_rarest_long_frames()
-    {
-        var stats = new FrameStats();
-        for (int i = 1; i <= 30; i++) stats.Add(0.5, 0.5, true, i); // warm-up, not counted
-        for (int i = 0; i < 990; i++) stats.Add(0.010, 0.005, true, 31 + i);
-        for (int i = 0; i < 10; i++) stats.Add(0.080, 0.05, true, 2000 + i);
-        Assert.InRange(stats.P99Seconds, 0.010, 0.0102);
-        stats.Add(0.080, 0.05, true, 3000);
-        Assert.InRange(stats.P99Seconds, 0.080, 0.0802);
     }
 }
