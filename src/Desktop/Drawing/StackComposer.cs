@@ -141,8 +141,14 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
                 // are until a later frame composes them, so a street coming into view does not stall one frame.
                 int texels = union.W * union.H;
                 if (fullTexels > 0 && fullTexels + texels > TexelsPerFrame * 2) return;
+                // A layer uploaded now is drawn as it is this frame and composed in a later one: an upload and a
+                // whole picture in one frame would stall it.
+                bool uploaded = false;
                 for (int k = 0; k < n; k++)
-                    if (layers[k].Sprite is { } s && !textures.TryGet(s, out _)) return;
+                    if (layers[k].Sprite is { } s && !textures.Has(s)) uploaded |= textures.TryGet(s, out _);
+                if (uploaded) return;
+                for (int k = 0; k < n; k++)
+                    if (layers[k].Sprite is { } s && !textures.Has(s)) return;
                 fullTexels += texels;
                 Take(p, n);
                 Full(p, union);
@@ -210,7 +216,8 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
     // Pictures a step behind are composed again a band at a time, the one used longest ago first.
     private void ComposeBehind()
     {
-        int budget = TexelsPerFrame;
+        // A frame that composed a picture whole has spent its budget.
+        int budget = TexelsPerFrame - fullTexels;
         while (budget > 0)
         {
             if (behind == null || behind.NextBand < 0 || behind.Target.Id == 0)

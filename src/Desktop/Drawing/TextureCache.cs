@@ -47,6 +47,9 @@ public sealed class TextureCache : IDisposable
     /// <summary>Whether this frame left a sprite out because its upload had to wait: the next frame should be drawn.</summary>
     public bool Deferred { get; private set; }
 
+    /// <summary>Whether the sprite's texture is up already (asking does not upload it).</summary>
+    public bool Has(Sprite sprite) => textures.ContainsKey(sprite);
+
     /// <summary>The sprite's texture, uploaded now if this frame may still upload it; false: not this frame.</summary>
     public bool TryGet(Sprite sprite, out SpriteTexture texture)
     {
