@@ -44,6 +44,8 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
         public RenderTexture2D Target;
         public PixelRect Union;
         public int NextBand = -1;
+        // Made, but not all its bands composed yet: its layers are drawn until it is.
+        public bool Fresh;
         public bool Opaque;
         public long UsedIn;
         public Layer[] Layers = Array.Empty<Layer>();
@@ -137,8 +139,8 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
         {
             if (p.Target.Id == 0 || p.Union != union)
             {
-                // A new picture is composed whole, the first in a frame at once; others show their layers as they
-                // are until a later frame composes them, so a street coming into view does not stall one frame.
+                // A new picture is composed a few bands a frame, its layers drawn as they are until it is whole, so
+                // a street coming into view does not stall one frame.
                 int texels = union.W * union.H;
                 if (fullTexels > 0 && fullTexels + texels > TexelsPerFrame * 2) return;
                 // A layer uploaded now is drawn as it is this frame and composed in a later one: an upload and a
@@ -159,7 +161,7 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
                 if (p.NextBand < 0) p.NextBand = 0;
             }
         }
-        if (p.Target.Id == 0) return;
+        if (p.Target.Id == 0 || p.Fresh) return;
         bool mirrored = anchorCmd.Mirrored;
         var w = anchorCmd.Whole;
         float sx = w.W / anchor.Width, sy = w.H / anchor.Height;
@@ -201,7 +203,7 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
 
     private static bool Far(byte a, byte b) => Math.Abs(a - b) > Tolerance;
 
-    private void Full(Composed p, PixelRect union)
+    private static void Full(Composed p, PixelRect union)
     {
         if (p.Target.Id != 0) UnloadRenderTexture(p.Target);
         p.Target = ColourTarget(union.W, union.H);
@@ -209,15 +211,14 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
         if (p.Target.Id == 0) return;
         SetTextureFilter(p.Target.Texture, TextureFilter.Bilinear);
         SetTextureWrap(p.Target.Texture, TextureWrap.Clamp);
-        Bands(p, 0, union.H);
-        p.NextBand = -1;
+        p.NextBand = 0;
+        p.Fresh = true;
     }
 
     // Pictures a step behind are composed again a band at a time, the one used longest ago first.
     private void ComposeBehind()
     {
-        // A frame that composed a picture whole has spent its budget.
-        int budget = TexelsPerFrame - fullTexels;
+        int budget = TexelsPerFrame;
         while (budget > 0)
         {
             if (behind == null || behind.NextBand < 0 || behind.Target.Id == 0)
@@ -231,7 +232,7 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
             Bands(behind, behind.NextBand, rows);
             budget -= rows * behind.Union.W;
             behind.NextBand += rows;
-            if (behind.NextBand >= behind.Union.H) behind.NextBand = -1;
+            if (behind.NextBand >= behind.Union.H) (behind.NextBand, behind.Fresh) = (-1, false);
         }
     }
 
