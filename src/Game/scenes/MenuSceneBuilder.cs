@@ -76,8 +76,8 @@ public static class MenuSceneBuilder
         var consent = Layer(menu, "PrivacyPanel");
         Image(consent, "Card", Center, new Vector2(0, -12), new Vector2(1300, 660), UiArt.Panel);
         Text(consent, "Title", Center, new Vector2(0, -270), new Vector2(1200, 90), "BEFORE YOU PLAY", 70, colour: Accent, title: true);
-        Text(consent, "Body1", Center, new Vector2(0, -140), new Vector2(1200, 60), "This game keeps your rank, kills, high score and chosen", 38);
-        Text(consent, "Body2", Center, new Vector2(0, -80), new Vector2(1200, 60), "survivor on this computer. It sends nothing anywhere.", 38);
+        Text(consent, "Body1", Center, new Vector2(0, -140), new Vector2(1200, 60), "This game keeps your rank, kills, high score, survivor and", 38);
+        Text(consent, "Body2", Center, new Vector2(0, -80), new Vector2(1200, 60), "game replays on this computer. It sends nothing anywhere.", 38);
         Text(consent, "Body3", Center, new Vector2(0, -20), new Vector2(1200, 60), "Please read and accept the privacy policy to continue.", 38);
         var ok = TextButton(consent, "Accept", Center, new Vector2(-300, 140), new Vector2(420, 120), "ACCEPT", OkColour, click, 46);
         var exit = TextButton(consent, "Leave", Center, new Vector2(300, 140), new Vector2(420, 120), "LEAVE", PlainColour, click, 46);

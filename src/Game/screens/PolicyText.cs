@@ -18,6 +18,8 @@ public static partial class PolicyText
         "Your rank, kills, high score, chosen survivor and whether you",
         "accepted this notice are kept in saves.json, your settings in",
         "options.json, in the game's data folder on this computer.",
+        "Your last 20 games and your best one are kept there as",
+        "replays (the keys and buttons pressed), in replays/.",
         "Delete that folder and the log folder to remove everything.",
     };
 
