@@ -91,12 +91,9 @@ public sealed class PointerEvents
     /// <summary>Delivers one press, release or click to a UI object directly (a replay repeats what was delivered).</summary>
     public static void Deliver(SceneObject target, PointerDelivery what, int pointerId)
     {
-        foreach (var h in Handlers(target))
-        {
-            if (what == PointerDelivery.Down) h.OnPointerDown(pointerId);
-            else if (what == PointerDelivery.Up) h.OnPointerUp(pointerId);
-            else h.OnPointerClick(pointerId);
-        }
+        if (what == PointerDelivery.Down) Press(target, pointerId);
+        else if (what == PointerDelivery.Up) Release(target, click: false, pointerId);
+        else foreach (var h in Handlers(target)) h.OnPointerClick(pointerId);
     }
 
     /// <summary>Presses and releases a UI object directly, as a click.</summary>

@@ -50,7 +50,8 @@ internal sealed class GameChecksum
 
     private static uint Mix(uint h, int v)
     {
-        for (int i = 0; i < 4; i++, v >>= 8) h = (h ^ (byte)v) * 16777619u;
-        return h;
+        Span<byte> bytes = stackalloc byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes, v);
+        return ReplayCodec.Fnv(bytes, h);
     }
 }

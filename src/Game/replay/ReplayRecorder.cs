@@ -146,7 +146,7 @@ public sealed class ReplayRecorder : IDisposable
         if (writer == null || file == null) return;
         try
         {
-            file.Write(writer.Take().Span);
+            writer.MoveTo(file);
             file.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

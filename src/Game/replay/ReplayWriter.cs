@@ -110,6 +110,13 @@ internal sealed class ReplayWriter : IDisposable
         ReplayCodec.WriteVar(buffer, (ulong)end.Steps);
     }
 
+    /// <summary>Writes the bytes made since the last call to <paramref name="into"/>, without copying them.</summary>
+    public void MoveTo(Stream into)
+    {
+        buffer.WriteTo(into);
+        buffer.SetLength(0);
+    }
+
     /// <summary>The bytes made since the last call.</summary>
     public ReadOnlyMemory<byte> Take()
     {
