@@ -25,7 +25,8 @@ public sealed class DayNight : Behaviour
         if (daySun != null) day.Add(daySun);
     }
 
-    private static void AddChildren(List<SpriteRenderer> into, SceneObject? group)
+    /// <summary>Adds the sprite renderer of each direct child of <paramref name="group"/>.</summary>
+    internal static void AddChildren(List<SpriteRenderer> into, SceneObject? group)
     {
         if (group == null) return;
         for (int i = 0; i < group.ChildCount; i++)

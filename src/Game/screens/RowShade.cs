@@ -19,11 +19,7 @@ public sealed class RowShade : Behaviour
 
     private readonly List<SpriteRenderer> shaded = new();
 
-    public override void OnStart()
-    {
-        if (tiles == null) return;
-        for (int i = 0; i < tiles.ChildCount; i++) shaded.Add(tiles.GetChild(i).GetRequired<SpriteRenderer>());
-    }
+    public override void OnStart() => DayNight.AddChildren(shaded, tiles);
 
     /// <summary>The row's colour when the night's share is <paramref name="w"/> (0 day, 1 night).</summary>
     public static Colour At(float w, Colour dusk, Colour? night)
