@@ -215,13 +215,14 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
         p.Fresh = true;
     }
 
-    // Pictures a step behind are composed again a band at a time, the one used longest ago first.
+    // Pictures a step behind are composed again a band at a time, one picture in view until it is whole; a picture
+    // that has left the view gives its turn to one in it.
     private void ComposeBehind()
     {
         int budget = TexelsPerFrame;
         while (budget > 0)
         {
-            if (behind == null || behind.NextBand < 0 || behind.Target.Id == 0)
+            if (behind == null || behind.NextBand < 0 || behind.Target.Id == 0 || behind.UsedIn != frame)
             {
                 behind = null;
                 foreach (var c in composed.Values)
