@@ -192,7 +192,8 @@ public sealed class PaintingAhead
         float left = c.X - w * (0.5f + (dx < 0f ? Ahead : Behind)), right = c.X + w * (0.5f + (dx > 0f ? Ahead : Behind));
         float bottom = c.Y - h * (0.5f + Behind), top = c.Y + h * (0.5f + Behind);
         renderers.Clear();
-        foreach (var root in now.Roots) root.GetAllInChildren(renderers);
+        var roots = now.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetAllInChildren(renderers);
         near.Clear();
         due.Clear();
         foreach (var r in renderers)
@@ -201,9 +202,11 @@ public sealed class PaintingAhead
             near.Add(s);
             if (!s.HasTexture && s.HeldPixels == null) due.Add(s);
         }
+        float farLeft = c.X - w * (0.5f + Far), farRight = c.X + w * (0.5f + Far);
+        float farBottom = c.Y - h * (0.5f + Far), farTop = c.Y + h * (0.5f + Far);
         foreach (var r in renderers)
             if (r.Sprite is { HeldPixels: not null, HasTexture: false } s && !near.Contains(s)
-                && !AssetWarmUp.Near(r, s, c.X - w * (0.5f + Far), c.X + w * (0.5f + Far), c.Y - h * (0.5f + Far), c.Y + h * (0.5f + Far)))
+                && !AssetWarmUp.Near(r, s, farLeft, farRight, farBottom, farTop))
                 s.LetGoOfPixels();
         if (due.Count == 0) return false;
         // The worker reads the list: it is cleared only once that work is done (checked above).
