@@ -32,7 +32,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly HashSet<Sprite> kept = new(ReferenceEqualityComparer.Instance);
     private readonly Savers savers;
     private int sequence;
-    private bool hasPicture, overlaid;
+    private bool hasPicture;
     private PictureFrame frame;
     private Blend blend;
 
@@ -103,7 +103,6 @@ public sealed class WorldRenderer : IDisposable
     public void Prepare(World world, int windowW, int windowH)
     {
         list.Clear();
-        overlaid = false;
         var camera = world.MainCamera;
         hasPicture = camera != null && camera.SceneObject.ActiveInHierarchy;
         if (hasPicture)
@@ -126,8 +125,6 @@ public sealed class WorldRenderer : IDisposable
     public void AddOverlays(GameEngine engine, int windowW, int windowH, string? note,
         (string Text, string Detail)? standing = null, bool standingUnderHud = false)
     {
-        if (overlaid) return;
-        overlaid = true;
         list.Begin(DrawList.Section.Banner);
         OverlayPainter.AddBanner(list, engine, windowW, windowH);
         list.Begin(DrawList.Section.Labels);

@@ -227,11 +227,11 @@ internal sealed class WindowLoop
         {
             pixelGarbage = 0;
             // Sprites not on screen yet give their pixels back to the sprite cache; the look-ahead takes them up again.
-            if (shown != null) SceneAssets.LetGoOfUnshown(shown);
+            long givenBack = shown == null ? 0 : SceneAssets.LetGoOfUnshown(shown);
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             NativeHeap.Trim();
             using var self = Process.GetCurrentProcess();
-            session.Log.Info($"Memory after the {shown?.Name} scene's uploads: {self.WorkingSet64 >> 20} MB, of it managed {GC.GetTotalMemory(false) >> 20} MB");
+            session.Log.Info($"Memory after the {shown?.Name} scene's uploads: {self.WorkingSet64 >> 20} MB, of it managed {GC.GetTotalMemory(false) >> 20} MB; {givenBack >> 20} MB of pixels not on screen given back to the sprite cache");
         }
         else if (collectIn < 0 && (lateDone || pixelGarbage >= CollectAfterPixelBytes))
         {
