@@ -185,6 +185,12 @@ public struct FrameSignature
 
     public void Add(string text) => Add(text.GetHashCode(StringComparison.Ordinal));
 
+    public void Add(ulong value)
+    {
+        Add((int)value);
+        Add((int)(value >> 32));
+    }
+
     /// <summary>A length or coordinate in window pixels, rounded to the pixel.</summary>
     public void AddPixels(float value) => Add((int)MathF.Round(Math.Clamp(value, -1e9f, 1e9f)));
 

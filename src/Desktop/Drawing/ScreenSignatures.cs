@@ -6,7 +6,7 @@ namespace DeadEnd.Desktop.Drawing;
 /// The two digests the window compares from frame to frame, both of the frame's draw list: the camera's picture
 /// with the GUI pass's labels, which may be a slowly moving backdrop, and everything in front of it (the scene
 /// itself, the window's size, the widgets, the banner, the window's note), whose changes answer the player and so
-/// are drawn at once.
+/// are drawn at once. The renderer is handed what its UI pass draws (<see cref="WorldRenderer.UiLook"/>).
 /// </summary>
 public sealed class ScreenSignatures(WorldRenderer renderer)
 {
@@ -16,9 +16,11 @@ public sealed class ScreenSignatures(WorldRenderer renderer)
     {
         renderer.AddOverlays(engine, windowW, windowH, note, standing, standingUnderHud);
         var list = renderer.List;
+        var labels = new FrameSignature();
+        list.AddTo(ref labels, DrawList.Section.Labels);
         var picture = new FrameSignature();
         list.AddTo(ref picture, DrawList.Section.Picture);
-        list.AddTo(ref picture, DrawList.Section.Labels);
+        picture.Add(labels.Value);
 
         var front = new FrameSignature();
         front.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(world));
@@ -27,6 +29,10 @@ public sealed class ScreenSignatures(WorldRenderer renderer)
         list.AddTo(ref front, DrawList.Section.Ui);
         list.AddTo(ref front, DrawList.Section.Banner);
         list.AddTo(ref front, DrawList.Section.Note);
+        // The UI pass draws the labels too: its kept picture must change with them.
+        var ui = front;
+        ui.Add(labels.Value);
+        renderer.UiLook = ui.Value;
         return (picture.Value, front.Value);
     }
 }

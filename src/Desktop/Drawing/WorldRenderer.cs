@@ -96,6 +96,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Whether the last frame drawn left a sprite out (its upload waits for the next frame): draw the next one.</summary>
     public bool Incomplete => textures.Deferred;
 
+    /// <summary>A digest of everything the UI pass draws this frame (<see cref="ScreenSignatures"/> makes it with its own).</summary>
+    public ulong UiLook { get; set; }
+
     /// <summary>This frame's draws, as <see cref="Prepare"/> and <see cref="AddOverlays"/> made them.</summary>
     public DrawList List => list;
 
@@ -167,7 +170,7 @@ public sealed class WorldRenderer : IDisposable
             pictureTiles.Plan(list, start, end, windowW, windowH);
             uiTiles.Plan(list, end, list.Count, windowW, windowH);
         }
-        bool kept = Has(Savers.UiPicture) && uiPicture.Prepare(FrontLook(), TexturesUp(end, list.Count), list, end, list.Count, windowW, windowH, cull ? uiTiles : null, drawUi);
+        bool kept = Has(Savers.UiPicture) && uiPicture.Prepare(UiLook, TexturesUp(end, list.Count), list, end, list.Count, windowW, windowH, cull ? uiTiles : null, drawUi);
         // The picture's first draw (its background, or the composed sky on it) fills it when it is opaque.
         bool fills = hasPicture && start < end && (list[start].Copy || (list[start].Kind == DrawKind.Texture && list[start].Texture.Id == 0 && list[start].Tint.A == 255));
         if (Has(Savers.NoClear) && fills) Bars(windowW, windowH);
@@ -194,13 +197,6 @@ public sealed class WorldRenderer : IDisposable
         for (int i = start; i < end; i++)
             if (list[i].Kind == DrawKind.Sprite && list[i].Tint.A > 0 && !textures.TryGet(list[i].Sprite!, out _)) return false;
         return true;
-    }
-
-    private ulong FrontLook()
-    {
-        var look = new FrameSignature();
-        for (var s = DrawList.Section.Ui; s <= DrawList.Section.Note; s++) list.AddTo(ref look, s);
-        return look.Value;
     }
 
     // Without a clear, the window outside the picture is filled black by hand (the picture itself covers the rest).

@@ -110,13 +110,14 @@ public class RedrawTests
         return s;
     }
 
-    private static (ulong Picture, ulong Front) Signatures(Scene s)
+    private static (ulong Picture, ulong Front, ulong Ui) Signatures(Scene s)
     {
         using var renderer = new WorldRenderer();
         var world = s.Host.World;
         int w = s.Host.Platform.ScreenWidth, h = s.Host.Platform.ScreenHeight;
         renderer.Prepare(world, w, h);
-        return new ScreenSignatures(renderer).Of(s.Host.Engine, world, w, h);
+        var (picture, front) = new ScreenSignatures(renderer).Of(s.Host.Engine, world, w, h);
+        return (picture, front, renderer.UiLook);
     }
 
     // 1080 pixels show 7.2 units: 150 pixels a unit.
@@ -137,6 +138,8 @@ public class RedrawTests
         { "a bar fills", s => s.Slider.Value = 0.6f, false, true },
         { "a widget slides in", s => s.Caption.SceneObject.LocalPosition = new Vector3(0, 30, 0), false, true },
         { "the window is resized", s => s.Host.Platform.ScreenWidth = 1280, true, true },
+        // The GUI pass's labels go with the backdrop's rate, but are drawn by the UI pass (its kept picture must change).
+        { "a GUI label shows", s => s.Host.Engine.Gui.Label(new ScreenRect(10, 10, 300, 40), "60 FPS", new GuiStyle(20, Colour.White)), true, false },
     };
 
     [Theory]
@@ -149,5 +152,7 @@ public class RedrawTests
         var after = Signatures(s);
         Assert.True(picture == (before.Picture != after.Picture), $"{what}: the picture's signature {(picture ? "did not change" : "changed")}");
         Assert.True(front == (before.Front != after.Front), $"{what}: the front's signature {(front ? "did not change" : "changed")}");
+        bool ui = front || what.Contains("label");
+        Assert.True(ui == (before.Ui != after.Ui), $"{what}: the UI pass's digest {(ui ? "did not change" : "changed")}");
     }
 }
