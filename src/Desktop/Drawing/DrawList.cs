@@ -26,6 +26,19 @@ public readonly record struct ScreenQuad(Vector2 TopLeft, Vector2 TopRight, Vect
 
     /// <summary>The rectangle of an upright quad.</summary>
     public ScreenRect Rect => new(TopLeft.X, TopLeft.Y, BottomRight.X - TopLeft.X, BottomRight.Y - TopLeft.Y);
+
+    /// <summary>The smallest upright rectangle holding the quad, turned or not.</summary>
+    public ScreenRect Bounds
+    {
+        get
+        {
+            float x0 = MathF.Min(MathF.Min(TopLeft.X, TopRight.X), MathF.Min(BottomLeft.X, BottomRight.X));
+            float x1 = MathF.Max(MathF.Max(TopLeft.X, TopRight.X), MathF.Max(BottomLeft.X, BottomRight.X));
+            float y0 = MathF.Min(MathF.Min(TopLeft.Y, TopRight.Y), MathF.Min(BottomLeft.Y, BottomRight.Y));
+            float y1 = MathF.Max(MathF.Max(TopLeft.Y, TopRight.Y), MathF.Max(BottomLeft.Y, BottomRight.Y));
+            return new ScreenRect(x0, y0, x1 - x0, y1 - y0);
+        }
+    }
 }
 
 public enum DrawKind : byte { Sprite, Texture, Text, Rounded }

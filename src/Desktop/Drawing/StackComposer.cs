@@ -85,12 +85,12 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
             ref var d = ref list[j];
             if (d.Tint.A == 0) continue;
             if (d.Kind == DrawKind.Text) break;
-            var bounds = Bounds(d.Quad);
+            var bounds = d.Quad.Bounds;
             bool fits = d.Stackable && Area(bounds) >= MinPixels && d.Mirrored == list[members[^1]].Mirrored
                 && (anchor.W > 0f ? Same(anchor, d.Whole) : Contains(d.Whole, union));
             if (fits)
             {
-                var grown = Union(union, bounds);
+                var grown = union.Union(bounds);
                 if (!OverlapsPassed(list, grown))
                 {
                     if (anchor.W <= 0f) anchor = d.Whole;
@@ -300,17 +300,8 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
     private bool OverlapsPassed(DrawList list, in ScreenRect r)
     {
         foreach (int p in passed)
-            if (Overlaps(Bounds(list[p].Quad), r)) return true;
+            if (Overlaps(list[p].Quad.Bounds, r)) return true;
         return false;
-    }
-
-    internal static ScreenRect Bounds(in ScreenQuad q)
-    {
-        float x0 = MathF.Min(MathF.Min(q.TopLeft.X, q.TopRight.X), MathF.Min(q.BottomLeft.X, q.BottomRight.X));
-        float x1 = MathF.Max(MathF.Max(q.TopLeft.X, q.TopRight.X), MathF.Max(q.BottomLeft.X, q.BottomRight.X));
-        float y0 = MathF.Min(MathF.Min(q.TopLeft.Y, q.TopRight.Y), MathF.Min(q.BottomLeft.Y, q.BottomRight.Y));
-        float y1 = MathF.Max(MathF.Max(q.TopLeft.Y, q.TopRight.Y), MathF.Max(q.BottomLeft.Y, q.BottomRight.Y));
-        return new ScreenRect(x0, y0, x1 - x0, y1 - y0);
     }
 
     private static float Area(in ScreenRect r) => r.W * r.H;
@@ -323,20 +314,6 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
 
     private static bool Contains(in ScreenRect outer, in ScreenRect inner) =>
         outer.W > 0f && inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack && inner.X + inner.W <= outer.X + outer.W + Slack && inner.Y + inner.H <= outer.Y + outer.H + Slack;
-
-    /// <summary>The part of <paramref name="a"/> inside <paramref name="b"/> (empty if none).</summary>
-    internal static ScreenRect Intersect(in ScreenRect a, in ScreenRect b)
-    {
-        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
-        float x1 = MathF.Min(a.X + a.W, b.X + b.W), y1 = MathF.Min(a.Y + a.H, b.Y + b.H);
-        return x1 > x0 && y1 > y0 ? new ScreenRect(x0, y0, x1 - x0, y1 - y0) : default;
-    }
-
-    internal static ScreenRect Union(in ScreenRect a, in ScreenRect b)
-    {
-        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
-        return new ScreenRect(x0, y0, MathF.Max(a.X + a.W, b.X + b.W) - x0, MathF.Max(a.Y + a.H, b.Y + b.H) - y0);
-    }
 
     private static PixelRect Union(in PixelRect a, in PixelRect b)
     {

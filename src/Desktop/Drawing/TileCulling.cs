@@ -74,12 +74,12 @@ internal sealed class TileCulling(TextureCache textures)
             for (int tx = tx0; tx <= tx1; tx++)
             {
                 var tile = new ScreenRect(tx * Tile, ty * Tile, Tile, Tile);
-                var part = StackComposer.Intersect(tile, rect);
+                var part = tile.Intersect(rect);
                 bool need = part.W > 0f && part.H > 0f && !covered[ty * cols + tx] && (map == null || !mapsClear || Filled(map, at, c.Mirrored, part));
                 if (!need) skipped += part.W * part.H;
                 if (need && run < 0) run = tx;
                 if (!need && run >= 0) { AddRun(rect, run, tx - 1, ty); run = -1; }
-                if (hides && Inside(rect, tile) && (opaque || (map != null && Inside(at, tile) && Opaque(map, at, c.Mirrored, tile))))
+                if (hides && rect.Contains(tile) && (opaque || (map != null && at.Contains(tile) && Opaque(map, at, c.Mirrored, tile))))
                     covered[ty * cols + tx] = true;
             }
             if (run >= 0) AddRun(rect, run, tx1, ty);
@@ -91,10 +91,7 @@ internal sealed class TileCulling(TextureCache textures)
     }
 
     private void AddRun(in ScreenRect rect, int from, int to, int ty) =>
-        parts.Add(StackComposer.Intersect(new ScreenRect(from * Tile, ty * Tile, (to - from + 1) * Tile, Tile), rect));
-
-    private static bool Inside(in ScreenRect outer, in ScreenRect inner) =>
-        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.W <= outer.X + outer.W && inner.Y + inner.H <= outer.Y + outer.H;
+        parts.Add(new ScreenRect(from * Tile, ty * Tile, (to - from + 1) * Tile, Tile).Intersect(rect));
 
     private static bool Filled(CoverageMap map, in ScreenRect at, bool mirrored, in ScreenRect r) =>
         Texels(map, at, mirrored, r) is var (x0, y0, x1, y1) && map.AnyFilled(x0, y0, x1, y1);

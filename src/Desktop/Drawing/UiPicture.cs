@@ -88,7 +88,7 @@ internal sealed class UiPicture : IDisposable
                 foreach (var part in tiles.Parts(i)) MarkRect(part, 0f, cols, rows);
                 continue;
             }
-            var r = StackComposer.Bounds(c.Quad);
+            var r = c.Quad.Bounds;
             float m = c.Kind == DrawKind.Text ? c.Size / 4f + 2f : c.Thickness + 1f;
             if (c.Kind == DrawKind.Text) r = r with { W = MathF.Max(r.W, c.Text!.Length * c.Size), H = MathF.Max(r.H, c.Size) };
             MarkRect(r, m, cols, rows);

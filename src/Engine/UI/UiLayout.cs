@@ -9,6 +9,24 @@ public readonly record struct ScreenRect(float X, float Y, float W, float H)
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
     /// <summary>Centre point.</summary>
     public Vector2 Center => new(X + W / 2, Y + H / 2);
+
+    /// <summary>Whether <paramref name="inner"/> lies wholly inside (edges included).</summary>
+    public bool Contains(in ScreenRect inner) => inner.X >= X && inner.Y >= Y && inner.X + inner.W <= X + W && inner.Y + inner.H <= Y + H;
+
+    /// <summary>The part inside <paramref name="other"/> (empty if none).</summary>
+    public ScreenRect Intersect(in ScreenRect other)
+    {
+        float x0 = MathF.Max(X, other.X), y0 = MathF.Max(Y, other.Y);
+        float x1 = MathF.Min(X + W, other.X + other.W), y1 = MathF.Min(Y + H, other.Y + other.H);
+        return x1 > x0 && y1 > y0 ? new ScreenRect(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public ScreenRect Union(in ScreenRect other)
+    {
+        float x0 = MathF.Min(X, other.X), y0 = MathF.Min(Y, other.Y);
+        return new ScreenRect(x0, y0, MathF.Max(X + W, other.X + other.W) - x0, MathF.Max(Y + H, other.Y + other.H) - y0);
+    }
 }
 
 /// <summary>Computes where UI elements land in a window of a given size. Shared by drawing and pointer hit tests.</summary>

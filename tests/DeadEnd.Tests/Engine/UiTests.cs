@@ -107,4 +107,18 @@ public class UiTests
         host.Step();
         Assert.Equal(new[] { "down3", "up3", "click3" }, left.Calls);
     }
+
+    [Theory]
+    // a, b, a's part inside b, the rectangle holding both, whether b lies wholly inside a
+    [InlineData(new float[] { 0, 0, 100, 50 }, new float[] { 20, 10, 30, 20 }, new float[] { 20, 10, 30, 20 }, new float[] { 0, 0, 100, 50 }, true)]
+    [InlineData(new float[] { 0, 0, 100, 50 }, new float[] { 80, 40, 40, 40 }, new float[] { 80, 40, 20, 10 }, new float[] { 0, 0, 120, 80 }, false)]
+    [InlineData(new float[] { 0, 0, 100, 50 }, new float[] { 100, 0, 10, 10 }, new float[] { 0, 0, 0, 0 }, new float[] { 0, 0, 110, 50 }, false)]
+    [InlineData(new float[] { 0, 0, 100, 50 }, new float[] { 0, 0, 100, 50 }, new float[] { 0, 0, 100, 50 }, new float[] { 0, 0, 100, 50 }, true)]
+    public void Rectangles_intersect_unite_and_contain_with_their_edges(float[] a, float[] b, float[] inside, float[] both, bool contains)
+    {
+        static ScreenRect R(float[] v) => new(v[0], v[1], v[2], v[3]);
+        Assert.Equal(R(inside), R(a).Intersect(R(b)));
+        Assert.Equal(R(both), R(a).Union(R(b)));
+        Assert.Equal(contains, R(a).Contains(R(b)));
+    }
 }
