@@ -15,7 +15,7 @@ namespace DeadEnd.Desktop.Drawing;
 /// that has fallen behind is composed again a band at a time, a few bands a frame, so no frame pays for a whole
 /// street at once. A picture that is missing or changed shape is composed whole at once.
 /// </summary>
-internal sealed class StackComposer(TextureCache textures) : IDisposable
+internal sealed class StackComposer(TextureCache textures, NativeFrame native) : IDisposable
 {
     private const int MaxLayers = 4;
     private const int Lookahead = 16;
@@ -203,10 +203,10 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
 
     private static bool Far(byte a, byte b) => Math.Abs(a - b) > Tolerance;
 
-    private static void Full(Composed p, PixelRect union)
+    private void Full(Composed p, PixelRect union)
     {
-        if (p.Target.Id != 0) UnloadRenderTexture(p.Target);
-        p.Target = ColourTarget(union.W, union.H);
+        if (p.Target.Id != 0) native.Unload(p.Target);
+        p.Target = native.NewTarget(union.W, union.H);
         p.Union = union;
         if (p.Target.Id == 0) return;
         SetTextureFilter(p.Target.Texture, TextureFilter.Bilinear);
@@ -245,6 +245,7 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
         Rlgl.DrawRenderBatchActive();
         BeginTextureMode(p.Target);
         Rlgl.DisableColorBlend();
+        native.Plain();
         DrawRectangle(0, y0, u.W, rows, new Color(0, 0, 0, 0));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
@@ -259,30 +260,22 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
             if (k == 0) opaque = l.Tint.A == 255 && at.X <= 0 && at.Y <= 0 && at.W >= u.W && at.H >= u.H && (l.Sprite == null || l.Sprite.Opaque);
             if (bottom <= top || l.Tint.A == 0) continue;
             var dst = new Rectangle(at.X, top, at.W, bottom - top);
-            if (l.Sprite == null) { DrawRectangleRec(dst, l.Tint); continue; }
+            if (l.Sprite == null)
+            {
+                native.Plain();
+                DrawRectangleRec(dst, l.Tint);
+                continue;
+            }
             var tex = textures.Get(l.Sprite);
             if (tex.IsEmpty) continue;
             float ky = (float)tex.Texture.Height / at.H;
             var src = new Rectangle(0, (top - at.Y) * ky, tex.Texture.Width, (bottom - top) * ky);
-            DrawTexturePro(tex.Texture, src, dst, System.Numerics.Vector2.Zero, 0f, l.Tint);
+            native.Quad(tex.Texture.Id, tex.Texture.Width, tex.Texture.Height, src, ScreenQuad.Of(new ScreenRect(dst.X, dst.Y, dst.Width, dst.Height)), false, l.Tint);
         }
         EndBlendMode();
+        native.Plain();
         EndTextureMode();
         p.Opaque = opaque;
-    }
-
-    // Colour only: composing never tests depth, and a depth buffer would cost as much memory again.
-    internal static unsafe RenderTexture2D ColourTarget(int w, int h)
-    {
-        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
-        uint fbo = w > 0 && h > 0 ? Rlgl.LoadFramebuffer() : 0;
-        if (fbo == 0) return default;
-        uint tex = Rlgl.LoadTexture(null, w, h, format, 1);
-        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        var target = new RenderTexture2D { Id = fbo, Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = format } };
-        if (tex != 0 && Rlgl.FramebufferComplete(fbo)) return target;
-        UnloadRenderTexture(target);
-        return default;
     }
 
     private void Evict()
@@ -292,7 +285,7 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
             if (frame - c.UsedIn > UnusedFramesKept) leaving.Add(slot);
         foreach (int slot in leaving)
         {
-            if (composed[slot].Target.Id != 0) UnloadRenderTexture(composed[slot].Target);
+            if (composed[slot].Target.Id != 0) native.Unload(composed[slot].Target);
             composed.Remove(slot);
         }
     }
@@ -324,7 +317,7 @@ internal sealed class StackComposer(TextureCache textures) : IDisposable
     public void Dispose()
     {
         foreach (var c in composed.Values)
-            if (c.Target.Id != 0) UnloadRenderTexture(c.Target);
+            if (c.Target.Id != 0) native.Unload(c.Target);
         composed.Clear();
     }
 }

@@ -19,9 +19,12 @@ public readonly record struct SpriteTexture(Texture2D Texture, PixelRect Content
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
+    private readonly NativeFrame native;
     private readonly Dictionary<Sprite, SpriteTexture> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> leaving = new();
     private const int CoverageMinTexels = 256 * 256;
+
+    internal TextureCache(NativeFrame? native = null) => this.native = native ?? new NativeFrame(wanted: false);
 
     public int Count => textures.Count;
 
@@ -86,9 +89,10 @@ public sealed class TextureCache : IDisposable
         var content = sprite.Content;
         if (content.IsEmpty) return new SpriteTexture(default, content, false);
         bool whole = content.W == sprite.Width && content.H == sprite.Height;
+        bool large = content.W * content.H >= NativeFrame.MinTexels;
         Texture2D tex;
         // Rgba32 has the drawing library's colour layout, so the pixels upload as they are (the upload copies them).
-        if (whole && sprite.Opaque)
+        if (whole && sprite.Opaque && !(large && native.On))
         {
             fixed (Rgba32* p = pixels)
             {
@@ -98,9 +102,8 @@ public sealed class TextureCache : IDisposable
         }
         else
         {
-            // A trimmed sprite's texture starts empty and is filled band by band.
-            const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
-            tex = new Texture2D { Id = Rlgl.LoadTexture(null, content.W, content.H, format, 1), Width = content.W, Height = content.H, Mipmaps = 1, Format = format };
+            // The texture starts empty and is filled band by band.
+            tex = native.NewTexture(content.W, content.H, driverOrder: large);
             UploadBands(tex, pixels, sprite.Width, content, !sprite.Opaque);
         }
         // Only large images with clear parts gain from a map (an opaque one is opaque everywhere).
@@ -111,7 +114,7 @@ public sealed class TextureCache : IDisposable
         return new SpriteTexture(tex, content, sprite.Opaque, coverage);
     }
 
-    private unsafe void UploadBands(Texture2D tex, Rgba32[] pixels, int width, PixelRect content, bool bleed)
+    private void UploadBands(Texture2D tex, Rgba32[] pixels, int width, PixelRect content, bool bleed)
     {
         if (staging.Length < content.W) staging = new Rgba32[content.W];
         int rowsPerBand = staging.Length / content.W;
@@ -125,8 +128,7 @@ public sealed class TextureCache : IDisposable
                 pixels.AsSpan(row * width + content.X, content.W).CopyTo(into);
                 if (bleed) Bleed(pixels, width, pixels.Length / width, row, content.X, into);
             }
-            fixed (Rgba32* band = staging)
-                UpdateTextureRec(tex, new Rectangle(0, y0, content.W, rows), band);
+            native.Upload(tex, y0, staging.AsSpan(0, rows * content.W));
         }
     }
 
@@ -176,7 +178,7 @@ public sealed class TextureCache : IDisposable
     private void Unload(Sprite s)
     {
         var entry = textures[s];
-        if (!entry.IsEmpty) UnloadTexture(entry.Texture);
+        if (!entry.IsEmpty) native.Unload(entry.Texture);
         textures.Remove(s);
         s.TextureReleased();
     }

@@ -11,7 +11,7 @@ namespace DeadEnd.Desktop.Drawing;
 /// drawn directly; once it has shown the same for a few frames it is kept. A window size whose texture cannot be
 /// made is not tried again.
 /// </summary>
-internal sealed class UiPicture : IDisposable
+internal sealed class UiPicture(NativeFrame native) : IDisposable
 {
     private const int Tile = 32;
     // Frames the UI must have shown the same before it is kept: making the picture costs a clear of the whole target
@@ -44,7 +44,7 @@ internal sealed class UiPicture : IDisposable
         if (target.Texture.Width != windowW || target.Texture.Height != windowH)
         {
             Free();
-            target = StackComposer.ColourTarget(windowW, windowH);
+            target = native.NewTarget(windowW, windowH);
             if (target.Id == 0)
             {
                 failedAt = (windowW, windowH);
@@ -55,6 +55,7 @@ internal sealed class UiPicture : IDisposable
         BeginTextureMode(target);
         ClearBackground(new Color(0, 0, 0, 0));
         drawUi(true);
+        native.Plain();
         EndTextureMode();
         Mark(list, start, end, windowW, windowH, tiles);
         filled = true;
@@ -69,7 +70,7 @@ internal sealed class UiPicture : IDisposable
         int h = target.Texture.Height;
         foreach (var p in parts)
             // The target's rows run bottom-up: a negative height reads them the right way round.
-            DrawTexturePro(target.Texture, new Rectangle(p.X, h - p.Y - p.H, p.W, -p.H), new Rectangle(p.X, p.Y, p.W, p.H), System.Numerics.Vector2.Zero, 0f, Color.White);
+            native.Quad(target.Texture.Id, target.Texture.Width, h, new Rectangle(p.X, h - p.Y, p.W, -p.H), ScreenQuad.Of(p), false, Color.White);
         EndBlendMode();
     }
 
@@ -115,7 +116,7 @@ internal sealed class UiPicture : IDisposable
 
     private void Free()
     {
-        if (target.Id != 0) UnloadRenderTexture(target);
+        if (target.Id != 0) native.Unload(target);
         target = default;
     }
 

@@ -17,11 +17,12 @@ namespace DeadEnd.Desktop.Drawing;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    private readonly TextureCache textures = new();
+    private readonly NativeFrame native;
+    private readonly TextureCache textures;
     private readonly UiPainter ui;
     private readonly StackComposer composer;
     private readonly TileCulling pictureTiles, uiTiles;
-    private readonly UiPicture uiPicture = new();
+    private readonly UiPicture uiPicture;
     private readonly Action<bool> drawUi;
     private bool gathering;
     private readonly TextDrawing text;
@@ -61,7 +62,9 @@ public sealed class WorldRenderer : IDisposable
         NoClear = 8,
         /// <summary>A UI that stays the same laid over the picture from a kept picture of it.</summary>
         UiPicture = 16,
-        All = Compose | Cull | Copy | NoClear | UiPicture,
+        /// <summary>The frame and large pictures in the driver's own pixel order (see <see cref="NativeFrame"/>).</summary>
+        Native = 32,
+        All = Compose | Cull | Copy | NoClear | UiPicture | Native,
     }
 
     /// <summary>The savers named in a comma-separated list (benchmarks turn them off one by one); unknown names are refused.</summary>
@@ -76,7 +79,10 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(Savers savers = Savers.All)
     {
         this.savers = savers;
-        composer = new StackComposer(textures);
+        native = new NativeFrame(Has(Savers.Native));
+        textures = new TextureCache(native);
+        uiPicture = new UiPicture(native);
+        composer = new StackComposer(textures, native);
         pictureTiles = new TileCulling(textures);
         uiTiles = new TileCulling(textures);
         drawUi = into =>
@@ -172,6 +178,7 @@ public sealed class WorldRenderer : IDisposable
         }
         bool kept = Has(Savers.UiPicture) && uiPicture.Prepare(UiLook, TexturesUp(end, list.Count), list, end, list.Count, windowW, windowH, cull ? uiTiles : null, drawUi);
         // The picture's first draw (its background, or the composed sky on it) fills it when it is opaque.
+        native.BeginFrame(windowW, windowH);
         bool fills = hasPicture && start < end && (list[start].Copy || (list[start].Kind == DrawKind.Texture && list[start].Texture.Id == 0 && list[start].Tint.A == 255));
         if (Has(Savers.NoClear) && fills) Bars(windowW, windowH);
         else ClearBackground(Color.Black);
@@ -190,6 +197,7 @@ public sealed class WorldRenderer : IDisposable
         if (kept) uiPicture.Draw();
         else drawUi(false);
         EndScissorMode();
+        native.EndFrame();
     }
 
     private bool TexturesUp(int start, int end)
@@ -205,6 +213,7 @@ public sealed class WorldRenderer : IDisposable
         var r = frame.Rect;
         float x0 = MathF.Floor(r.X), y0 = MathF.Floor(r.Y), x1 = MathF.Ceiling(r.X + r.W), y1 = MathF.Ceiling(r.Y + r.H);
         SetBlend(Blend.Copy);
+        native.Plain();
         if (y0 > 0) DrawRectangleRec(new Rectangle(0, 0, windowW, y0), Color.Black);
         if (y1 < windowH) DrawRectangleRec(new Rectangle(0, y1, windowW, windowH - y1), Color.Black);
         if (x0 > 0) DrawRectangleRec(new Rectangle(0, y0, x0, y1 - y0), Color.Black);
@@ -221,10 +230,12 @@ public sealed class WorldRenderer : IDisposable
             switch (c.Kind)
             {
                 case DrawKind.Text:
+                    native.Plain();
                     SetBlend(Blend.Alpha);
                     text.Draw(c);
                     break;
                 case DrawKind.Rounded:
+                    native.Plain();
                     SetBlend(Blend.Alpha);
                     var r = c.Quad.Rect;
                     if (c.Thickness > 0f) DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.W, r.H), c.Roundness, 8, c.Thickness, c.Tint);
@@ -251,11 +262,11 @@ public sealed class WorldRenderer : IDisposable
     private bool Has(Savers s) => (savers & s) == s;
 
     // The draw whole, or the parts the culling left it, each reading its share of the source.
-    private static void Parts(uint texture, int texW, int texH, in DrawCommand c, TileCulling? tiles, int i)
+    private void Parts(uint texture, int texW, int texH, in DrawCommand c, TileCulling? tiles, int i)
     {
         if (tiles == null || tiles.IsWhole(i))
         {
-            Quad(texture, texW, texH, c.Source, c.Quad, c.Mirrored, c.Tint);
+            native.Quad(texture, texW, texH, c.Source, c.Quad, c.Mirrored, c.Tint);
             return;
         }
         var r = c.Quad.Rect;
@@ -263,32 +274,11 @@ public sealed class WorldRenderer : IDisposable
         {
             float fx = (c.Mirrored ? r.X + r.W - part.X - part.W : part.X - r.X) / r.W, fy = (part.Y - r.Y) / r.H;
             var src = new Rectangle(c.Source.X + fx * c.Source.Width, c.Source.Y + fy * c.Source.Height, part.W / r.W * c.Source.Width, part.H / r.H * c.Source.Height);
-            Quad(texture, texW, texH, src, ScreenQuad.Of(part), c.Mirrored, c.Tint);
+            native.Quad(texture, texW, texH, src, ScreenQuad.Of(part), c.Mirrored, c.Tint);
         }
     }
 
     private static float Area(in ScreenQuad q) => MathF.Abs((q.TopRight.X - q.TopLeft.X) * (q.BottomLeft.Y - q.TopLeft.Y) - (q.TopRight.Y - q.TopLeft.Y) * (q.BottomLeft.X - q.TopLeft.X));
-
-    // A textured quad with the same corners and texture coordinates as the library's own textured-rectangle draw.
-    private static void Quad(uint texture, int texW, int texH, Rectangle src, in ScreenQuad q, bool mirrored, Color tint)
-    {
-        float u0 = src.X / texW, u1 = (src.X + src.Width) / texW, v0 = src.Y / texH, v1 = (src.Y + src.Height) / texH;
-        if (mirrored) (u0, u1) = (u1, u0);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
 
     // Each switch costs a batch flush, so blending changes only when a draw needs another.
     private void SetBlend(Blend wanted)
@@ -362,5 +352,6 @@ public sealed class WorldRenderer : IDisposable
         composer.Dispose();
         textures.Dispose();
         fonts.Dispose();
+        native.Dispose();
     }
 }

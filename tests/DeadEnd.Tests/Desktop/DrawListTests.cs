@@ -51,7 +51,7 @@ public class DrawListTests
     public void Only_images_lying_on_each_other_that_nothing_between_them_overlaps_are_composed(string what, Func<DrawList> frame, int[] expected)
     {
         var list = frame();
-        using var composer = new StackComposer(new TextureCache());
+        using var composer = new StackComposer(new TextureCache(), new NativeFrame(wanted: false));
         Assert.True(expected.SequenceEqual(composer.StackAt(list, 0, list.Count)), what);
     }
 
@@ -134,4 +134,17 @@ public class DrawListTests
         Assert.Equal(new Rgba32(200, 100, 50, 0), row[1]);
         Assert.Equal(default, row[2]); // no coloured neighbour
     }
+
+    [Theory]
+    [InlineData("compose", WorldRenderer.Savers.Compose)]
+    [InlineData(" Native , cull", WorldRenderer.Savers.Native | WorldRenderer.Savers.Cull)]
+    [InlineData("", WorldRenderer.Savers.None)]
+    public void Work_savers_are_named_for_benchmarks_one_by_one(string names, WorldRenderer.Savers expected) =>
+        Assert.Equal(expected, WorldRenderer.ParseSavers(names));
+
+    [Theory]
+    [InlineData("all")]
+    [InlineData("compose,shading")]
+    public void A_name_that_is_not_one_saver_is_refused(string names) =>
+        Assert.Throws<ArgumentException>(() => WorldRenderer.ParseSavers(names));
 }
