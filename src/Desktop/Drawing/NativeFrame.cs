@@ -107,10 +107,28 @@ internal sealed unsafe class NativeFrame : IDisposable
         }
     }
 
-    /// <summary>Turns RGBA texels into BGRA ones (and back).</summary>
+    /// <summary>Turns RGBA texels into BGRA ones (and back), several at a time: a street tile has millions.</summary>
     internal static void SwapRedBlue(Span<Rgba32> texels)
     {
-        foreach (ref var t in texels) t = new Rgba32(t.B, t.G, t.R, t.A);
+        // Little-endian words: red is the low byte, blue the third.
+        var words = MemoryMarshal.Cast<Rgba32, uint>(texels);
+        int i = 0;
+        if (System.Numerics.Vector.IsHardwareAccelerated)
+        {
+            var greenAlpha = new System.Numerics.Vector<uint>(0xFF00FF00u);
+            var low = new System.Numerics.Vector<uint>(0xFFu);
+            for (int n = System.Numerics.Vector<uint>.Count; i <= words.Length - n; i += n)
+            {
+                var v = new System.Numerics.Vector<uint>(words[i..]);
+                var turned = (v & greenAlpha) | System.Numerics.Vector.ShiftLeft(v & low, 16) | (System.Numerics.Vector.ShiftRightLogical(v, 16) & low);
+                turned.CopyTo(words[i..]);
+            }
+        }
+        for (; i < words.Length; i++)
+        {
+            uint p = words[i];
+            words[i] = (p & 0xFF00FF00u) | ((p & 0xFFu) << 16) | ((p >> 16) & 0xFFu);
+        }
     }
 
     /// <summary>A colour-only target (composing tests no depth, and a depth buffer would cost as much memory again); default when it cannot be made.</summary>

@@ -147,4 +147,18 @@ public class DrawListTests
     [InlineData("compose,shading")]
     public void A_name_that_is_not_one_saver_is_refused(string names) =>
         Assert.Throws<ArgumentException>(() => WorldRenderer.ParseSavers(names));
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(37)] // whole vectors and a tail
+    public void Texels_turn_to_the_drivers_order_and_back(int count)
+    {
+        var texels = Enumerable.Range(0, count).Select(i => new Rgba32((byte)i, (byte)(i * 3), (byte)(255 - i), (byte)(i * 7))).ToArray();
+        var turned = (Rgba32[])texels.Clone();
+        NativeFrame.SwapRedBlue(turned);
+        for (int i = 0; i < count; i++)
+            Assert.Equal(new Rgba32(texels[i].B, texels[i].G, texels[i].R, texels[i].A), turned[i]);
+        NativeFrame.SwapRedBlue(turned);
+        Assert.Equal(texels, turned);
+    }
 }
