@@ -17,7 +17,7 @@ namespace DeadEnd.Desktop.Drawing;
 /// </summary>
 internal sealed unsafe class NativeFrame : IDisposable
 {
-    private const uint Texture2D = 0x0DE1, Rgba = 0x1908, Bgra = 0x80E1, UnsignedByte = 0x1401;
+    private const uint GlTexture2D = 0x0DE1, Rgba = 0x1908, Bgra = 0x80E1, UnsignedByte = 0x1401;
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBit = 0x4000, Nearest = 0x2600;
     /// <summary>Sprites smaller than this stay in the usual order (see the class).</summary>
     public const int MinTexels = 256 * 256;
@@ -40,7 +40,7 @@ internal sealed unsafe class NativeFrame : IDisposable
     private Shader shader;
     private int tintAt;
     private bool shading;
-    private Color tint;
+    private Color? tint;
     private RenderTexture2D frame;
     private (int W, int H) failedAt;
     private bool drawingFrame;
@@ -79,7 +79,7 @@ internal sealed unsafe class NativeFrame : IDisposable
         if (id != 0 && driverOrder && On)
         {
             Rlgl.EnableTexture(id);
-            texImage(Texture2D, 0, (int)Rgba, w, h, 0, Bgra, UnsignedByte, null);
+            texImage(GlTexture2D, 0, (int)Rgba, w, h, 0, Bgra, UnsignedByte, null);
             Rlgl.DisableTexture();
             native.Add(id);
         }
@@ -102,7 +102,7 @@ internal sealed unsafe class NativeFrame : IDisposable
             }
             SwapRedBlue(rows);
             Rlgl.EnableTexture(tex.Id);
-            texSubImage(Texture2D, 0, 0, y, tex.Width, h, Bgra, UnsignedByte, p);
+            texSubImage(GlTexture2D, 0, 0, y, tex.Width, h, Bgra, UnsignedByte, p);
             Rlgl.DisableTexture();
         }
     }
@@ -197,7 +197,8 @@ internal sealed unsafe class NativeFrame : IDisposable
             BeginShaderMode(shader);
             shading = true;
         }
-        else if (c.Equals(tint)) return;
+        // The program keeps its uniform while the library's own shader draws in between.
+        if (tint is { } set && set.Equals(c)) return;
         Rlgl.DrawRenderBatchActive();
         SetShaderValue(shader, tintAt, new System.Numerics.Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f), ShaderUniformDataType.Vec4);
         tint = c;
